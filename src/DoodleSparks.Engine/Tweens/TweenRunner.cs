@@ -1,0 +1,176 @@
+namespace DoodleSparks.Engine.Tweens;
+
+/// <summary>
+/// Owns and steps the running tweens. Main thread only.
+/// </summary>
+/// <remarks>
+/// Callbacks may start and stop tweens freely while the runner is stepping, their own included.
+/// A stopped tween is only marked and is dropped after the pass. A new tween waits in a queue that
+/// joins the running list at the start of the next <see cref="Update"/>: a tween started from a
+/// callback of this update takes its first step in the next one, and a tween started between
+/// updates takes it in the next update, never at once.
+/// </remarks>
+public sealed class TweenRunner
+{
+    private readonly List<Tween> _running = [];
+    private readonly List<Tween> _starting = [];
+    private bool _isUpdating;
+
+    /// <summary>Tweens started and not yet completed or stopped.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Tweens from <paramref name="from"/> to <paramref name="to"/> in <paramref name="seconds"/> (0 or less: at the first step).</summary>
+    public Tween<T> ByTime<T>(object owner, TweenMath<T> math, T from, T to, float seconds) =>
+        Add(new Tween<T>(this, owner, math, from, null, to, seconds, 0f));
+
+    /// <summary>As <see cref="ByTime{T}(object, TweenMath{T}, T, T, float)"/>, starting from the value <paramref name="from"/> gives when the delay has passed.</summary>
+    public Tween<T> ByTime<T>(object owner, TweenMath<T> math, Func<T> from, T to, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        return Add(new Tween<T>(this, owner, math, default!, from, to, seconds, 0f));
+    }
+
+    /// <summary>Tweens at <paramref name="unitsPerSecond"/>: the duration is the distance from start to end over the speed, fixed at the start.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The speed is not above 0.</exception>
+    /// <exception cref="ArgumentException"><paramref name="math"/> has no distance.</exception>
+    public Tween<T> BySpeed<T>(object owner, TweenMath<T> math, T from, T to, float unitsPerSecond)
+    {
+        CheckSpeed(math, unitsPerSecond);
+        return Add(new Tween<T>(this, owner, math, from, null, to, 0f, unitsPerSecond));
+    }
+
+    /// <summary>As <see cref="BySpeed{T}(object, TweenMath{T}, T, T, float)"/>, starting from the value <paramref name="from"/> gives when the delay has passed.</summary>
+    public Tween<T> BySpeed<T>(object owner, TweenMath<T> math, Func<T> from, T to, float unitsPerSecond)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        CheckSpeed(math, unitsPerSecond);
+        return Add(new Tween<T>(this, owner, math, default!, from, to, 0f, unitsPerSecond));
+    }
+
+    /// <summary>Steps every running tween: by <paramref name="scaledDelta"/>, or by <paramref name="unscaledDelta"/> if it ignores the time scale.</summary>
+    /// <exception cref="InvalidOperationException">Called from a tween callback.</exception>
+    public void Update(float scaledDelta, float unscaledDelta)
+    {
+        if (_isUpdating)
+        {
+            throw new InvalidOperationException("TweenRunner.Update was called from inside a tween callback.");
+        }
+
+        _isUpdating = true;
+        try
+        {
+            JoinStarting();
+            float scaled = scaledDelta > 0f ? scaledDelta : 0f;
+            float unscaled = unscaledDelta > 0f ? unscaledDelta : 0f;
+
+            // New tweens go to _starting, so this count holds for the whole pass.
+            int count = _running.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Tween tween = _running[i];
+                if (!tween.IsFinished && tween.Advance(scaled, unscaled))
+                {
+                    Finish(tween, TweenState.Completed);
+                    tween.InvokeComplete();
+                }
+            }
+        }
+        finally
+        {
+            DropFinished();
+            _isUpdating = false;
+        }
+    }
+
+    /// <summary>Stops the tween without completing it; nothing happens if it has already finished.</summary>
+    /// <exception cref="ArgumentException">The tween belongs to another runner.</exception>
+    public void Stop(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.Runner != this)
+        {
+            throw new ArgumentException("The tween belongs to another runner.", nameof(tween));
+        }
+
+        if (!tween.IsFinished)
+        {
+            Finish(tween, TweenState.Stopped);
+        }
+    }
+
+    /// <summary>Stops, without completing them, all tweens of <paramref name="owner"/>, the ones not yet stepped included.</summary>
+    public void StopAll(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        StopAllIn(_running, owner);
+        StopAllIn(_starting, owner);
+    }
+
+    private static void CheckSpeed<T>(TweenMath<T> math, float unitsPerSecond)
+    {
+        ArgumentNullException.ThrowIfNull(math);
+        if (!(unitsPerSecond > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(unitsPerSecond), unitsPerSecond, "A tween by speed needs a speed above 0.");
+        }
+
+        if (math.Distance is null)
+        {
+            throw new ArgumentException($"A tween of {typeof(T).Name} by speed needs a TweenMath with Distance.", nameof(math));
+        }
+    }
+
+    private Tween<T> Add<T>(Tween<T> tween)
+    {
+        _starting.Add(tween);
+        Count++;
+        return tween;
+    }
+
+    private void Finish(Tween tween, TweenState state)
+    {
+        tween.State = state;
+        Count--;
+    }
+
+    private void StopAllIn(List<Tween> tweens, object owner)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            Tween tween = tweens[i];
+            if (!tween.IsFinished && ReferenceEquals(tween.Owner, owner))
+            {
+                Finish(tween, TweenState.Stopped);
+            }
+        }
+    }
+
+    private void JoinStarting()
+    {
+        for (int i = 0; i < _starting.Count; i++)
+        {
+            if (!_starting[i].IsFinished)
+            {
+                _running.Add(_starting[i]);
+            }
+        }
+
+        _starting.Clear();
+    }
+
+    // Keeps the running tweens in the order they were started.
+    private void DropFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            Tween tween = _running[i];
+            if (!tween.IsFinished)
+            {
+                _running[kept++] = tween;
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+}
