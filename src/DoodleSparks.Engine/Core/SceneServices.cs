@@ -1,0 +1,16 @@
+using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Rendering;
+
+namespace DoodleSparks.Engine.Core;
+
+/// <summary>What a host hands to the scene it runs: the machine's side of everything.</summary>
+/// <param name="DataFolder">the per-user folder for settings, logs and saved pictures</param>
+/// <param name="Seed">seed of the scene's random numbers, fixed in tests</param>
+public sealed record SceneServices(
+    ScreenInfo Screen,
+    Log Log,
+    KeyValueStore Store,
+    AssetStore Assets,
+    IPlatformServices Platform,
+    string DataFolder,
+    int Seed);

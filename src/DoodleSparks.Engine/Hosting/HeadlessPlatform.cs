@@ -1,0 +1,22 @@
+using DoodleSparks.Engine.Platform;
+
+namespace DoodleSparks.Engine.Hosting;
+
+/// <summary>Records what the game asked of the outside world instead of doing it.</summary>
+public sealed class HeadlessPlatform : IPlatformServices
+{
+    public List<(string Path, string Text)> Shares { get; } = new();
+    public List<string> OpenedUrls { get; } = new();
+
+    public bool ShareFile(string path, string text)
+    {
+        Shares.Add((path, text));
+        return true;
+    }
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return true;
+    }
+}

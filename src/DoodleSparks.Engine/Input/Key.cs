@@ -1,0 +1,7 @@
+namespace DoodleSparks.Engine.Input;
+
+public enum Key
+{
+    Space,
+    Escape,
+}

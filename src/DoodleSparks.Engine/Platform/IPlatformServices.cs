@@ -1,0 +1,10 @@
+namespace DoodleSparks.Engine.Platform;
+
+/// <summary>What only the host can do outside the game: the headless host records these calls.</summary>
+public interface IPlatformServices
+{
+    /// <summary>Offers a saved file to the person, e.g. reveals it; false when nothing could be done.</summary>
+    bool ShareFile(string path, string text);
+
+    bool OpenUrl(string url);
+}

@@ -1,0 +1,7 @@
+namespace DoodleSparks.Engine.Rendering;
+
+/// <summary>The size of the window's drawing area in pixels; it stays the same for the whole run.</summary>
+public sealed record ScreenInfo(int Width, int Height)
+{
+    public bool IsPortrait => Height >= Width;
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Input;
+using DoodleSparks.Shell;
+
+namespace DoodleSparks.Content;
+
+/// <summary>
+/// The scene that lives for the whole run: the two cameras, the fade overlay (opaque at start)
+/// and the touch dispatcher.
+/// </summary>
+public static class MainScene
+{
+    public static readonly Color SkyColor = Color.FromBytes(180, 226, 255);
+    public static readonly Color OverlayColor = Color.FromBytes(255, 247, 232);
+
+    public static void Build(Scene scene)
+    {
+        var mainCameraObject = scene.CreateObject("MainCamera");
+        mainCameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var mainCamera = mainCameraObject.AddComponent<Camera>(c =>
+        {
+            c.IsMain = true;
+            c.OrthographicSize = 1f;
+            c.BackgroundColor = SkyColor;
+        });
+
+        var guiCameraObject = scene.CreateObject("GuiCamera");
+        guiCameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var guiCamera = guiCameraObject.AddComponent<Camera>(c => c.OrthographicSize = 1f);
+
+        scene.CreateObject("CameraController").AddComponent<CameraController>(c =>
+        {
+            c.mainCamera = mainCamera;
+            c.mainCameraTransform = mainCameraObject.Transform;
+            c.guiCamera = guiCamera;
+            c.guiCameraTransform = guiCameraObject.Transform;
+        });
+
+        BuildFadeOverlay(scene, mainCamera);
+
+        scene.CreateObject("TouchController").AddComponent<TouchController>();
+    }
+
+    private static void BuildFadeOverlay(Scene scene, Camera camera)
+    {
+        // A one-texel sprite stretched over the whole view, just in front of the camera.
+        var texel = new Texture(1, 1, "fade_overlay");
+        texel.Fill(Color.White);
+        var overlay = scene.CreateObject("CameraFade", camera.Transform);
+        var view = camera.ViewSize;
+        overlay.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        overlay.Transform.LocalScale = new Vector3(view.X * 1.1f, view.Y * 1.1f, 1f);
+        var sprite = overlay.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Sprite.Whole(texel, new Vector2(0.5f, 0.5f), 1f);
+            r.Color = OverlayColor;
+        });
+        overlay.AddComponent<CameraFadeController>(f => f.selfSprite = sprite);
+    }
+}

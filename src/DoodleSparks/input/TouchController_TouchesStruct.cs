@@ -1,0 +1,16 @@
+namespace DoodleSparks.Input;
+
+/// <summary>One touch object's samples of one dispatch, in the order they were added.</summary>
+public sealed class TouchController_TouchesStruct
+{
+    public List<FingerTouch>? touches;
+    public TouchObject touchObject;
+
+    public TouchController_TouchesStruct(TouchObject _touchObject, FingerTouch touch)
+    {
+        touchObject = _touchObject;
+        touches = new List<FingerTouch> { touch };
+    }
+
+    public void AddTouch(FingerTouch touch) => (touches ??= new List<FingerTouch>()).Add(touch);
+}

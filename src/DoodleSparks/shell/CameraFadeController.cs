@@ -1,0 +1,99 @@
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Engine.Tweens;
+
+namespace DoodleSparks.Shell;
+
+/// <summary>
+/// Fades the full-screen overlay in (opaque) and out (transparent) around screen switches, in real
+/// time, and tells the screen when a fade has finished. The game starts behind an opaque overlay.
+/// </summary>
+public sealed class CameraFadeController : Component
+{
+    public static CameraFadeController? instance;
+
+    public SpriteRenderer? selfSprite;
+    public float timeCameraFade = 0.8f;
+    public SceneObject? oncompletetarget;
+    public string oncomplete = "";
+    public ICameraFade? eventReceiver;
+    public bool isFadeInProgress;
+
+    public bool IsFadeInProgress => isFadeInProgress;
+
+    protected override void Awake()
+    {
+        instance = this;
+        SetAlpha(1f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void CameraFadeIn(ICameraFade _eventReceiver, float delay)
+    {
+        eventReceiver = _eventReceiver;
+        Fade(1f, delay);
+    }
+
+    public void CameraFadeOut(ICameraFade _eventReceiver)
+    {
+        eventReceiver = _eventReceiver;
+        Fade(0f, 0f);
+    }
+
+    public void CameraFadeIn(SceneObject? _oncompletetarget, string _oncomplete)
+    {
+        oncompletetarget = _oncompletetarget;
+        oncomplete = _oncomplete;
+        Fade(1f, 0f);
+    }
+
+    public void CameraFadeOut(SceneObject? _oncompletetarget, string _oncomplete)
+    {
+        oncompletetarget = _oncompletetarget;
+        oncomplete = _oncomplete;
+        Fade(0f, 0f);
+    }
+
+    public void CameraFadeIn() => CameraFadeIn(null, "");
+
+    public void CameraFadeOut() => CameraFadeOut(null, "");
+
+    private void Fade(float to, float delay)
+    {
+        if (selfSprite is null) return;
+        var overlay = selfSprite.SceneObject;
+        selfSprite.Enabled = true;
+        Scene.Tweens.StopAll(overlay);
+        isFadeInProgress = true;
+        Scene.Tweens.ByTime(overlay, TweenMath.Float, selfSprite.Color.A, to, timeCameraFade)
+            .SetDelay(delay)
+            .SetEase(EaseType.Linear)
+            .SetIgnoreTimeScale()
+            .OnUpdate(SetAlpha)
+            .OnComplete(OnFadeComplete);
+    }
+
+    private void OnFadeComplete()
+    {
+        isFadeInProgress = false;
+        if (oncompletetarget is not null) oncompletetarget.SendMessage(oncomplete);
+        if (eventReceiver is null || selfSprite is null) return;
+        var receiver = eventReceiver;
+        eventReceiver = null;
+        if (selfSprite.Color.A == 0f)
+        {
+            selfSprite.Enabled = false;
+            receiver.OnCameraFadeOutComplete();
+        }
+        else receiver.OnCameraFadeInComplete();
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (selfSprite is not null) selfSprite.Color = selfSprite.Color.WithAlpha(alpha);
+    }
+}

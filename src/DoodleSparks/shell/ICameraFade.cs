@@ -1,0 +1,11 @@
+namespace DoodleSparks.Shell;
+
+/// <summary>Told when a screen fade has finished.</summary>
+public interface ICameraFade
+{
+    /// <summary>The overlay has become opaque.</summary>
+    void OnCameraFadeInComplete();
+
+    /// <summary>The overlay has become transparent.</summary>
+    void OnCameraFadeOutComplete();
+}
