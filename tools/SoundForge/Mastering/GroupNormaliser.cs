@@ -1,0 +1,28 @@
+using SoundForge.Catalogue;
+
+namespace SoundForge.Mastering;
+
+/// <summary>
+/// Brings every clip of a group to the group's RMS target; if that would push any clip of the
+/// group over the peak ceiling, the whole group comes down together, so the clips stay level.
+/// </summary>
+public static class GroupNormaliser
+{
+    /// <summary>−1 dBFS less a little room for rounding to 16 bits.</summary>
+    public static readonly double PeakCeiling = Loudness.FromDb(-1.1);
+
+    public static void Normalise(IReadOnlyList<FinishedClip> clips)
+    {
+        foreach (var group in clips.GroupBy(c => c.Recipe.Group))
+        {
+            var target = Loudness.FromDb(group.Key.TargetRmsDb);
+            var gains = group.ToDictionary(c => c, c => target / Loudness.Rms(c.Audio.Samples));
+            var loudestPeak = group.Max(c => Loudness.Peak(c.Audio.Samples) * gains[c]);
+            var ceilingGain = loudestPeak > PeakCeiling ? PeakCeiling / loudestPeak : 1.0;
+            foreach (var clip in group)
+            {
+                clip.Audio.Scale(gains[clip] * ceilingGain);
+            }
+        }
+    }
+}
