@@ -1,0 +1,301 @@
+using DoodleSparks.PaintKit.Canvas;
+using DoodleSparks.PaintKit.Strokes;
+using SkiaSharp;
+
+namespace DoodleSparks.PaintKit;
+
+/// <summary>
+/// What the three drawing modes share: the call table the system's paint wrapper uses, the
+/// placement of the canvas, the colour and width state, and the stroke under the finger.
+/// Touch points are screen pixels with y growing up; the canvas's texel (0, 0) is its lower-left
+/// corner at (init x, init y) × screenScale. Every call before <see cref="Init"/>, with values
+/// that are not finite, or that does not apply to the mode, is ignored.
+/// </summary>
+public abstract class PaintComponent : IDisposable
+{
+    private const float MaxStrokeWidth = 1000;
+
+    private readonly List<LiveStroke> liveStrokes = [];
+    private readonly SKPathBuilder scratch = new();
+    private CanvasLayers? layers;
+    private float screenScale = 1;
+    private int originX;
+    private int originY;
+    private LiveStroke? current;
+    private SKPoint currentPoint;
+
+    /// <summary>The stroke colour, unpremultiplied.</summary>
+    protected SKColor Color { get; private set; } = SKColors.Black;
+
+    /// <summary>True after "setColorTransparent": strokes clear the canvas instead of painting.</summary>
+    protected bool IsTransparent { get; private set; }
+
+    /// <summary>Stroke width in texels.</summary>
+    protected float StrokeWidth { get; private set; } = 30;
+
+    /// <summary>The colour the canvas was last cleared to, if any.</summary>
+    protected SKColor? BackColor { get; private set; }
+
+    protected float ScreenScale => screenScale;
+
+    private protected CanvasLayers? Layers => layers;
+
+    private protected IReadOnlyList<LiveStroke> LiveStrokes => liveStrokes;
+
+    /// <summary>True once <see cref="Init"/> has accepted a target.</summary>
+    public bool IsInitialised => layers is not null;
+
+    /// <summary>
+    /// Places the canvas and takes the target it paints into. x, y: the canvas's lower-left corner
+    /// in screen pixels ÷ screenScale; w, h: its size in texels, which must be the target's.
+    /// Invalid values leave the component as it was.
+    /// </summary>
+    public void Init(int x, int y, int w, int h, PaintTarget target, float screenScale)
+    {
+        if (target is null || w != target.Width || h != target.Height || !float.IsFinite(screenScale) || screenScale <= 0)
+        {
+            return;
+        }
+        DropLiveStrokes();
+        layers?.Dispose();
+        layers = new CanvasLayers(target);
+        this.screenScale = screenScale;
+        originX = x;
+        originY = y;
+    }
+
+    public void TouchDown(float x, float y)
+    {
+        if (layers is null || !ToTexel(x, y, out var point))
+        {
+            return;
+        }
+        if (current is not null)
+        {
+            FinishCurrent();
+        }
+        current = CreateStroke(new StrokeCurve(point), CreateStyle());
+        currentPoint = point;
+        liveStrokes.Add(current);
+        RenderAround(current.Curve.Bounds, current.Margin);
+    }
+
+    public void TouchDragg(float x, float y)
+    {
+        if (current is null || !ToTexel(x, y, out var point))
+        {
+            return;
+        }
+        Extend(point);
+    }
+
+    /// <summary>Ends the stroke. The firework mode returns the new sparkler's index; the others −1.</summary>
+    public int TouchUp(float x, float y)
+    {
+        if (current is null)
+        {
+            return -1;
+        }
+        if (ToTexel(x, y, out var point))
+        {
+            Extend(point);
+        }
+        return FinishCurrent();
+    }
+
+    public void SetColor(float r, float g, float b, float a)
+    {
+        if (ToColor(r, g, b, a, out var color))
+        {
+            Color = color;
+            IsTransparent = false;
+        }
+    }
+
+    public void SetColorTransparent() => IsTransparent = true;
+
+    public void SetStrokeWidth(float width)
+    {
+        if (float.IsFinite(width) && width > 0)
+        {
+            StrokeWidth = MathF.Min(width, MaxStrokeWidth);
+        }
+    }
+
+    /// <summary>Clears the whole canvas to a colour; a stroke under the finger goes on from where it is.</summary>
+    public void SetBackColor(float r, float g, float b, float a)
+    {
+        if (layers is null || !ToColor(r, g, b, a, out var color))
+        {
+            return;
+        }
+        BackColor = color;
+        layers.Settled.Clear(color);
+        OnCanvasCleared();
+        current?.Restart(currentPoint);
+        Render(layers.Bounds);
+    }
+
+    /// <summary>Neon: 1 erases, 0 draws.</summary>
+    public virtual void SetMode(int mode)
+    {
+    }
+
+    /// <summary>Neon: the six stamp files of a set, as full paths.</summary>
+    public virtual void SetBitmapForDrawing(string path0, string path00, string path1, string path11, string path2, string path22)
+    {
+    }
+
+    /// <summary>Neon: the stamps' tint.</summary>
+    public virtual void SetBitmapsColor(float r, float g, float b, float a)
+    {
+    }
+
+    /// <summary>Neon: one stamp of the set, centred at a screen point.</summary>
+    public virtual void DrawBitmapForDrawing(int x, int y, int numPicture)
+    {
+    }
+
+    /// <summary>Firework: the sparkler's point (screen pixels ÷ screenScale) after burning <paramref name="distance"/> screen pixels of fuse.</summary>
+    public virtual float[]? MoveSparkler(int index, float distance) => null;
+
+    public virtual bool IsSparklerFinished(int index) => false;
+
+    public virtual void DestroySparkler(int index)
+    {
+    }
+
+    /// <summary>Firework: called every frame to draw what burnt since the last frame.</summary>
+    public virtual void DrawBitmapInTexture()
+    {
+    }
+
+    /// <summary>The union of texels changed since the last call, in the target's rows (top-down).</summary>
+    public bool TryTakeDirtyRect(out PaintRect rect)
+    {
+        if (layers is null)
+        {
+            rect = default;
+            return false;
+        }
+        return layers.TryTakeDirty(out rect);
+    }
+
+    public void Dispose()
+    {
+        DropLiveStrokes();
+        layers?.Dispose();
+        layers = null;
+        scratch.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The look of a stroke starting now, from the current settings.</summary>
+    private protected abstract StrokeStyle CreateStyle();
+
+    private protected virtual LiveStroke CreateStroke(StrokeCurve curve, StrokeStyle style) => new(curve, style);
+
+    /// <summary>
+    /// A finished stroke: by default it becomes part of the settled canvas. Returns what "touchUp"
+    /// returns.
+    /// </summary>
+    private protected virtual int OnStrokeFinished(LiveStroke stroke)
+    {
+        RemoveLive(stroke);
+        layers!.Settle(layers.Cover(SKRect.Inflate(stroke.Curve.Bounds, stroke.Margin, stroke.Margin)));
+        stroke.Dispose();
+        return -1;
+    }
+
+    /// <summary>The background was just cleared; live strokes other than the current one may go.</summary>
+    private protected virtual void OnCanvasCleared()
+    {
+    }
+
+    private protected void RemoveLive(LiveStroke stroke) => liveStrokes.Remove(stroke);
+
+    /// <summary>Redraws a centre-line area widened by a margin.</summary>
+    private protected void RenderAround(SKRect area, float margin)
+    {
+        if (layers is not null)
+        {
+            Render(layers.Cover(SKRect.Inflate(area, margin, margin)));
+        }
+    }
+
+    /// <summary>Restores a region from the settled canvas and paints every live stroke over it.</summary>
+    private protected void Render(PaintRect rect)
+    {
+        if (layers is null || rect.IsEmpty)
+        {
+            return;
+        }
+        layers.Restore(rect);
+        var canvas = layers.Target;
+        var area = new SKRect(rect.Left, rect.Top, rect.Right, rect.Bottom);
+        canvas.Save();
+        canvas.ClipRect(area);
+        foreach (var stroke in liveStrokes)
+        {
+            stroke.Draw(canvas, area, scratch);
+        }
+        canvas.Restore();
+    }
+
+    /// <summary>Screen pixels to canvas coordinates: texels from the left, rows from the top.</summary>
+    private protected bool ToTexel(float x, float y, out SKPoint point)
+    {
+        point = default;
+        if (layers is null || !float.IsFinite(x) || !float.IsFinite(y))
+        {
+            return false;
+        }
+        point = new SKPoint(x / screenScale - originX, layers.Bounds.Height - (y / screenScale - originY));
+        return float.IsFinite(point.X) && float.IsFinite(point.Y);
+    }
+
+    /// <summary>Canvas coordinates back to screen pixels ÷ screenScale, y up.</summary>
+    private protected float[] FromTexel(SKPoint point) =>
+        [point.X + originX, layers!.Bounds.Height - point.Y + originY];
+
+    private protected static bool ToColor(float r, float g, float b, float a, out SKColor color)
+    {
+        color = default;
+        if (!float.IsFinite(r) || !float.IsFinite(g) || !float.IsFinite(b) || !float.IsFinite(a))
+        {
+            return false;
+        }
+        color = new SKColor(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
+        return true;
+    }
+
+    private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0, 1) * 255);
+
+    private void Extend(SKPoint point)
+    {
+        var stroke = current!;
+        var changed = stroke.Curve.Extend(point);
+        if (!changed.IsEmpty)
+        {
+            currentPoint = point;
+            RenderAround(changed, stroke.Margin);
+        }
+    }
+
+    private int FinishCurrent()
+    {
+        var stroke = current!;
+        current = null;
+        return OnStrokeFinished(stroke);
+    }
+
+    private void DropLiveStrokes()
+    {
+        foreach (var stroke in liveStrokes)
+        {
+            stroke.Dispose();
+        }
+        liveStrokes.Clear();
+        current = null;
+    }
+}

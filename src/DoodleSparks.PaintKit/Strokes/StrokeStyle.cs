@@ -1,0 +1,103 @@
+using SkiaSharp;
+
+namespace DoodleSparks.PaintKit.Strokes;
+
+/// <summary>
+/// How one stroke is painted: round-capped layers drawn over the same centre line, in order, and
+/// how far from the centre line they reach (half the widest layer plus its blur).
+/// </summary>
+internal sealed class StrokeStyle : IDisposable
+{
+    private readonly SKPaint[] layers;
+
+    private StrokeStyle(float margin, params SKPaint[] layers)
+    {
+        this.layers = layers;
+        Margin = margin;
+    }
+
+    public float Margin { get; }
+
+    /// <summary>A crisp antialiased line.</summary>
+    public static StrokeStyle Pencil(SKColor color, float width, bool clears) =>
+        new(width * 0.5f + AntialiasMargin, Layer(color, width, 0, clears ? SKBlendMode.DstOut : SKBlendMode.SrcOver));
+
+    /// <summary>
+    /// A painted line: the feather is a blur that starts inside the width, so the middle keeps the
+    /// exact colour and the 50 % edge sits at the width.
+    /// </summary>
+    public static StrokeStyle Brush(SKColor color, float width, bool clears)
+    {
+        float sigma = width * 0.05f;
+        return new(width * 0.5f + 3 * sigma + AntialiasMargin, Layer(color, width, sigma, clears ? SKBlendMode.DstOut : SKBlendMode.SrcOver));
+    }
+
+    /// <summary>
+    /// Light on a dark canvas: a wide blurred halo of the colour, a tube of the colour and a
+    /// near-white core, all added to what lies below, so crossings bloom instead of muddying.
+    /// </summary>
+    public static StrokeStyle Neon(SKColor color, float width)
+    {
+        float haloWidth = width * 0.5f;
+        float haloSigma = width * 0.17f;
+        return new(
+            haloWidth * 0.5f + 3 * haloSigma + AntialiasMargin,
+            Layer(color.WithAlpha(150), haloWidth, haloSigma, SKBlendMode.Plus),
+            Layer(color.WithAlpha(230), width * 0.24f, width * 0.035f, SKBlendMode.Plus),
+            Layer(Mix(color, SKColors.White, 0.8f).WithAlpha(235), width * 0.11f, width * 0.02f, SKBlendMode.Plus));
+    }
+
+    /// <summary>Paints the canvas back to its background with a soft edge, covering any glow.</summary>
+    public static StrokeStyle NeonEraser(SKColor background, float width, bool clears)
+    {
+        float sigma = width * 0.06f;
+        return new(width * 0.5f + 3 * sigma + AntialiasMargin, Layer(background, width, sigma, clears ? SKBlendMode.DstOut : SKBlendMode.SrcOver));
+    }
+
+    /// <summary>A fuse cord: a faint glow of the colour around a cord a little darker than it.</summary>
+    public static StrokeStyle Fuse(SKColor color, float width)
+    {
+        float glowSigma = width * 0.22f;
+        return new(
+            width * 0.5f + 3 * glowSigma + AntialiasMargin,
+            Layer(color.WithAlpha(110), width, glowSigma, SKBlendMode.Plus),
+            Layer(Mix(color, SKColors.Black, 0.2f), width * 0.45f, 0, SKBlendMode.SrcOver));
+    }
+
+    public static SKColor Mix(SKColor from, SKColor to, float amount) => new(
+        (byte)MathF.Round(from.Red + (to.Red - from.Red) * amount),
+        (byte)MathF.Round(from.Green + (to.Green - from.Green) * amount),
+        (byte)MathF.Round(from.Blue + (to.Blue - from.Blue) * amount),
+        from.Alpha);
+
+    public void Draw(SKCanvas canvas, SKPath path)
+    {
+        foreach (var layer in layers)
+        {
+            canvas.DrawPath(path, layer);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var layer in layers)
+        {
+            layer.MaskFilter?.Dispose();
+            layer.Dispose();
+        }
+    }
+
+    private const float AntialiasMargin = 2;
+
+    private static SKPaint Layer(SKColor color, float width, float sigma, SKBlendMode blend) => new()
+    {
+        Color = color,
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
+        BlendMode = blend,
+        MaskFilter = sigma > 0.3f ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma) : null,
+    };
+}
