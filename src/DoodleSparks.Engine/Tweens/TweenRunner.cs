@@ -31,11 +31,11 @@ public sealed class TweenRunner
     }
 
     /// <summary>Tweens at <paramref name="unitsPerSecond"/>: the duration is the distance from start to end over the speed, fixed at the start.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">The speed is not above 0.</exception>
+    /// <remarks>A speed of 0 or less, e.g. an authoring slip, arrives at once rather than never.</remarks>
     /// <exception cref="ArgumentException"><paramref name="math"/> has no distance.</exception>
     public Tween<T> BySpeed<T>(object owner, TweenMath<T> math, T from, T to, float unitsPerSecond)
     {
-        CheckSpeed(math, unitsPerSecond);
+        CheckHasDistance(math);
         return Add(new Tween<T>(this, owner, math, from, null, to, 0f, unitsPerSecond));
     }
 
@@ -43,7 +43,7 @@ public sealed class TweenRunner
     public Tween<T> BySpeed<T>(object owner, TweenMath<T> math, Func<T> from, T to, float unitsPerSecond)
     {
         ArgumentNullException.ThrowIfNull(from);
-        CheckSpeed(math, unitsPerSecond);
+        CheckHasDistance(math);
         return Add(new Tween<T>(this, owner, math, default!, from, to, 0f, unitsPerSecond));
     }
 
@@ -106,14 +106,9 @@ public sealed class TweenRunner
         StopAllIn(_starting, owner);
     }
 
-    private static void CheckSpeed<T>(TweenMath<T> math, float unitsPerSecond)
+    private static void CheckHasDistance<T>(TweenMath<T> math)
     {
         ArgumentNullException.ThrowIfNull(math);
-        if (!(unitsPerSecond > 0f))
-        {
-            throw new ArgumentOutOfRangeException(nameof(unitsPerSecond), unitsPerSecond, "A tween by speed needs a speed above 0.");
-        }
-
         if (math.Distance is null)
         {
             throw new ArgumentException($"A tween of {typeof(T).Name} by speed needs a TweenMath with Distance.", nameof(math));

@@ -234,11 +234,23 @@ public class TweenRunnerTests
         Assert.Equal(0, _runner.Count);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void A_speed_that_is_not_above_zero_arrives_at_the_first_step(float speed)
+    {
+        float value = -1f;
+        bool completed = false;
+        _runner.BySpeed(_owner, TweenMath.Float, 0f, 1f, speed).OnUpdate(v => value = v).OnComplete(() => completed = true);
+        _runner.Update(0.01f, 0.01f);
+        Assert.Equal(1f, value);
+        Assert.True(completed);
+    }
+
     [Fact]
     public void MisuseIsRefused()
     {
         var lerpOnly = new TweenMath<float>(float.Lerp);
-        Assert.Throws<ArgumentOutOfRangeException>(() => _runner.BySpeed(_owner, TweenMath.Float, 0f, 1f, 0f));
         Assert.Throws<ArgumentException>(() => _runner.BySpeed(_owner, lerpOnly, 0f, 1f, 1f));
         Assert.Throws<InvalidOperationException>(() => _runner.ByTime(_owner, lerpOnly, 0f, 1f, 1f).SetRelative());
         Assert.Throws<ArgumentException>(() => new TweenRunner().Stop(_runner.ByTime(_owner, TweenMath.Float, 0f, 1f, 1f)));
