@@ -20,7 +20,7 @@ public static class SoundCatalogue
     private static readonly LoudnessGroup Fuse = new("fuse", -25.0);
     private static readonly LoudnessGroup Boom = new("boom", -20.0);
     private static readonly LoudnessGroup Greetings = new("greetings", -19.0);
-    private static readonly LoudnessGroup Background = new("music", -21.0);
+    private static readonly LoudnessGroup Background = new("music", -23.0);
 
     public static IReadOnlyList<ClipRecipe> All { get; } = Build();
 

@@ -24,7 +24,7 @@ public static class MelodyNotation
                 var length = int.Parse(parts[1], CultureInfo.InvariantCulture);
                 if (parts[0] != "r")
                 {
-                    notes.Add(new NoteEvent(position, length, Pitch.Midi(parts[0]), velocity));
+                    notes.Add(new NoteEvent(position, Pitch.Midi(parts[0]), velocity));
                 }
                 position += length;
             }

@@ -56,7 +56,7 @@ public static class ClipCheck
         {
             faults.Add("does not start and end on silence");
         }
-        return new ClipMeasurement(recipe, path, (double)samples.Length / wav.SampleRate, peakDb, rmsDb, new FileInfo(path).Length, faults);
+        return new ClipMeasurement(recipe, (double)samples.Length / wav.SampleRate, peakDb, rmsDb, new FileInfo(path).Length, faults);
     }
 
     /// <summary>The jump from the last sample to the first must look like any other step of the wave.</summary>

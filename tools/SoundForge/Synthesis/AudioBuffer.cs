@@ -28,17 +28,6 @@ public sealed class AudioBuffer
 
     public int ToSamples(double seconds) => (int)Math.Round(seconds * SampleRate);
 
-    /// <summary>Adds <paramref name="source"/> starting at sample <paramref name="offset"/>; whatever falls outside is dropped.</summary>
-    public void Mix(AudioBuffer source, int offset, double gain = 1.0)
-    {
-        var from = Math.Max(0, -offset);
-        var to = Math.Min(source.Length, Length - offset);
-        for (var i = from; i < to; i++)
-        {
-            Samples[offset + i] += source.Samples[i] * gain;
-        }
-    }
-
     /// <summary>The first <paramref name="seconds"/> of this buffer, faded smoothly to silence over its last <paramref name="fadeSeconds"/>.</summary>
     public AudioBuffer Trimmed(double seconds, double fadeSeconds)
     {

@@ -17,7 +17,7 @@ public static class Envelope
         return Math.Exp(-(t - attack) / decay);
     }
 
-    /// <summary>Attack, decay to sustain, hold until <paramref name="noteLength"/>, then a linear release to 0.</summary>
+    /// <summary>Attack, decay to sustain, hold until <paramref name="noteLength"/>, then a smooth release to 0.</summary>
     public static double Adsr(double t, double attack, double decay, double sustain, double release, double noteLength)
     {
         if (t < 0.0)
@@ -29,8 +29,9 @@ public static class Envelope
         {
             return level;
         }
+        // A cosine release ends with zero slope: a straight ramp's corner at the end is audible as a tick.
         var r = (t - noteLength) / release;
-        return r >= 1.0 ? 0.0 : level * (1.0 - r);
+        return r >= 1.0 ? 0.0 : level * (0.5 + 0.5 * Math.Cos(Math.PI * r));
     }
 
     /// <summary>A raised-sine bump from 0 up to 1 at <paramref name="peakAt"/> and back to 0 at <paramref name="length"/>.</summary>

@@ -15,9 +15,8 @@ public sealed class ToyVoice(double formantScale = 1.25, double vibratoDepth = 0
         var offset = target.ToSamples(syllable.Start);
         var length = (int)((syllable.Duration + release) * rate);
         var phase = new PhaseAccumulator(rate);
-        var formants = new[] { new StateVariableFilter(rate), new StateVariableFilter(rate), new StateVariableFilter(rate) };
-        double[] gains = [1.0, 0.55, 0.22];
-        double[] qs = [5.0, 8.0, 11.0];
+        StateVariableFilter[] formants = [new(rate), new(rate), new(rate)];
+        var soften = new StateVariableFilter(rate);
         var voicingStart = syllable.Breathy ? 0.05 : 0.0;
         for (var i = 0; i < length && offset + i < target.Length; i++)
         {
@@ -32,13 +31,11 @@ public sealed class ToyVoice(double formantScale = 1.25, double vibratoDepth = 0
             var source = Oscillators.Saw(p, phase.Step) * voicing + random.NextSigned() * (breath + 0.03 * voicing);
 
             var vowel = VowelAt(syllable.Vowels, along);
-            double[] centres = [vowel.F1, vowel.F2, vowel.F3];
-            var y = 0.0;
-            for (var f = 0; f < formants.Length; f++)
-            {
-                y += formants[f].BandPass(source, centres[f] * formantScale, qs[f]) * gains[f];
-            }
-            target.Samples[offset + i] += y * velocity;
+            var y = formants[0].BandPass(source, vowel.F1 * formantScale, 5.0)
+                + formants[1].BandPass(source, vowel.F2 * formantScale, 8.0) * 0.55
+                + formants[2].BandPass(source, vowel.F3 * formantScale, 11.0) * 0.22;
+            // Above the formants the buzz is only harsh; a child-sized voice is round.
+            target.Samples[offset + i] += soften.LowPass(y, 4500.0) * velocity;
         }
     }
 
