@@ -7,7 +7,7 @@ namespace SoundForge.Effects;
 /// <summary>The firework's two sounds: the fuse fizzing along the drawn line, and the burst.</summary>
 public static class FireworkSounds
 {
-    private const double FuseLoopSeconds = 2.0;
+    private const double FuseLoopSeconds = 3.0;
 
     /// <summary>
     /// A sparkler fuse as one seamless period: circular hiss plus a rain of crackles whose tails
