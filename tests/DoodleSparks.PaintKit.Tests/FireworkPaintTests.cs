@@ -1,0 +1,139 @@
+namespace DoodleSparks.PaintKit.Tests;
+
+public sealed class FireworkPaintTests
+{
+    private const float Scale = TestCanvas.Scale;
+
+    private static TestCanvas NewCanvas()
+    {
+        var canvas = new TestCanvas(new FireworkPaint(), Rgba.DarkGrey);
+        canvas.Colour(Rgba.Red);
+        canvas.Paint.SetStrokeWidth(10);
+        return canvas;
+    }
+
+    [Fact]
+    public void SparklerRunsAlongTheLineByArcLengthAndFinishesAtItsEnd()
+    {
+        using var canvas = NewCanvas();
+        int index = canvas.Line((20, 75), (180, 75), 16);
+        Assert.True(index >= 1);
+
+        foreach (float texels in new[] { 0f, 10f, 55.5f, 100f, 159f })
+        {
+            var point = canvas.Paint.MoveSparkler(index, texels * Scale);
+            Assert.NotNull(point);
+            var (x, y) = TestCanvas.Unscaled(20 + texels, 75);
+            Assert.Equal(x, point[0], 0.05f);
+            Assert.Equal(y, point[1], 0.05f);
+            Assert.False(canvas.Paint.IsSparklerFinished(index));
+        }
+        var end = canvas.Paint.MoveSparkler(index, 400 * Scale)!;
+        Assert.Equal(TestCanvas.Unscaled(180, 75).X, end[0], 0.05f);
+        Assert.True(canvas.Paint.IsSparklerFinished(index));
+    }
+
+    [Fact]
+    public void SparklerFollowsACurveAndTravelsItsLength()
+    {
+        using var canvas = NewCanvas();
+        const float radius = 50;
+        var circle = Enumerable.Range(0, 41)
+            .Select(i => (100 + radius * MathF.Cos(i * MathF.Tau / 40), 75 + radius * MathF.Sin(i * MathF.Tau / 40)))
+            .ToArray();
+        int index = canvas.Stroke(circle);
+
+        var centre = TestCanvas.Unscaled(100, 75);
+        float previousX = float.NaN, previousY = float.NaN;
+        float walked = 0;
+        for (float texels = 0; ; texels += 2)
+        {
+            var point = canvas.Paint.MoveSparkler(index, texels * Scale)!;
+            if (canvas.Paint.IsSparklerFinished(index))
+            {
+                break;
+            }
+            float fromCentre = MathF.Sqrt(MathF.Pow(point[0] - centre.X, 2) + MathF.Pow(point[1] - centre.Y, 2));
+            Assert.InRange(fromCentre, radius - 1, radius + 0.5f);
+            if (!float.IsNaN(previousX))
+            {
+                float step = MathF.Sqrt(MathF.Pow(point[0] - previousX, 2) + MathF.Pow(point[1] - previousY, 2));
+                Assert.InRange(step, 1.9f, 2.05f);
+                walked += step;
+            }
+            (previousX, previousY) = (point[0], point[1]);
+        }
+        Assert.InRange(walked, MathF.Tau * radius * 0.96f, MathF.Tau * radius);
+    }
+
+    [Fact]
+    public void TapGivesASparklerThatIsFinishedAtOnce()
+    {
+        using var canvas = NewCanvas();
+        int index = canvas.Stroke((60, 40));
+
+        Assert.True(canvas.Paint.IsSparklerFinished(index));
+        var point = canvas.Paint.MoveSparkler(index, 0)!;
+        Assert.Equal(TestCanvas.Unscaled(60, 40), (point[0], point[1]));
+    }
+
+    [Fact]
+    public void FuseBurnsAwayBehindTheSparklerAndGoesWhenDestroyed()
+    {
+        using var canvas = NewCanvas();
+        int index = canvas.Line((20, 75), (180, 75), 16);
+        Assert.NotEqual(Rgba.DarkGrey, canvas[60, 75]);
+        Assert.NotEqual(Rgba.DarkGrey, canvas[140, 75]);
+
+        canvas.Paint.MoveSparkler(index, 100 * Scale);
+        Assert.NotEqual(Rgba.DarkGrey, canvas[60, 75]);
+        canvas.Paint.DrawBitmapInTexture();
+
+        for (int x = 0; x < 105; x++)
+        {
+            Assert.Equal(Rgba.DarkGrey, canvas[x, 75]);
+            Assert.Equal(Rgba.DarkGrey, canvas[x, 70]);
+        }
+        Assert.NotEqual(Rgba.DarkGrey, canvas[140, 75]);
+
+        canvas.Paint.DestroySparkler(index);
+        canvas.Paint.DrawBitmapInTexture();
+        Assert.Null(canvas.Paint.MoveSparkler(index, 0));
+        for (int x = 0; x < TestCanvas.Width; x++)
+        {
+            Assert.Equal(Rgba.DarkGrey, canvas[x, 75]);
+        }
+    }
+
+    [Fact]
+    public void CrossingFusesBurnApart()
+    {
+        using var canvas = NewCanvas();
+        int across = canvas.Line((20, 75), (180, 75), 16);
+        canvas.Colour(Rgba.Blue);
+        int down = canvas.Line((100, 10), (100, 140), 16);
+        Assert.NotEqual(across, down);
+
+        canvas.Paint.MoveSparkler(across, 200 * Scale);
+        canvas.Paint.DrawBitmapInTexture();
+
+        Assert.Equal(Rgba.DarkGrey, canvas[60, 75]);
+        Assert.NotEqual(Rgba.DarkGrey, canvas[100, 75]);
+        Assert.NotEqual(Rgba.DarkGrey, canvas[100, 30]);
+        Assert.False(canvas.Paint.IsSparklerFinished(down));
+    }
+
+    [Fact]
+    public void NewBackgroundDropsEveryFuse()
+    {
+        using var canvas = NewCanvas();
+        int index = canvas.Line((20, 75), (180, 75), 16);
+        canvas.Background(Rgba.DarkGrey);
+        canvas.Paint.DrawBitmapInTexture();
+
+        Assert.Null(canvas.Paint.MoveSparkler(index, 10));
+        Assert.False(canvas.Paint.IsSparklerFinished(index));
+        Assert.Equal(Rgba.DarkGrey, canvas[100, 75]);
+        Assert.True(canvas.Line((20, 30), (180, 30), 16) > index);
+    }
+}
