@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Audio;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace DoodleSparks.Desktop;
+
+/// <summary>
+/// The real window: one size for the whole run, 60 frames a second, input from SDL's event queue,
+/// the scene drawn through its main camera. Closing the window or the scene asking to quit ends the run.
+/// </summary>
+internal sealed class DesktopGame : Game
+{
+    public const string Title = "DoodleSparks";
+    private const float LongestFrame = 0.1f;
+    // Portrait, width:height = 3:4, filling this share of the display's height.
+    private const float DefaultWindowShareOfDisplay = 0.9f;
+
+    private readonly Log _log;
+    private readonly Scene _scene;
+    private readonly SdlInput _input;
+    private readonly Stopwatch _clock = new();
+    private SceneRenderer? _renderer;
+    private TimeSpan _lastStep;
+
+    /// <param name="createScene">builds the scene once the window's size is known</param>
+    public DesktopGame(DesktopOptions options, Log log, Func<ScreenInfo, Scene> createScene)
+    {
+        _log = log;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var screen = ChooseSize(options, display.Width, display.Height);
+        var graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = screen.Width,
+            PreferredBackBufferHeight = screen.Height,
+            IsFullScreen = options.Fullscreen,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.BackBufferFormat = SurfaceFormat.Color;
+        Window.Title = Title;
+        Window.AllowUserResizing = false;
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        log.Debug($"Display {display.Width}x{display.Height}, window {screen.Width}x{screen.Height}{(options.Fullscreen ? " full screen" : "")}");
+        ProbeAudio();
+        _scene = createScene(screen);
+        _input = new SdlInput(screen);
+    }
+
+    public static ScreenInfo ChooseSize(DesktopOptions options, int displayWidth, int displayHeight)
+    {
+        if (options.Fullscreen) return new ScreenInfo(displayWidth, displayHeight);
+        if (options.WindowSize is { } size) return new ScreenInfo(size.Width, size.Height);
+        int height = (int)(displayHeight * DefaultWindowShareOfDisplay);
+        return new ScreenInfo(height * 3 / 4, height);
+    }
+
+    protected override void LoadContent() => _renderer = new SceneRenderer(GraphicsDevice);
+
+    protected override void BeginRun() => _clock.Start();
+
+    protected override void Update(GameTime gameTime)
+    {
+        // The fixed step sets the pace; the scene is told the real time that passed, so a slow
+        // machine plays slower only beyond a tenth of a second per frame.
+        var now = _clock.Elapsed;
+        float elapsed = Math.Clamp((float)(now - _lastStep).TotalSeconds, 0f, LongestFrame);
+        _lastStep = now;
+        _scene.Step(elapsed, _input.TakeFrame());
+        if (_scene.QuitRequested) Exit();
+    }
+
+    protected override void Draw(GameTime gameTime) => _renderer?.Draw(_scene);
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _input.Dispose();
+            _renderer?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    // OpenAL opens its device on first use and throws when there is none; find out now, once,
+    // so a machine without sound runs silent instead of failing later.
+    private void ProbeAudio()
+    {
+        try
+        {
+            using var silence = new SoundEffect(new byte[2], 44100, AudioChannels.Mono);
+        }
+        catch (NoAudioHardwareException e)
+        {
+            _log.Warning($"No audio device, running silent: {e.Message}");
+        }
+    }
+}

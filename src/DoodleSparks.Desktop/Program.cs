@@ -1,0 +1,63 @@
+using DoodleSparks.Content;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Platform;
+
+namespace DoodleSparks.Desktop;
+
+internal static class Program
+{
+    private const int BadCommandLine = 2;
+    private const int Failed = 1;
+
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"DoodleSparks: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return BadCommandLine;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        string dataDir = Path.GetFullPath(options.DataDir
+            ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "DoodleSparks"));
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"DoodleSparks: cannot make the data folder {dataDir}: {e.Message}");
+            return Failed;
+        }
+
+        using var log = new Log(Path.Combine(dataDir, "doodlesparks.log"), options.LogLevel, Console.Error);
+        try
+        {
+            var store = new KeyValueStore(Path.Combine(dataDir, "settings.json"), log);
+            var assets = new AssetStore(AssetsLocator.Find());
+            var platform = new DesktopPlatform(log);
+            log.Debug($"Data folder {dataDir}, assets {assets.Root}");
+            using var game = new DesktopGame(options, log, screen =>
+            {
+                var scene = new Scene(new SceneServices(screen, log, store, assets, platform, dataDir, Environment.TickCount));
+                MainScene.Build(scene);
+                return scene;
+            });
+            game.Run();
+            log.Debug("Window closed");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            // The log file is what a parent sends when something went wrong; put the cause there.
+            log.Error($"DoodleSparks stopped: {e}");
+            return Failed;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+namespace DoodleSparks.EndToEnd.Support;
+
+/// <summary>
+/// One test's world: its own X server, the game running on it with a fresh data folder, and the
+/// game's window. Everything is stopped and removed on dispose, whatever the test did.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly XvfbServer _server;
+    private readonly string _dataDir;
+
+    private DesktopSession(XvfbServer server, GameProcess game, string dataDir, string windowId)
+    {
+        _server = server;
+        Game = game;
+        _dataDir = dataDir;
+        WindowId = windowId;
+    }
+
+    public GameProcess Game { get; }
+    public string WindowId { get; }
+    public string Display => _server.Display;
+
+    /// <summary>Skips (or fails, where required) without the X tools; else starts everything.</summary>
+    public static DesktopSession Start()
+    {
+        Requirements.NeedXTools();
+        string dataDir = Directory.CreateTempSubdirectory("doodlesparks-e2e-").FullName;
+        XvfbServer? server = null;
+        GameProcess? game = null;
+        try
+        {
+            server = XvfbServer.Start();
+            game = GameProcess.Start(server.Display, dataDir);
+            string window = game.WaitForWindow(WindowTimeout);
+            return new DesktopSession(server, game, dataDir, window);
+        }
+        catch
+        {
+            game?.Dispose();
+            server?.Dispose();
+            DeleteFolder(dataDir);
+            throw;
+        }
+    }
+
+    public ToolRun Xdotool(params string[] arguments) => Xdo.Run(Display, arguments).EnsureSuccess("xdotool " + string.Join(' ', arguments));
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        _server.Dispose();
+        DeleteFolder(_dataDir);
+    }
+
+    private static void DeleteFolder(string path)
+    {
+        try
+        {
+            Directory.Delete(path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}
