@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -71,8 +72,18 @@ internal sealed class DesktopGame : Game
         var now = _clock.Elapsed;
         float elapsed = Math.Clamp((float)(now - _lastStep).TotalSeconds, 0f, LongestFrame);
         _lastStep = now;
-        _scene.Step(elapsed, _input.TakeFrame());
+        var input = _input.TakeFrame();
+        if (_log.IsEnabled(LogLevel.Debug)) LogKeysAndFocus(input);
+        _scene.Step(elapsed, input);
         if (_scene.QuitRequested) Exit();
+    }
+
+    // Fingers are logged by the touch dispatcher; this shows the rest of what the window received.
+    private void LogKeysAndFocus(InputFrame input)
+    {
+        int frame = _scene.Time.FrameCount + 1;
+        foreach (var key in input.KeysDown) _log.Debug($"key {key} frame={frame}");
+        foreach (bool focus in input.FocusChanges) _log.Debug($"focus {(focus ? "gained" : "lost")} frame={frame}");
     }
 
     protected override void Draw(GameTime gameTime) => _renderer?.Draw(_scene);

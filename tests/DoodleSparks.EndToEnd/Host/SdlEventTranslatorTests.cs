@@ -1,0 +1,108 @@
+using System.Numerics;
+using DoodleSparks.Desktop;
+using DoodleSparks.Engine.Input;
+using DoodleSparks.Engine.Rendering;
+
+namespace DoodleSparks.EndToEnd.Host;
+
+/// <summary>
+/// What the host makes of SDL's events, for the inputs xdotool cannot send: touchscreen fingers,
+/// mouse events SDL makes up from touches, key repeats.
+/// </summary>
+public sealed class SdlEventTranslatorTests : IDisposable
+{
+    private const int Width = 480, Height = 640;
+    private readonly SdlEventBuffer _event = new();
+    private readonly SdlEventTranslator _translator = new(new ScreenInfo(Width, Height));
+
+    public void Dispose() => _event.Dispose();
+
+    [Fact]
+    public void The_left_button_is_the_mouse_with_y_counted_from_the_bottom()
+    {
+        _translator.Translate(_event.MouseMotion(5, 6));
+        _translator.Translate(_event.MouseButton(SdlNative.SDL_MOUSEBUTTONDOWN, SdlNative.SDL_BUTTON_LEFT, 10, 20));
+        _translator.Translate(_event.MouseButton(SdlNative.SDL_MOUSEBUTTONDOWN, 3, 30, 40));
+        _translator.Translate(_event.MouseButton(SdlNative.SDL_MOUSEBUTTONUP, SdlNative.SDL_BUTTON_LEFT, 11, 21));
+        _translator.Translate(_event.MouseButton(SdlNative.SDL_MOUSEBUTTONUP, 3, 30, 40));
+
+        var mouse = _translator.TakeFrame().Mouse;
+
+        Assert.Equal(new MouseFrame(new Vector2(11, Height - 21), WentDown: true, WentUp: true, IsHeld: false), mouse);
+    }
+
+    [Fact]
+    public void Mouse_events_made_up_from_touches_are_ignored()
+    {
+        _translator.Translate(_event.MouseButton(SdlNative.SDL_MOUSEBUTTONDOWN, SdlNative.SDL_BUTTON_LEFT, 10, 20, SdlNative.SDL_TOUCH_MOUSEID));
+        _translator.Translate(_event.MouseMotion(50, 60, SdlNative.SDL_TOUCH_MOUSEID));
+
+        var mouse = _translator.TakeFrame().Mouse;
+
+        Assert.Equal(default(MouseFrame), mouse);
+    }
+
+    [Fact]
+    public void A_touch_finger_is_a_finger_from_1_in_window_pixels()
+    {
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 900, 0.25f, 0.25f));
+        var began = _translator.TakeFrame().Fingers.ToList();
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERMOTION, 900, 0.5f, 0.75f));
+        var moved = _translator.TakeFrame().Fingers.ToList();
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERUP, 900, 1f, 1f));
+        var ended = _translator.TakeFrame().Fingers.ToList();
+
+        Assert.Equal([new FingerSample(1, new Vector2(120, 480), FingerPhase.Began)], began);
+        Assert.Equal([new FingerSample(1, new Vector2(240, 160), FingerPhase.Moved)], moved);
+        Assert.Equal([new FingerSample(1, new Vector2(480, 0), FingerPhase.Ended)], ended);
+        Assert.Empty(_translator.TakeFrame().Fingers);
+    }
+
+    [Fact]
+    public void Finger_ids_are_reused_only_once_the_lift_was_delivered()
+    {
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 900, 0.1f, 0.1f));
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 901, 0.2f, 0.2f));
+        // The same finger number on another touch device is another finger.
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 900, 0.3f, 0.3f, touchId: 8));
+        Assert.Equal([1, 2, 3], Ids(_translator.TakeFrame()));
+
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERUP, 900, 0.1f, 0.1f));
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 902, 0.4f, 0.4f));
+        var frame = _translator.TakeFrame();
+        Assert.Equal(FingerPhase.Ended, frame.Fingers.Single(f => f.FingerId == 1).Phase);
+        Assert.Equal(FingerPhase.Began, frame.Fingers.Single(f => f.FingerId == 4).Phase);
+
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 903, 0.5f, 0.5f));
+        var next = _translator.TakeFrame();
+        Assert.Equal(FingerPhase.Began, next.Fingers.Single(f => f.FingerId == 1).Phase);
+    }
+
+    [Fact]
+    public void Touches_that_SDL_makes_up_from_the_mouse_and_unknown_fingers_are_ignored()
+    {
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 0, 0.5f, 0.5f, SdlNative.SDL_MOUSE_TOUCHID));
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERMOTION, 55, 0.5f, 0.5f));
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERUP, 56, 0.5f, 0.5f));
+
+        Assert.Empty(_translator.TakeFrame().Fingers);
+    }
+
+    [Fact]
+    public void Space_and_escape_reach_the_scene_once_per_press_and_focus_changes_in_order()
+    {
+        _translator.Translate(_event.KeyDown(SdlNative.SDLK_SPACE));
+        _translator.Translate(_event.KeyDown(SdlNative.SDLK_SPACE, repeat: true));
+        _translator.Translate(_event.KeyDown('a'));
+        _translator.Translate(_event.KeyDown(SdlNative.SDLK_ESCAPE));
+        _translator.Translate(_event.Window(SdlNative.SDL_WINDOWEVENT_FOCUS_LOST));
+        _translator.Translate(_event.Window(SdlNative.SDL_WINDOWEVENT_FOCUS_GAINED));
+
+        var frame = _translator.TakeFrame();
+
+        Assert.Equal([Key.Space, Key.Escape], frame.KeysDown);
+        Assert.Equal([false, true], frame.FocusChanges);
+    }
+
+    private static List<int> Ids(InputFrame frame) => frame.Fingers.Select(f => f.FingerId).Order().ToList();
+}
