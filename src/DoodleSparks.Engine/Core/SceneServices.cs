@@ -1,3 +1,4 @@
+using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
 
@@ -13,4 +14,8 @@ public sealed record SceneServices(
     AssetStore Assets,
     IPlatformServices Platform,
     string DataFolder,
-    int Seed);
+    int Seed)
+{
+    /// <summary>The sound output; silent unless the host brings its own.</summary>
+    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
+}

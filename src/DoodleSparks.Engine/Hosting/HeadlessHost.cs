@@ -1,4 +1,5 @@
 using System.Numerics;
+using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Platform;
@@ -25,12 +26,17 @@ public sealed class HeadlessHost : IDisposable
         Log = new Log(Path.Combine(DataFolder, "doodlesparks.log"), o.LogLevel, console: null, capture: true);
         var store = new KeyValueStore(Path.Combine(DataFolder, "settings.json"), Log);
         var assets = new AssetStore(o.AssetsFolder ?? AssetsLocator.Find());
-        Scene = new Scene(new SceneServices(new ScreenInfo(o.ScreenWidth, o.ScreenHeight), Log, store, assets, Platform, DataFolder, o.Seed));
+        Scene = new Scene(new SceneServices(new ScreenInfo(o.ScreenWidth, o.ScreenHeight), Log, store, assets, Platform, DataFolder, o.Seed)
+        {
+            Audio = Audio,
+        });
     }
 
     public Scene Scene { get; }
     public Log Log { get; }
     public HeadlessPlatform Platform { get; } = new();
+    /// <summary>What the game played: every voice, its volume and when it started and ended.</summary>
+    public HeadlessAudioBackend Audio { get; } = new();
     public InputCollector Input { get; } = new();
     public string DataFolder { get; }
     public float FrameTime { get; }
@@ -38,7 +44,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs the given number of frames.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Scene.Step(FrameTime, Input.TakeFrame());
+        for (int i = 0; i < frames; i++)
+        {
+            Scene.Step(FrameTime, Input.TakeFrame());
+            // Sound plays in real time, whatever the game's time scale.
+            Audio.Advance(FrameTime);
+        }
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>

@@ -1,0 +1,22 @@
+using DoodleSparks.Engine.Core;
+
+namespace DoodleSparks.Engine.Audio;
+
+/// <summary>Loads sound resources by path without extension, as WAV files from the assets folder.</summary>
+public static class AudioClipLoader
+{
+    public const string Extension = ".wav";
+
+    /// <summary>The clip at <paramref name="resourcePath"/>, or null when it is missing or cannot be played.</summary>
+    public static AudioClip? Load(Scene scene, string resourcePath)
+    {
+        var bytes = scene.Assets.LoadBytes(resourcePath + Extension);
+        if (bytes is null) return null;
+        if (!WavReader.TryRead(bytes, out var wav, out string error))
+        {
+            scene.Log.Warning($"Sound {resourcePath}{Extension} is unusable: {error}");
+            return null;
+        }
+        return scene.Services.Audio.CreateClip(resourcePath, wav);
+    }
+}

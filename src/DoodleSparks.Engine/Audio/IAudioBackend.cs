@@ -1,0 +1,11 @@
+namespace DoodleSparks.Engine.Audio;
+
+/// <summary>The machine's sound output, supplied by the host. Main thread only.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Makes a playable clip from decoded samples; null when the backend cannot take them.</summary>
+    AudioClip? CreateClip(string name, WavData wav);
+
+    /// <summary>A new voice of its own for one playing of the clip.</summary>
+    IAudioVoice CreateVoice(AudioClip clip);
+}
