@@ -13,8 +13,18 @@ public static class Requirements
     public static void NeedXTools()
     {
         var missing = Tools.Where(tool => FindOnPath(tool) is null).ToList();
-        if (missing.Count == 0) return;
-        string message = $"end-to-end test needs {string.Join(", ", missing)} on PATH (apt-get install xvfb xdotool x11-apps imagemagick)";
+        if (missing.Count > 0)
+            Missing($"end-to-end test needs {string.Join(", ", missing)} on PATH (apt-get install xvfb xdotool x11-apps imagemagick)");
+    }
+
+    /// <param name="unavailable">why the offscreen GL device could not be made, or null when it was</param>
+    public static void NeedGraphics(string? unavailable)
+    {
+        if (unavailable is not null) Missing(unavailable);
+    }
+
+    private static void Missing(string message)
+    {
         if (IsRequired) Assert.Fail(message + "; DOODLESPARKS_E2E=required");
         Skip.If(true, message);
     }
