@@ -1,15 +1,17 @@
 using System.Numerics;
+using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
+using DoodleSparks.Paint;
 using DoodleSparks.Shell;
 
 namespace DoodleSparks.Content;
 
 /// <summary>
-/// The scene that lives for the whole run: the two cameras, the fade overlay (opaque at start)
-/// and the touch dispatcher.
+/// The scene that lives for the whole run: the two cameras, the fade overlay (opaque at start),
+/// the touch dispatcher, the clip catalogue, the audio controller and the background music.
 /// </summary>
 public static class MainScene
 {
@@ -18,6 +20,8 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
+        ConfigGames.BeginRun(scene.Store);
+
         var mainCameraObject = scene.CreateObject("MainCamera");
         mainCameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var mainCamera = mainCameraObject.AddComponent<Camera>(c =>
@@ -42,6 +46,14 @@ public static class MainScene
         BuildFadeOverlay(scene, mainCamera);
 
         scene.CreateObject("TouchController").AddComponent<TouchController>();
+
+        scene.CreateObject("AudioClipCollector").AddComponent<AudioClipCollector>(c =>
+        {
+            c.isLoadSoundFromAwake = false;
+            c.isCollectLoadingSound = true;
+        });
+        scene.CreateObject("AudioController").AddComponent<AudioController>();
+        scene.CreateObject("MusicBg").AddComponent<MusicBg>();
     }
 
     private static void BuildFadeOverlay(Scene scene, Camera camera)

@@ -1,0 +1,75 @@
+using DoodleSparks.Engine.Audio;
+using DoodleSparks.Engine.Core;
+using static DoodleSparks.Audio.PlaySoundClass;
+
+namespace DoodleSparks.Audio;
+
+/// <summary>
+/// Turns a sound or music type into a clip loaded from "Sounds/{folder}/{name}", and keeps the
+/// sound-effect clips it has loaded in a cache that only grows, one entry per type at most.
+/// </summary>
+public sealed class AudioClipCollector : Component
+{
+    public static AudioClipCollector? instance;
+
+    /// <summary>Load every sound-effect clip as soon as the catalogue is made.</summary>
+    public bool isLoadSoundFromAwake;
+
+    /// <summary>Keep a sound-effect clip once it is first loaded for playing.</summary>
+    public bool isCollectLoadingSound;
+
+    public List<AudioClipCollector_Struct> list_AudioClipStruct = new();
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (!isLoadSoundFromAwake) return;
+        foreach (var soundType in Enum.GetValues<SOUND_TYPE>())
+        {
+            var clip = LoadClip(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE);
+            if (clip is not null) list_AudioClipStruct.Add(new AudioClipCollector_Struct(soundType, clip));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Effects come through the cache, music is loaded afresh; any other kind has no clip.</summary>
+    public AudioClip? GetAudioClip(AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType) => audioType switch
+    {
+        AUDIO_TYPE.sound => GetSoundClip(soundType),
+        AUDIO_TYPE.music => LoadClip(audioType, soundType, musicType),
+        _ => null,
+    };
+
+    // Voices have no clips and never come here; any kind without clips gets two empty parts.
+    private static string GetClipPath(AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType)
+    {
+        var (folder, name) = audioType switch
+        {
+            AUDIO_TYPE.sound => ("Effects", SoundDefines.GetSoundStrByType(soundType)),
+            AUDIO_TYPE.music => ("Music", MusicDefine.GetMusicStrByType(musicType)),
+            _ => ("", ""),
+        };
+        return $"Sounds/{folder}/{name}";
+    }
+
+    private AudioClip? GetSoundClip(SOUND_TYPE soundType)
+    {
+        foreach (var entry in list_AudioClipStruct)
+            if (entry.soundType == soundType) return entry.audioClip;
+        var clip = LoadClip(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE);
+        if (clip is not null && isCollectLoadingSound) list_AudioClipStruct.Add(new AudioClipCollector_Struct(soundType, clip));
+        return clip;
+    }
+
+    private AudioClip? LoadClip(AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType)
+    {
+        string path = GetClipPath(audioType, soundType, musicType);
+        var clip = AudioClipLoader.Load(Scene, path);
+        if (clip is null) Scene.Log.Error("Not found = " + path);
+        return clip;
+    }
+}

@@ -1,0 +1,74 @@
+using DoodleSparks.Engine.Mathematics;
+
+namespace DoodleSparks.Paint;
+
+/// <summary>
+/// The brush and background colours of every mode, picked by the mode the child chose. An index
+/// outside the mode's table is brought to its nearest end, so no caller can read past a table.
+/// </summary>
+public static class Constant_Color
+{
+    /// <summary>The index last asked of <see cref="GetColorBrush"/>; fireworks explode in it.</summary>
+    public static int selectedColorID;
+
+    // Seven families of five shades, dark to light: index = 5 × family + shade.
+    private static readonly Color[] brushColors =
+    [
+        Color.FromBytes(128, 53, 25), Color.FromBytes(153, 84, 15), Color.FromBytes(186, 116, 37), Color.FromBytes(230, 188, 103), Color.FromBytes(255, 223, 180),
+        Color.FromBytes(140, 0, 0), Color.FromBytes(190, 18, 18), Color.FromBytes(255, 43, 43), Color.FromBytes(255, 102, 90), Color.FromBytes(255, 180, 166),
+        Color.FromBytes(204, 97, 20), Color.FromBytes(255, 140, 25), Color.FromBytes(242, 206, 24), Color.FromBytes(250, 233, 62), Color.FromBytes(255, 244, 128),
+        Color.FromBytes(10, 90, 10), Color.FromBytes(15, 153, 15), Color.FromBytes(55, 200, 55), Color.FromBytes(166, 255, 102), Color.FromBytes(207, 255, 158),
+        Color.FromBytes(35, 66, 230), Color.FromBytes(25, 140, 255), Color.FromBytes(25, 195, 255), Color.FromBytes(50, 238, 255), Color.FromBytes(180, 255, 255),
+        Color.FromBytes(94, 20, 204), Color.FromBytes(160, 23, 230), Color.FromBytes(230, 60, 235), Color.FromBytes(255, 128, 230), Color.FromBytes(255, 190, 255),
+        Color.FromBytes(25, 25, 25), Color.FromBytes(64, 64, 64), Color.FromBytes(115, 115, 115), Color.FromBytes(204, 204, 204), Color.FromBytes(255, 255, 255),
+    ];
+
+    private static readonly Color[] lazerColors =
+    [
+        Color.FromBytes(255, 0, 0), Color.FromBytes(255, 255, 0), Color.FromBytes(0, 210, 0),
+        Color.FromBytes(0, 220, 255), Color.FromBytes(0, 100, 255), Color.FromBytes(255, 0, 255),
+    ];
+
+    private static readonly Color[] fireworkColors =
+    [
+        Color.FromBytes(255, 0, 0), Color.FromBytes(255, 255, 0), Color.FromBytes(0, 210, 0),
+        Color.FromBytes(0, 220, 255), Color.FromBytes(255, 0, 255), Color.FromBytes(255, 255, 255),
+    ];
+
+    /// <summary>Backgrounds of the lazer and firework modes.</summary>
+    public static readonly IReadOnlyList<Color> bgLazerColors =
+    [
+        Color.FromBytes(0, 30, 0), Color.FromBytes(40, 0, 50), Color.FromBytes(15, 15, 15), Color.FromBytes(0, 0, 50),
+    ];
+
+    /// <summary>Backgrounds of the drawing and painting modes.</summary>
+    public static readonly IReadOnlyList<Color> bgSimpleColors =
+    [
+        Color.FromBytes(80, 190, 255), Color.FromBytes(30, 150, 30), Color.FromBytes(255, 255, 255), Color.FromBytes(255, 240, 100),
+    ];
+
+    /// <summary>Brush colour <paramref name="id"/> of the current mode, remembered as <see cref="selectedColorID"/>.</summary>
+    public static Color GetColorBrush(int id)
+    {
+        var table = BrushTable;
+        selectedColorID = Math.Clamp(id, 0, table.Length - 1);
+        return table[selectedColorID];
+    }
+
+    /// <summary>A random brush colour of the current mode, remembered like any other.</summary>
+    public static Color GetColorBrushRnd() => GetColorBrush(Random.Shared.Next(BrushTable.Length));
+
+    /// <summary>Background colour <paramref name="id"/> of the current mode.</summary>
+    public static Color GetColorBack(int id)
+    {
+        var table = ConfigGames.selectGameplayType is GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework ? bgLazerColors : bgSimpleColors;
+        return table[Math.Clamp(id, 0, table.Count - 1)];
+    }
+
+    private static Color[] BrushTable => ConfigGames.selectGameplayType switch
+    {
+        GAMEPLAY_TYPE.lazer => lazerColors,
+        GAMEPLAY_TYPE.firework => fireworkColors,
+        _ => brushColors,
+    };
+}
