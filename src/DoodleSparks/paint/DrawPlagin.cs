@@ -1,0 +1,74 @@
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.PaintKit;
+
+namespace DoodleSparks.Paint;
+
+/// <summary>
+/// The paint component of one drawing screen, for the current mode, drawing straight into the canvas
+/// texture's pixels. The colouring mode has none, and then every call does nothing.
+/// </summary>
+public sealed class DrawPlagin : IDisposable
+{
+    private readonly PaintComponent? _paint;
+    private Texture? _texture;
+
+    public DrawPlagin(GAMEPLAY_TYPE mode)
+    {
+        _paint = mode switch
+        {
+            GAMEPLAY_TYPE.drawing => new DrawingPaint(),
+            GAMEPLAY_TYPE.lazer => new NeonPaint(),
+            GAMEPLAY_TYPE.firework => new FireworkPaint(),
+            _ => null,
+        };
+    }
+
+    /// <summary>x, y: the canvas's lower-left corner in screen pixels ÷ screenScale; w × h: the texture's size.</summary>
+    public void Init(int x, int y, int w, int h, Texture texture, float screenScale)
+    {
+        _texture = texture;
+        _paint?.Init(x, y, w, h, new PaintTarget(texture.PixelPointer, texture.Width, texture.Height, texture.RowBytes), screenScale);
+    }
+
+    public void OnTouchDown(float x, float y) => _paint?.TouchDown(x, y);
+
+    public void OnTouchDragg(float x, float y) => _paint?.TouchDragg(x, y);
+
+    /// <summary>The new sparkler's index in the firework mode; −1 otherwise.</summary>
+    public int OnTouchUp(float x, float y) => _paint?.TouchUp(x, y) ?? -1;
+
+    public void SetBrush_Color(Color color) => _paint?.SetColor(color.R, color.G, color.B, color.A);
+
+    public void SetBrush_ColorTransparent() => _paint?.SetColorTransparent();
+
+    public void SetBrush_StrokeWidth(float width) => _paint?.SetStrokeWidth(width);
+
+    public void SetBg_Color(Color color) => _paint?.SetBackColor(color.R, color.G, color.B, color.A);
+
+    public void SetLazer_Erace(bool isErase) => _paint?.SetMode(isErase ? 1 : 0);
+
+    public void Lazer_SetBitmapForDrawing(string pathb0, string pathb00, string pathb1, string pathb11, string pathb2, string pathb22) =>
+        _paint?.SetBitmapForDrawing(pathb0, pathb00, pathb1, pathb11, pathb2, pathb22);
+
+    public void Lazer_SetBitmapsColor(Color color) => _paint?.SetBitmapsColor(color.R, color.G, color.B, color.A);
+
+    public void Lazer_DrawBitmapForDrawing(int x, int y, int numPicture) => _paint?.DrawBitmapForDrawing(x, y, numPicture);
+
+    public float[]? Firework_MoveSparkler(int indexSparkler, float distance) => _paint?.MoveSparkler(indexSparkler, distance);
+
+    public bool Firework_IsSparklerFinished(int indexSparkler) => _paint?.IsSparklerFinished(indexSparkler) ?? false;
+
+    public void Firework_DestroySparkler(int indexSparkler) => _paint?.DestroySparkler(indexSparkler);
+
+    public void Firework_DrawBitmapInTexture() => _paint?.DrawBitmapInTexture();
+
+    /// <summary>Hands what the paint component changed to the texture, so the renderer uploads just that.</summary>
+    public void FlushToTexture()
+    {
+        if (_paint is null || _texture is null || !_paint.TryTakeDirtyRect(out var r)) return;
+        _texture.MarkDirty(new RectInt(r.Left, r.Top, r.Width, r.Height));
+    }
+
+    public void Dispose() => _paint?.Dispose();
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Shell;
+
+namespace DoodleSparks.Paint;
+
+/// <summary>
+/// The canvas of the drawing screen: makes the canvas texture once per run, creates the paint
+/// component of the mode, and turns strokes and setting changes into paint calls.
+/// </summary>
+public sealed class Paint_Draw : Component
+{
+    public const int CanvasHeight = 1050;
+    public const float CanvasPixelsPerUnit = 650f;
+
+    /// <summary>Made by the first <see cref="Init"/> of the run and shared by every later drawing screen.</summary>
+    public static Sprite? canvasSprite;
+    // The run the canvas belongs to: a new scene (a new run, as in tests) gets a canvas of its own size.
+    private static Scene? canvasScene;
+
+    public Transform? _transform;
+    public SpriteRenderer? canvasSpriteRenderer;
+
+    private DrawPlagin? drawPlagin;
+    private bool isTouchDown;
+    private bool isInit;
+
+    public bool IsInit => isInit;
+
+    public void Init()
+    {
+        var screen = Scene.Screen;
+        var camera = CameraController.instance?.mainCamera;
+        if (camera is null) return;
+        var s = ConfigGames.SceneScale.X;
+
+        if (canvasSprite is null || canvasScene != Scene)
+        {
+            int width = (int)(screen.Width / (screen.Height / 1300f) / s + 2f);
+            var texture = new Texture(width, CanvasHeight, "canvas");
+            canvasSprite = Sprite.Whole(texture, new Vector2(0.5f, 0f), CanvasPixelsPerUnit);
+            canvasScene = Scene;
+        }
+        if (canvasSpriteRenderer is not null) canvasSpriteRenderer.Sprite = canvasSprite;
+
+        drawPlagin?.Dispose();
+        drawPlagin = new DrawPlagin(ConfigGames.selectGameplayType);
+
+        float W = screen.Width, H = screen.Height;
+        float rx = camera.ScreenToWorldPoint(new Vector3(W, 0f, 0f)).X;
+        float ty = camera.ScreenToWorldPoint(new Vector3(0f, H, 0f)).Y;
+        float screenScale = H / 1300f * s;
+        var canvas = (_transform ?? Transform).Position;
+        var tex = canvasSprite.Texture;
+        int x = (int)((rx + canvas.X) / (2f * rx) * W / screenScale - tex.Width * 0.5f);
+        int y = (int)((ty + canvas.Y) / (2f * ty) * H / screenScale);
+        drawPlagin.Init(x, y, tex.Width, tex.Height, tex, screenScale);
+        isInit = true;
+    }
+
+    public void OnTouch_Down(Vector3 pos)
+    {
+        UpdatePaintColor();
+        isTouchDown = true;
+        drawPlagin?.OnTouchDown(pos.X, pos.Y);
+    }
+
+    public void OnTouch_Move(Vector3 pos)
+    {
+        if (isTouchDown) drawPlagin?.OnTouchDragg(pos.X, pos.Y);
+    }
+
+    /// <summary>Ends the stroke; returns the sparkler index of a firework stroke, −1 otherwise.</summary>
+    public int OnTouch_Up(Vector3 posUp, Vector3 posDown, float dragLen)
+    {
+        if (!isTouchDown) return -1;
+        isTouchDown = false;
+        return drawPlagin?.OnTouchUp(posUp.X, posUp.Y) ?? -1;
+    }
+
+    public void UpdatePaintColor()
+    {
+        int c = ConfigGames.SelectToolColorID;
+        var mode = ConfigGames.selectGameplayType;
+        if (c == -1)
+        {
+            if (mode == GAMEPLAY_TYPE.drawing && ConfigGames.selectPictureID == -1) SetPaintColor(Constant_Color.GetColorBrushRnd());
+            else if (mode is not (GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework)) drawPlagin?.SetBrush_ColorTransparent();
+            if (mode == GAMEPLAY_TYPE.lazer) drawPlagin?.SetLazer_Erace(false);
+        }
+        else if (c == -2)
+        {
+            var back = Constant_Color.GetColorBack(ConfigGames.selectBgColoID);
+            if (mode == GAMEPLAY_TYPE.lazer) drawPlagin?.SetLazer_Erace(true);
+            SetPaintColor(back);
+        }
+        else
+        {
+            var color = Constant_Color.GetColorBrush(c);
+            if (mode == GAMEPLAY_TYPE.lazer) drawPlagin?.SetLazer_Erace(false);
+            SetPaintColor(color);
+        }
+        UpdateBrushWidth();
+    }
+
+    public void SetPaintColor(Color color) => drawPlagin?.SetBrush_Color(color);
+
+    public void UpdateBrushWidth()
+    {
+        float w = Constant_Paint.GetBrushWidth();
+        if (w > 0f) drawPlagin?.SetBrush_StrokeWidth(w * ConfigGames.SceneScale.X);
+    }
+
+    public void UpdateBgColor() => drawPlagin?.SetBg_Color(Constant_Color.GetColorBack(ConfigGames.selectBgColoID));
+
+    /// <summary>Takes paths under the assets folder and hands the paint component their files.</summary>
+    public void Lazer_SetBitmapForDrawing(string pathb0, string pathb00, string pathb1, string pathb11, string pathb2, string pathb22)
+    {
+        string Full(string path) => Scene.Assets.FullPath(path) ?? "";
+        drawPlagin?.Lazer_SetBitmapForDrawing(Full(pathb0), Full(pathb00), Full(pathb1), Full(pathb11), Full(pathb2), Full(pathb22));
+    }
+
+    public void Lazer_DrawBitmapForDrawing(Vector3 pos, int numPicture) => drawPlagin?.Lazer_DrawBitmapForDrawing((int)pos.X, (int)pos.Y, numPicture);
+
+    public void Lazer_SetBitmapsColor(Color color) => drawPlagin?.Lazer_SetBitmapsColor(color);
+
+    public float[]? Firework_MoveSparkler(int indexSparkler, float distance) => drawPlagin?.Firework_MoveSparkler(indexSparkler, distance);
+
+    public bool Firework_IsSparklerFinished(int indexSparkler) => drawPlagin?.Firework_IsSparklerFinished(indexSparkler) ?? false;
+
+    public void Firework_DestroySparkler(int indexSparkler) => drawPlagin?.Firework_DestroySparkler(indexSparkler);
+
+    public void Firework_DrawBitmapInTexture() => drawPlagin?.Firework_DrawBitmapInTexture();
+
+    protected override void Update()
+    {
+        if (isInit && ConfigGames.selectGameplayType == GAMEPLAY_TYPE.firework) drawPlagin?.Firework_DrawBitmapInTexture();
+    }
+
+    protected override void LateUpdate() => drawPlagin?.FlushToTexture();
+
+    protected override void OnDestroy() => drawPlagin?.Dispose();
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Paint;
+using DoodleSparks.Tests.Support;
+
+namespace DoodleSparks.Tests.Paint;
+
+/// <summary>The canvas of a drawing screen on a 1080 × 1920 portrait screen, strokes given in screen pixels.</summary>
+public sealed class CanvasTests : IDisposable
+{
+    private const float ScreenScale = 1920f / 1300f;
+    private readonly HeadlessHost _host = GameHost.Start();
+    private SceneObject? _canvasObject;
+
+    public void Dispose() => _host.Dispose();
+
+    private Paint_Draw OpenCanvas(GAMEPLAY_TYPE mode, int pictureId = -1)
+    {
+        if (_canvasObject is not null) _host.Scene.Destroy(_canvasObject);
+        _host.Step();
+        ConfigGames.selectGameplayType = mode;
+        ConfigGames.selectPictureID = pictureId;
+        ConfigGames.selectBgColoID = 2;
+        var container = _host.Scene.CreateObject("scale");
+        container.Transform.LocalScale = ConfigGames.SceneScale;
+        _canvasObject = _host.Scene.CreateObject("canvas", container.Transform);
+        _canvasObject.Transform.LocalPosition = new Vector3(0f, -0.6f, 1f);
+        var renderer = _canvasObject.AddComponent<SpriteRenderer>();
+        var canvas = _canvasObject.AddComponent<Paint_Draw>(p =>
+        {
+            p._transform = _canvasObject.Transform;
+            p.canvasSpriteRenderer = renderer;
+        });
+        canvas.Init();
+        canvas.UpdateBgColor();
+        _host.Step();
+        return canvas;
+    }
+
+    private static Texture CanvasTexture => Paint_Draw.canvasSprite!.Texture;
+
+    // The canvas's bottom edge sits at world y −0.6, that is screen y 384; its left edge at the screen's.
+    private static (int X, int Row) Texel(float screenX, float screenY) =>
+        ((int)(screenX / ScreenScale), Paint_Draw.CanvasHeight - 1 - (int)(screenY / ScreenScale - 260f));
+
+    private Color At(float screenX, float screenY)
+    {
+        var (x, row) = Texel(screenX, screenY);
+        return CanvasTexture.GetPixel(x, row);
+    }
+
+    private void Stroke(Paint_Draw canvas, params (float X, float Y)[] points)
+    {
+        canvas.OnTouch_Down(new Vector3(points[0].X, points[0].Y, 0f));
+        foreach (var p in points.Skip(1))
+        {
+            canvas.OnTouch_Move(new Vector3(p.X, p.Y, 0f));
+            _host.Step();
+        }
+        var last = points[^1];
+        canvas.OnTouch_Up(new Vector3(last.X, last.Y, 0f), new Vector3(points[0].X, points[0].Y, 0f), 0f);
+        _host.Step();
+    }
+
+    private static void AssertColor(Color expected, Color actual, float tolerance = 0.02f)
+    {
+        Assert.True(MathF.Abs(expected.R - actual.R) <= tolerance && MathF.Abs(expected.G - actual.G) <= tolerance &&
+                    MathF.Abs(expected.B - actual.B) <= tolerance && MathF.Abs(expected.A - actual.A) <= tolerance,
+            $"expected {expected}, got {actual}");
+    }
+
+    [Fact]
+    public void The_canvas_is_two_texels_wider_than_the_screen_and_made_once_per_run()
+    {
+        var first = OpenCanvas(GAMEPLAY_TYPE.drawing);
+        Assert.Equal((733, 1050), (CanvasTexture.Width, CanvasTexture.Height));
+        var sprite = Paint_Draw.canvasSprite;
+        Assert.Equal(new Vector2(0.5f, 0f), sprite!.Pivot);
+        Assert.Equal(650f, sprite.PixelsPerUnit);
+        ConfigGames.SelectToolColorID = 5;
+        Stroke(first, (300, 900), (700, 900));
+        Assert.NotEqual(Color.White, At(500, 900));
+
+        var second = OpenCanvas(GAMEPLAY_TYPE.drawing);
+        Assert.Same(sprite, Paint_Draw.canvasSprite);
+        Assert.Same(sprite, second.canvasSpriteRenderer!.Sprite);
+        AssertColor(Color.White, At(500, 900));
+    }
+
+    [Fact]
+    public void A_stroke_paints_the_palette_colour_under_its_path_and_nothing_far_away()
+    {
+        var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing);
+        ConfigGames.SelectToolColorID = 5;
+        Stroke(canvas, (200, 960), (500, 960), (800, 960));
+
+        var red = Constant_Color.GetColorBrush(5);
+        foreach (float x in new[] { 250f, 500f, 750f }) AssertColor(red, At(x, 960));
+        AssertColor(red, At(500, 960 + 10 * ScreenScale));
+        AssertColor(Color.White, At(500, 960 + 40 * ScreenScale));
+        AssertColor(Color.White, At(500, 600));
+        AssertColor(Color.White, At(100, 960));
+    }
+
+    [Fact]
+    public void The_eraser_paints_the_background_and_the_transparent_brush_clears_to_nothing()
+    {
+        var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing);
+        ConfigGames.selectBgColoID = 0;
+        canvas.UpdateBgColor();
+        var sky = Constant_Color.GetColorBack(0);
+        ConfigGames.SelectToolColorID = 20;
+        Stroke(canvas, (200, 1000), (800, 1000));
+        ConfigGames.SelectToolColorID = -2;
+        Stroke(canvas, (200, 1000), (800, 1000));
+        AssertColor(sky, At(500, 1000));
+
+        var colouring = OpenCanvas(GAMEPLAY_TYPE.drawing, pictureId: 3);
+        ConfigGames.SelectToolColorID = -1;
+        Stroke(colouring, (200, 1100), (800, 1100));
+        Assert.Equal(0f, At(500, 1100).A);
+        Assert.Equal(1f, At(500, 1300).A);
+    }
+
+    [Fact]
+    public void Without_a_chosen_colour_free_drawing_gives_each_stroke_a_colour_of_its_own()
+    {
+        var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing);
+        ConfigGames.SelectToolColorID = -1;
+        var colours = new HashSet<Color>();
+        for (int i = 0; i < 6; i++)
+        {
+            float y = 500 + i * 120;
+            Stroke(canvas, (300, y), (700, y));
+            colours.Add(At(500, y));
+        }
+        Assert.True(colours.Count > 1, "six strokes all came out in one colour");
+        Assert.DoesNotContain(colours, c => c == Color.White);
+    }
+
+    [Fact]
+    public void The_eraser_colour_switches_neon_to_erasing_and_a_brush_colour_back()
+    {
+        var canvas = OpenCanvas(GAMEPLAY_TYPE.lazer);
+        var background = Constant_Color.GetColorBack(2);
+        AssertColor(background, At(500, 960));
+
+        ConfigGames.SelectToolColorID = 3;
+        Stroke(canvas, (200, 960), (800, 960));
+        var neon = At(500, 960);
+        Assert.True(neon.R + neon.G + neon.B > 1.5f, $"neon core should glow, got {neon}");
+
+        ConfigGames.SelectToolColorID = -2;
+        Stroke(canvas, (200, 960), (800, 960));
+        AssertColor(background, At(500, 960), 0.03f);
+
+        ConfigGames.SelectToolColorID = 3;
+        Stroke(canvas, (200, 960), (800, 960));
+        var again = At(500, 960);
+        Assert.True(again.R + again.G + again.B > 1.5f, $"drawing again after erasing should glow, got {again}");
+    }
+
+    [Fact]
+    public void The_shape_tools_leave_the_stroke_width_as_it_was()
+    {
+        int Thickness(float screenX)
+        {
+            var (x, _) = Texel(screenX, 0);
+            int count = 0;
+            for (int row = 0; row < CanvasTexture.Height; row++)
+                if (CanvasTexture.GetPixel(x, row).G < 0.5f) count++;
+            return count;
+        }
+
+        var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing);
+        ConfigGames.selectToolTypes = TOOLS_TYPE.pencil;
+        ConfigGames.SelectToolColorID = 5;
+        Stroke(canvas, (100, 700), (400, 700));
+        int pencil = Thickness(250);
+        Assert.InRange(pencil, 27, 34);
+
+        ConfigGames.selectToolTypes = TOOLS_TYPE.brush;
+        canvas.UpdateBrushWidth();
+        ConfigGames.selectToolTypes = TOOLS_TYPE.shapes;
+        canvas.UpdatePaintColor();
+        Stroke(canvas, (600, 1400), (900, 1400));
+        Assert.InRange(Thickness(750), 65, 85);
+    }
+
+    [Fact]
+    public void A_sparkler_runs_along_the_drawn_line_by_its_length_and_finishes_at_its_end()
+    {
+        var canvas = OpenCanvas(GAMEPLAY_TYPE.firework);
+        ConfigGames.SelectToolColorID = 1;
+        canvas.OnTouch_Down(new Vector3(200, 800, 0));
+        canvas.OnTouch_Move(new Vector3(500, 800, 0));
+        _host.Step();
+        canvas.OnTouch_Move(new Vector3(500, 1200, 0));
+        _host.Step();
+        int sparkler = canvas.OnTouch_Up(new Vector3(500, 1200, 0), new Vector3(200, 800, 0), 700f);
+        Assert.True(sparkler >= 0);
+
+        Vector2 Point(float distance)
+        {
+            var p = canvas.Firework_MoveSparkler(sparkler, distance)!;
+            return new Vector2(p[0], p[1]) * ScreenScale;
+        }
+
+        Assert.True(Vector2.Distance(new Vector2(200, 800), Point(0f)) < 4f);
+        Assert.True(Vector2.Distance(new Vector2(350, 800), Point(150f)) < 4f);
+        // The line is drawn smooth, so its rounded corner is a little shorter than the two legs.
+        var bend = Point(500f);
+        Assert.InRange(bend.X, 497f, 503f);
+        Assert.InRange(bend.Y, 1000f, 1100f);
+        Assert.False(canvas.Firework_IsSparklerFinished(sparkler));
+        Assert.True(Vector2.Distance(new Vector2(500, 1200), Point(720f)) < 4f);
+        Assert.True(canvas.Firework_IsSparklerFinished(sparkler));
+
+        canvas.Firework_DestroySparkler(sparkler);
+        Assert.Null(canvas.Firework_MoveSparkler(sparkler, 10f));
+    }
+}
