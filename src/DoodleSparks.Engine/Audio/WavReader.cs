@@ -62,7 +62,7 @@ public static class WavReader
                 return true;
             }
             // Chunks are padded to an even length.
-            offset = body + (int)Math.Min(size + (size & 1), (uint)(file.Length - body));
+            offset = (int)Math.Min((long)body + size + (size & 1), file.Length);
         }
         error = hasFormat ? "no data chunk" : "no format chunk";
         return false;

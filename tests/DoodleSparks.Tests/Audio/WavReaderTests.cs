@@ -30,6 +30,24 @@ public sealed class WavReaderTests
         Assert.Equal(799, wav.FrameCount);
     }
 
+    [Fact]
+    public void A_data_size_left_unwritten_by_a_streaming_writer_reads_to_the_end_of_the_file()
+    {
+        var bytes = TestWav.Tone(0.1f);
+        BitConverter.GetBytes(uint.MaxValue).CopyTo(bytes, 40);
+        Assert.True(WavReader.TryRead(bytes, out var wav, out _));
+        Assert.Equal(800, wav.FrameCount);
+    }
+
+    [Fact]
+    public void An_oversized_chunk_before_the_data_ends_the_search_instead_of_wrapping_around()
+    {
+        var bytes = TestWav.Tone(0.1f, extraChunkBeforeData: [1, 2]);
+        BitConverter.GetBytes(uint.MaxValue).CopyTo(bytes, 40);
+        Assert.False(WavReader.TryRead(bytes, out _, out string error));
+        Assert.Equal("no data chunk", error);
+    }
+
     [Theory]
     [InlineData(3, 16, "unsupported format 3")]
     [InlineData(1, 8, "8 bits")]
