@@ -119,7 +119,7 @@ public static class ConfigGames
         ConfigMain.BeginRun(store);
     }
 
-    internal static float ScaleForAspect(float aspect)
+    private static float ScaleForAspect(float aspect)
     {
         const float narrowest = 0.45f, widest = 0.5625f, smallestScale = 0.9f;
         float t = Math.Clamp((aspect - narrowest) / (widest - narrowest), 0f, 1f);
