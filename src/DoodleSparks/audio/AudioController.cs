@@ -67,36 +67,36 @@ public sealed class AudioController : Component
 
     /// <summary>A new one-shot effect at full volume; null for <see cref="SOUND_TYPE.NONE"/>.</summary>
     public PlaySoundClass? PlaySound(SOUND_TYPE soundType) =>
-        PlaySound(soundType, 0f, false, false, 0f, FADE_TYPE.none, 0, "");
+        PlayEffect(soundType, 0f, false, false, 0f, FADE_TYPE.none, 0, "");
 
     public PlaySoundClass? PlaySound(SOUND_TYPE soundType, float delay) =>
-        PlaySound(soundType, delay, false, false, 0f, FADE_TYPE.none, 0, "");
+        PlayEffect(soundType, delay, false, false, 0f, FADE_TYPE.none, 0, "");
 
     public PlaySoundClass? PlaySound(SOUND_TYPE soundType, string tag) =>
-        PlaySound(soundType, 0f, false, false, 0f, FADE_TYPE.none, 0, tag);
+        PlayEffect(soundType, 0f, false, false, 0f, FADE_TYPE.none, 0, tag);
 
     /// <summary>As <see cref="PlaySound(SOUND_TYPE)"/>, but an effect of that type still playing is reused.</summary>
     public PlaySoundClass? PlaySoundOnce(SOUND_TYPE soundType) =>
-        PlaySound(soundType, 0f, false, true, 0f, FADE_TYPE.none, 0, "");
+        PlayEffect(soundType, 0f, false, true, 0f, FADE_TYPE.none, 0, "");
 
     public PlaySoundClass? PlaySoundOnce(SOUND_TYPE soundType, bool isLoop, float fadeTime) =>
-        PlaySound(soundType, 0f, isLoop, true, fadeTime, FADE_TYPE.fadeIn, 0, "");
+        PlayEffect(soundType, 0f, isLoop, true, fadeTime, FADE_TYPE.fadeIn, 0, "");
 
     public PlaySoundClass? PlaySoundOnce(SOUND_TYPE soundType, bool isLoop, float fadeTime, int instanceID) =>
-        PlaySound(soundType, 0f, isLoop, true, fadeTime, FADE_TYPE.fadeIn, instanceID, "");
+        PlayEffect(soundType, 0f, isLoop, true, fadeTime, FADE_TYPE.fadeIn, instanceID, "");
 
     /// <summary>A new looping effect tagged with <paramref name="instanceID"/>, faded in over <paramref name="fadeTime"/>.</summary>
     public PlaySoundClass? PlaySoundLoop(SOUND_TYPE soundType, float fadeTime, int instanceID) =>
-        PlaySound(soundType, 0f, true, false, fadeTime, FADE_TYPE.fadeIn, instanceID, "");
+        PlayEffect(soundType, 0f, true, false, fadeTime, FADE_TYPE.fadeIn, instanceID, "");
 
     public PlaySoundClass? PlaySoundLoop(SOUND_TYPE soundType, float fadeTime) =>
-        PlaySound(soundType, 0f, true, false, fadeTime, FADE_TYPE.fadeIn, 0, "");
+        PlayEffect(soundType, 0f, true, false, fadeTime, FADE_TYPE.fadeIn, 0, "");
 
     public PlaySoundClass? PlaySoundLoop(SOUND_TYPE soundType, float fadeTime, float delay) =>
-        PlaySound(soundType, delay, true, false, fadeTime, FADE_TYPE.fadeIn, 0, "");
+        PlayEffect(soundType, delay, true, false, fadeTime, FADE_TYPE.fadeIn, 0, "");
 
     public PlaySoundClass? PlaySoundLoop(SOUND_TYPE soundType, float fadeTime, string tag) =>
-        PlaySound(soundType, 0f, true, false, fadeTime, FADE_TYPE.fadeIn, 0, tag);
+        PlayEffect(soundType, 0f, true, false, fadeTime, FADE_TYPE.fadeIn, 0, tag);
 
     /// <summary>Fades out and ends every effect of the type (<see cref="SOUND_TYPE.ALL"/>: every effect).</summary>
     public void StopSound(SOUND_TYPE soundType, float fadeTime) => Stop(GetPlaySoundClass(soundType), fadeTime);
@@ -206,7 +206,7 @@ public sealed class AudioController : Component
 
     private static float ScreenFadeTime => CameraFadeController.instance?.timeCameraFade ?? 0f;
 
-    private PlaySoundClass? PlaySound(SOUND_TYPE soundType, float delay, bool isLoop, bool isOnce, float fadeTime, FADE_TYPE fadeType, int instanceID, string tag)
+    private PlaySoundClass? PlayEffect(SOUND_TYPE soundType, float delay, bool isLoop, bool isOnce, float fadeTime, FADE_TYPE fadeType, int instanceID, string tag)
     {
         if (soundType == SOUND_TYPE.NONE) return null;
         var psc = isOnce ? FirstOrNull(GetPlaySoundClass(soundType)) : null;
