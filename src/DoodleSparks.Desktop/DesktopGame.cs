@@ -4,7 +4,6 @@ using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Audio;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace DoodleSparks.Desktop;
@@ -24,6 +23,7 @@ internal sealed class DesktopGame : Game
     private readonly Scene _scene;
     private readonly SdlInput _input;
     private readonly Stopwatch _clock = new();
+    private readonly bool _fullscreen;
     private SceneRenderer? _renderer;
     private TimeSpan _lastStep;
 
@@ -33,27 +33,27 @@ internal sealed class DesktopGame : Game
         _log = log;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var screen = ChooseSize(options, display.Width, display.Height);
-        var graphics = new GraphicsDeviceManager(this)
+        _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = screen.Width,
             PreferredBackBufferHeight = screen.Height,
-            IsFullScreen = options.Fullscreen,
-            HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
-        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.BackBufferFormat = SurfaceFormat.Color;
         Window.Title = Title;
         Window.AllowUserResizing = false;
+        // Full screen is a borderless window over the whole display: it gets its size from us, with
+        // or without a window manager, where SDL's full-screen state is left to the window manager.
+        Window.IsBorderless = options.Fullscreen;
+        _fullscreen = options.Fullscreen;
         IsMouseVisible = true;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         log.Debug($"Display {display.Width}x{display.Height}, window {screen.Width}x{screen.Height}{(options.Fullscreen ? " full screen" : "")}");
-        ProbeAudio();
         _scene = createScene(screen);
         _input = new SdlInput(screen);
     }
 
-    public static ScreenInfo ChooseSize(DesktopOptions options, int displayWidth, int displayHeight)
+    private static ScreenInfo ChooseSize(DesktopOptions options, int displayWidth, int displayHeight)
     {
         if (options.Fullscreen) return new ScreenInfo(displayWidth, displayHeight);
         if (options.WindowSize is { } size) return new ScreenInfo(size.Width, size.Height);
@@ -61,7 +61,12 @@ internal sealed class DesktopGame : Game
         return new ScreenInfo(height * 3 / 4, height);
     }
 
-    protected override void LoadContent() => _renderer = new SceneRenderer(GraphicsDevice);
+    protected override void LoadContent()
+    {
+        // The window is centred when the device is made; a full-screen one belongs at the corner.
+        if (_fullscreen) Window.Position = Point.Zero;
+        _renderer = new SceneRenderer(GraphicsDevice);
+    }
 
     protected override void BeginRun() => _clock.Start();
 
@@ -96,19 +101,5 @@ internal sealed class DesktopGame : Game
             _renderer?.Dispose();
         }
         base.Dispose(disposing);
-    }
-
-    // OpenAL opens its device on first use and throws when there is none; find out now, once,
-    // so a machine without sound runs silent instead of failing later.
-    private void ProbeAudio()
-    {
-        try
-        {
-            using var silence = new SoundEffect(new byte[2], 44100, AudioChannels.Mono);
-        }
-        catch (NoAudioHardwareException e)
-        {
-            _log.Warning($"No audio device, running silent: {e.Message}");
-        }
     }
 }

@@ -1,4 +1,5 @@
 using DoodleSparks.Content;
+using DoodleSparks.Desktop.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 
@@ -45,12 +46,15 @@ internal static class Program
             log.Debug($"Data folder {dataDir}, assets {assets.Root}");
             using var game = new DesktopGame(options, log, screen =>
             {
-                var scene = new Scene(new SceneServices(screen, log, store, assets, platform, dataDir, Environment.TickCount));
+                var scene = new Scene(new SceneServices(screen, log, store, assets, platform, dataDir, Environment.TickCount)
+                {
+                    Audio = new MonoGameAudioBackend(log),
+                });
                 MainScene.Build(scene);
                 return scene;
             });
             game.Run();
-            log.Debug("Window closed");
+            log.Debug("Run ended");
             return 0;
         }
         catch (Exception e)

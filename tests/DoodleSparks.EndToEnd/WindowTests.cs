@@ -2,7 +2,7 @@ using DoodleSparks.EndToEnd.Support;
 
 namespace DoodleSparks.EndToEnd;
 
-/// <summary>The window shows the drawn scene and closes like any window.</summary>
+/// <summary>The window shows the drawn scene, at the size asked for, and closes like any window.</summary>
 public sealed class WindowTests
 {
     // The start-up screen: the opaque fade overlay over the whole window.
@@ -13,44 +13,61 @@ public sealed class WindowTests
     public void The_window_shows_the_start_up_overlay_edge_to_edge()
     {
         using var session = DesktopSession.Start();
-        string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
-        string png = Path.Combine(folder, "start-up.png");
-        (int X, int Y)[] points =
-        [
-            (0, 0), (GameProcess.WindowWidth - 1, 0), (0, GameProcess.WindowHeight - 1),
-            (GameProcess.WindowWidth - 1, GameProcess.WindowHeight - 1), (GameProcess.WindowWidth / 2, GameProcess.WindowHeight / 2),
-        ];
 
-        // The first frames may not be on screen yet when the window maps.
-        Screenshot shot;
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        do
-        {
-            shot = Screenshot.Take(session.Display, session.WindowId, png);
-            if (points.All(p => IsClose(shot.Pixel(p.X, p.Y), Overlay))) break;
-            Thread.Sleep(200);
-        } while (DateTime.UtcNow < deadline);
+        var (shot, points) = WaitForOverlay(session, "start-up.png", GameProcess.WindowWidth, GameProcess.WindowHeight);
 
         Assert.Equal((GameProcess.WindowWidth, GameProcess.WindowHeight), (shot.Width, shot.Height));
-        Assert.All(points, p => Assert.True(IsClose(shot.Pixel(p.X, p.Y), Overlay),
-            $"pixel {p} is {shot.Pixel(p.X, p.Y)}, not the overlay {Overlay}; see {shot.PngPath}"));
+        AssertOverlay(shot, points);
+    }
+
+    [SkippableFact]
+    public void Full_screen_covers_the_whole_display()
+    {
+        using var session = DesktopSession.Start("--fullscreen");
+
+        string geometry = session.Xdotool("getwindowgeometry", session.WindowId).Output;
+        var (shot, points) = WaitForOverlay(session, "full-screen.png", XvfbServer.ScreenWidth, XvfbServer.ScreenHeight);
+
+        Assert.Contains("Position: 0,0 ", geometry);
+        Assert.Contains($"Geometry: {XvfbServer.ScreenWidth}x{XvfbServer.ScreenHeight}", geometry);
+        Assert.Equal((XvfbServer.ScreenWidth, XvfbServer.ScreenHeight), (shot.Width, shot.Height));
+        AssertOverlay(shot, points);
     }
 
     [SkippableFact]
     public void Closing_the_window_ends_the_game_cleanly()
     {
         using var session = DesktopSession.Start();
-        session.Game.WaitForLog(l => l.Contains("debug finger"), TimeSpan.FromSeconds(1));
 
         X11CloseRequest.Send(session.Display, session.WindowId);
 
         Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(15)), "the game is still running after its window was asked to close");
         string log = session.Game.ReadLog();
         Assert.Equal(0, session.Game.ExitCode);
-        Assert.Contains(" debug Window closed", log);
+        Assert.Contains(" debug Run ended", log);
         Assert.DoesNotContain(" error ", log);
         Assert.DoesNotContain(" error ", session.Game.Errors);
     }
+
+    // The corners and the middle; the first frames may not be on screen yet when the window maps.
+    private static (Screenshot Shot, (int X, int Y)[] Points) WaitForOverlay(DesktopSession session, string name, int width, int height)
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
+        (int X, int Y)[] points = [(0, 0), (width - 1, 0), (0, height - 1), (width - 1, height - 1), (width / 2, height / 2)];
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        Screenshot shot;
+        do
+        {
+            shot = Screenshot.Take(session.Display, session.WindowId, Path.Combine(folder, name));
+            if (shot.Width == width && shot.Height == height && points.All(p => IsClose(shot.Pixel(p.X, p.Y), Overlay))) break;
+            Thread.Sleep(200);
+        } while (DateTime.UtcNow < deadline);
+        return (shot, points);
+    }
+
+    private static void AssertOverlay(Screenshot shot, (int X, int Y)[] points) =>
+        Assert.All(points, p => Assert.True(IsClose(shot.Pixel(p.X, p.Y), Overlay),
+            $"pixel {p} is {shot.Pixel(p.X, p.Y)}, not the overlay {Overlay}; see {shot.PngPath}"));
 
     private static bool IsClose((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) <= Tolerance && Math.Abs(a.G - b.G) <= Tolerance && Math.Abs(a.B - b.B) <= Tolerance;

@@ -24,7 +24,8 @@ public sealed class DesktopSession : IDisposable
     public string Display => _server.Display;
 
     /// <summary>Skips (or fails, where required) without the X tools; else starts everything.</summary>
-    public static DesktopSession Start()
+    /// <param name="windowArguments">how the window is asked for; none for the usual 480x640 window</param>
+    public static DesktopSession Start(params string[] windowArguments)
     {
         Requirements.NeedXTools();
         string dataDir = Directory.CreateTempSubdirectory("doodlesparks-e2e-").FullName;
@@ -33,7 +34,7 @@ public sealed class DesktopSession : IDisposable
         try
         {
             server = XvfbServer.Start();
-            game = GameProcess.Start(server.Display, dataDir);
+            game = GameProcess.Start(server.Display, dataDir, windowArguments.Length > 0 ? windowArguments : null);
             string window = game.WaitForWindow(WindowTimeout);
             return new DesktopSession(server, game, dataDir, window);
         }

@@ -34,7 +34,8 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    public static GameProcess Start(string display, string dataDir)
+    /// <param name="windowArguments">how the window is asked for; null for the usual 480x640 window</param>
+    public static GameProcess Start(string display, string dataDir, IReadOnlyList<string>? windowArguments = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -43,8 +44,8 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        foreach (string argument in new[] { DesktopProgram.Path, "--window", $"{WindowWidth}x{WindowHeight}", "--data-dir", dataDir, "--log", "debug" })
-            start.ArgumentList.Add(argument);
+        string[] arguments = [DesktopProgram.Path, .. windowArguments ?? ["--window", $"{WindowWidth}x{WindowHeight}"], "--data-dir", dataDir, "--log", "debug"];
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display;
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["WAYLAND_DISPLAY"] = null;

@@ -13,6 +13,8 @@ public sealed class XvfbServer : IDisposable
         Display = display;
     }
 
+    public const int ScreenWidth = 1024, ScreenHeight = 1024;
+
     /// <summary>Like ":3".</summary>
     public string Display { get; }
 
@@ -25,7 +27,7 @@ public sealed class XvfbServer : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string argument in new[] { "-displayfd", "1", "-screen", "0", "1024x1024x24", "-nolisten", "tcp" })
+        foreach (string argument in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(argument);
         var process = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         var errors = process.StandardError.ReadToEndAsync();
