@@ -23,7 +23,7 @@ public sealed class WindowTests
     [SkippableFact]
     public void Full_screen_covers_the_whole_display()
     {
-        using var session = DesktopSession.Start("--fullscreen");
+        using var session = DesktopSession.Start(new GameLaunch(["--fullscreen"]));
 
         string geometry = session.Xdotool("getwindowgeometry", session.WindowId).Output;
         var (shot, points) = WaitForOverlay(session, "full-screen.png", XvfbServer.ScreenWidth, XvfbServer.ScreenHeight);
@@ -39,14 +39,34 @@ public sealed class WindowTests
     {
         using var session = DesktopSession.Start();
 
-        X11CloseRequest.Send(session.Display, session.WindowId);
+        string log = CloseAndWait(session);
 
-        Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(15)), "the game is still running after its window was asked to close");
-        string log = session.Game.ReadLog();
-        Assert.Equal(0, session.Game.ExitCode);
         Assert.Contains(" debug Run ended", log);
         Assert.DoesNotContain(" error ", log);
+        Assert.DoesNotContain(" warning ", log);
+    }
+
+    [SkippableFact]
+    public void Without_a_sound_device_the_game_runs_silent()
+    {
+        using var session = DesktopSession.Start(GameLaunch.Window with { AudioDrivers = "none-such" });
+
+        var (shot, points) = WaitForOverlay(session, "silent.png", GameProcess.WindowWidth, GameProcess.WindowHeight);
+        string log = CloseAndWait(session);
+
+        AssertOverlay(shot, points);
+        Assert.Contains(" warning No audio device, running silent", log);
+        Assert.DoesNotContain(" error ", log);
+    }
+
+    // Asks the window to close as a person would, and waits for a clean exit; gives back the log.
+    private static string CloseAndWait(DesktopSession session)
+    {
+        X11CloseRequest.Send(session.Display, session.WindowId);
+        Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(15)), "the game is still running after its window was asked to close");
+        Assert.True(session.Game.ExitCode == 0, $"exit code {session.Game.ExitCode}:\n{session.Game.Errors}");
         Assert.DoesNotContain(" error ", session.Game.Errors);
+        return session.Game.ReadLog();
     }
 
     // The corners and the middle; the first frames may not be on screen yet when the window maps.

@@ -24,8 +24,8 @@ public sealed class DesktopSession : IDisposable
     public string Display => _server.Display;
 
     /// <summary>Skips (or fails, where required) without the X tools; else starts everything.</summary>
-    /// <param name="windowArguments">how the window is asked for; none for the usual 480x640 window</param>
-    public static DesktopSession Start(params string[] windowArguments)
+    /// <param name="launch">how to start the game; null for the usual 480x640 window</param>
+    public static DesktopSession Start(GameLaunch? launch = null)
     {
         Requirements.NeedXTools();
         string dataDir = Directory.CreateTempSubdirectory("doodlesparks-e2e-").FullName;
@@ -34,7 +34,7 @@ public sealed class DesktopSession : IDisposable
         try
         {
             server = XvfbServer.Start();
-            game = GameProcess.Start(server.Display, dataDir, windowArguments.Length > 0 ? windowArguments : null);
+            game = GameProcess.Start(server.Display, dataDir, launch ?? GameLaunch.Window);
             string window = game.WaitForWindow(WindowTimeout);
             return new DesktopSession(server, game, dataDir, window);
         }

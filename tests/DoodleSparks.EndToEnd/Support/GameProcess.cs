@@ -34,8 +34,7 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    /// <param name="windowArguments">how the window is asked for; null for the usual 480x640 window</param>
-    public static GameProcess Start(string display, string dataDir, IReadOnlyList<string>? windowArguments = null)
+    public static GameProcess Start(string display, string dataDir, GameLaunch launch)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -44,10 +43,10 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        string[] arguments = [DesktopProgram.Path, .. windowArguments ?? ["--window", $"{WindowWidth}x{WindowHeight}"], "--data-dir", dataDir, "--log", "debug"];
+        string[] arguments = [DesktopProgram.Path, .. launch.WindowArguments, "--data-dir", dataDir, "--log", "debug"];
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display;
-        start.Environment["ALSOFT_DRIVERS"] = "null";
+        start.Environment["ALSOFT_DRIVERS"] = launch.AudioDrivers;
         start.Environment["WAYLAND_DISPLAY"] = null;
         start.Environment["SDL_VIDEODRIVER"] = null;
         var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");

@@ -1,0 +1,9 @@
+namespace DoodleSparks.EndToEnd.Support;
+
+/// <summary>How a test starts the game: its window options and the sound driver it finds.</summary>
+/// <param name="WindowArguments">the window part of the command line</param>
+/// <param name="AudioDrivers">OpenAL Soft's ALSOFT_DRIVERS: "null" plays into nothing, an unknown name finds no device</param>
+public sealed record GameLaunch(IReadOnlyList<string> WindowArguments, string AudioDrivers = "null")
+{
+    public static GameLaunch Window { get; } = new(["--window", $"{GameProcess.WindowWidth}x{GameProcess.WindowHeight}"]);
+}
