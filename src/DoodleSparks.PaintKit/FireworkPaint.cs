@@ -1,3 +1,4 @@
+using DoodleSparks.PaintKit.Canvas;
 using DoodleSparks.PaintKit.Fireworks;
 using DoodleSparks.PaintKit.Strokes;
 using SkiaSharp;
@@ -13,6 +14,7 @@ public sealed class FireworkPaint : PaintComponent
 {
     private readonly Dictionary<int, Fuse> fuses = [];
     private readonly List<SKRect> pending = [];
+    private readonly FuseBatch batch = new();
     private int lastIndex;
 
     /// <summary>The point after <paramref name="distance"/> screen pixels along the fuse, in screen pixels ÷ screenScale, y up.</summary>
@@ -52,6 +54,8 @@ public sealed class FireworkPaint : PaintComponent
         var layers = Layers;
         if (layers is not null)
         {
+            // One small clip per region: Skia's cost follows the bounds of what it draws, so a single
+            // clip over regions spread across the canvas costs more than it saves.
             foreach (var area in pending)
             {
                 Render(layers.Cover(area));
@@ -64,7 +68,10 @@ public sealed class FireworkPaint : PaintComponent
         IsTransparent ? StrokeStyle.Pencil(SKColors.Black, StrokeWidth, true) : StrokeStyle.Fuse(Color, StrokeWidth);
 
     private protected override LiveStroke CreateStroke(StrokeCurve curve, StrokeStyle style) =>
-        new Fuse(curve, style, Color, StrokeWidth);
+        new Fuse(curve, style, new FuseLook(Color, StrokeWidth, IsTransparent));
+
+    private protected override void DrawLiveStrokes(SKCanvas canvas, RedrawAreas areas, SKPathBuilder scratch) =>
+        batch.Draw(canvas, LiveStrokes.Cast<Fuse>(), areas, scratch);
 
     private protected override int OnStrokeFinished(LiveStroke stroke)
     {

@@ -17,6 +17,7 @@ public abstract class PaintComponent : IDisposable
 
     private readonly List<LiveStroke> liveStrokes = [];
     private readonly SKPathBuilder scratch = new();
+    private readonly RedrawAreas areas = new();
     private CanvasLayers? layers;
     private float screenScale = 1;
     private int originX;
@@ -230,16 +231,23 @@ public abstract class PaintComponent : IDisposable
         {
             return;
         }
+        areas.Clear();
+        areas.Add(rect);
         layers.Restore(rect);
         var canvas = layers.Target;
-        var area = new SKRect(rect.Left, rect.Top, rect.Right, rect.Bottom);
         canvas.Save();
-        canvas.ClipRect(area);
+        canvas.ClipRect(new SKRect(rect.Left, rect.Top, rect.Right, rect.Bottom));
+        DrawLiveStrokes(canvas, areas, scratch);
+        canvas.Restore();
+    }
+
+    /// <summary>Paints the live strokes over restored areas; the canvas is clipped to them.</summary>
+    private protected virtual void DrawLiveStrokes(SKCanvas canvas, RedrawAreas areas, SKPathBuilder scratch)
+    {
         foreach (var stroke in liveStrokes)
         {
-            stroke.Draw(canvas, area, scratch);
+            stroke.Draw(canvas, areas, scratch);
         }
-        canvas.Restore();
     }
 
     /// <summary>Screen pixels to canvas coordinates: texels from the left, rows from the top.</summary>

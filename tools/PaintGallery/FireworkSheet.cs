@@ -42,6 +42,7 @@ internal static class FireworkSheet
         }
         foreach (var (index, length) in sparklers)
         {
+            // The smoothed fuse is a little shorter than the finger's path, so the whole path burns it all.
             panel.Paint.MoveSparkler(index, length * fraction);
         }
         panel.Paint.DrawBitmapInTexture();

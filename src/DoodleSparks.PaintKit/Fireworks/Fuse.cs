@@ -1,37 +1,43 @@
+using DoodleSparks.PaintKit.Canvas;
 using DoodleSparks.PaintKit.Strokes;
 using SkiaSharp;
 
 namespace DoodleSparks.PaintKit.Fireworks;
 
 /// <summary>
-/// A firework stroke: the cord the sparkler runs along. What has burnt is no longer drawn; the
-/// burning end glows. Light stitches sit at fixed arc lengths, so redrawing any part of the cord
-/// puts them where they were.
+/// A firework stroke: the cord the sparkler runs along. What has burnt is no longer drawn (the
+/// sparkler itself, drawn by the caller, marks the burning end). Stitches sit at fixed arc
+/// lengths, so redrawing any part of the cord puts them where they were. Fuses are drawn in
+/// batches of one look (<see cref="FuseBatch"/>).
 /// </summary>
 internal sealed class Fuse : LiveStroke
 {
-    private readonly SKPaint stitchPaint;
-    private readonly SKPaint emberPaint;
+    private const float BurntSampleStep = 3;
+    private const float FinishTolerance = 0.01f;
+
     private readonly float stitchPeriod;
     private readonly float stitchLength;
-    private readonly float emberRadius;
 
-    public Fuse(StrokeCurve curve, StrokeStyle style, SKColor color, float width)
+    public Fuse(StrokeCurve curve, StrokeStyle style, FuseLook look)
         : base(curve, style)
     {
-        stitchPeriod = MathF.Max(4, width * 0.8f);
+        Look = look;
+        stitchPeriod = MathF.Max(4, look.Width * 0.8f);
         stitchLength = stitchPeriod * 0.4f;
-        emberRadius = width * 0.75f;
-        stitchPaint = new SKPaint
+        StitchPaint = new SKPaint
         {
-            Color = StrokeStyle.Mix(color, SKColors.White, 0.7f),
+            Color = StitchColor(look.Color),
             IsAntialias = true,
             Style = SKPaintStyle.Stroke,
-            StrokeWidth = MathF.Max(1, width * 0.16f),
+            StrokeWidth = MathF.Max(1, look.Width * 0.18f),
             StrokeCap = SKStrokeCap.Round,
         };
-        emberPaint = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Plus };
     }
+
+    /// <summary>Fuses of one look are drawn together.</summary>
+    public FuseLook Look { get; }
+
+    public SKPaint StitchPaint { get; }
 
     /// <summary>The sparkler's index, given when the stroke ends.</summary>
     public int Index { get; set; }
@@ -39,91 +45,75 @@ internal sealed class Fuse : LiveStroke
     /// <summary>Arc length burnt, in texels.</summary>
     public float Burnt { get; private set; }
 
-    /// <summary>Arc length burnt when the fuse was last drawn.</summary>
-    public float DrawnBurnt { get; private set; }
+    // A hair's breadth short of the end is the end: screen pixels ÷ scale do not add up exactly.
+    public bool IsFinished => Burnt >= Curve.Length - FinishTolerance;
 
-    public bool IsFinished => Burnt >= Curve.Length;
-
-    public override float Margin => MathF.Max(Style.Margin, emberRadius + 1);
+    private float DrawnBurnt { get; set; }
 
     public void Burn(float length) => Burnt = MathF.Max(0, length);
 
-    /// <summary>The centre-line area that changed since the fuse was last drawn; empty when none did.</summary>
+    /// <summary>The centre-line area that burnt (or came back) since the fuse was last drawn; empty when none did.</summary>
     public SKRect TakeBurntArea()
     {
         if (Burnt == DrawnBurnt)
         {
             return SKRect.Empty;
         }
-        var area = Curve.BoundsBetween(MathF.Min(Burnt, DrawnBurnt), MathF.Max(Burnt, DrawnBurnt));
+        float from = MathF.Min(Burnt, DrawnBurnt);
+        float to = MathF.Min(MathF.Max(Burnt, DrawnBurnt), Curve.Length);
         DrawnBurnt = Burnt;
+        var area = RectMath.Around(Curve.PointAt(from), 1);
+        // Samples a few texels apart: the curve cannot stray from their bounds by more than the slack.
+        for (float at = from + BurntSampleStep; at < to + BurntSampleStep; at += BurntSampleStep)
+        {
+            area.Union(RectMath.Around(Curve.PointAt(MathF.Min(at, to)), 1));
+        }
         return area;
     }
 
-    public override void Draw(SKCanvas canvas, SKRect area, SKPathBuilder scratch)
+    /// <summary>Adds the unburnt cord that reaches the areas; returns whether there was any.</summary>
+    public bool AppendCord(SKPathBuilder path, RedrawAreas areas)
     {
-        var widened = SKRect.Inflate(area, Margin, Margin);
-        if (IsFinished && Burnt > 0 || !RectMath.Touches(widened, Curve.Bounds))
+        if ((IsFinished && Burnt > 0) || !areas.Touches(Curve.Bounds, Margin))
+        {
+            return false;
+        }
+        return Curve.AppendTo(path, areas, Margin, Burnt);
+    }
+
+    /// <summary>Adds the stitches of the unburnt cord that reach the areas.</summary>
+    public void AppendStitches(SKPathBuilder path, RedrawAreas areas)
+    {
+        if (Look.Clears || IsFinished || !areas.Touches(Curve.Bounds, Margin))
         {
             return;
         }
-        scratch.Reset();
-        Curve.AppendTo(scratch, widened, Burnt);
-        using (var path = scratch.Detach())
-        {
-            Style.Draw(canvas, path);
-        }
-        DrawStitches(canvas, widened, scratch);
-        if (Burnt > 0)
-        {
-            DrawEmber(canvas, widened);
-        }
-    }
-
-    public override void Dispose()
-    {
-        stitchPaint.Dispose();
-        emberPaint.Dispose();
-        base.Dispose();
-    }
-
-    private void DrawStitches(SKCanvas canvas, SKRect widened, SKPathBuilder scratch)
-    {
-        scratch.Reset();
         var curve = Curve;
         for (int i = curve.IndexAt(Burnt); i < curve.Count; i++)
         {
             var piece = curve[i];
-            if (!RectMath.Touches(piece.Bounds, widened))
+            if (!areas.Touches(piece.Bounds, Margin))
             {
                 continue;
             }
             float first = MathF.Ceiling(MathF.Max(piece.StartLength, Burnt) / stitchPeriod) * stitchPeriod;
             for (float at = first; at < piece.EndLength && at + stitchLength <= curve.Length; at += stitchPeriod)
             {
-                scratch.MoveTo(curve.PointAt(at));
-                scratch.LineTo(curve.PointAt(at + stitchLength));
+                path.MoveTo(curve.PointAt(at));
+                path.LineTo(curve.PointAt(at + stitchLength));
             }
         }
-        using var stitches = scratch.Detach();
-        canvas.DrawPath(stitches, stitchPaint);
     }
 
-    private void DrawEmber(SKCanvas canvas, SKRect widened)
+    // Light stitches on a coloured cord, dark ones on a white cord.
+    private static SKColor StitchColor(SKColor cord) =>
+        cord.Red + cord.Green + cord.Blue > 3 * 220
+            ? StrokeStyle.Mix(cord, SKColors.Black, 0.45f)
+            : StrokeStyle.Mix(cord, SKColors.White, 0.7f);
+
+    public override void Dispose()
     {
-        var point = Curve.PointAt(Burnt);
-        if (!widened.Contains(point))
-        {
-            return;
-        }
-        using var shader = SKShader.CreateRadialGradient(
-            point,
-            emberRadius,
-            [new SKColor(255, 255, 230, 255), new SKColor(255, 200, 80, 200), new SKColor(255, 120, 0, 0)],
-            [0, 0.35f, 1],
-            SKShaderTileMode.Clamp);
-        emberPaint.Shader = shader;
-        canvas.DrawCircle(point, emberRadius, emberPaint);
-        emberPaint.Shader = null;
+        StitchPaint.Dispose();
+        base.Dispose();
     }
 }

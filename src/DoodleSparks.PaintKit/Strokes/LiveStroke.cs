@@ -1,3 +1,4 @@
+using DoodleSparks.PaintKit.Canvas;
 using SkiaSharp;
 
 namespace DoodleSparks.PaintKit.Strokes;
@@ -15,18 +16,19 @@ internal class LiveStroke(StrokeCurve curve, StrokeStyle style) : IDisposable
     /// <summary>Starts the curve again at a point, dropping what was drawn (the canvas was cleared).</summary>
     public void Restart(SKPoint point) => Curve = new StrokeCurve(point);
 
-    /// <summary>Draws the parts of the stroke that reach into <paramref name="area"/>; the canvas is clipped to it.</summary>
-    public virtual void Draw(SKCanvas canvas, SKRect area, SKPathBuilder scratch)
+    /// <summary>Draws the parts of the stroke that reach the areas; the canvas is clipped to them.</summary>
+    public void Draw(SKCanvas canvas, RedrawAreas areas, SKPathBuilder scratch)
     {
-        var widened = SKRect.Inflate(area, Margin, Margin);
-        if (!RectMath.Touches(widened, Curve.Bounds))
+        if (!areas.Touches(Curve.Bounds, Margin))
         {
             return;
         }
         scratch.Reset();
-        Curve.AppendTo(scratch, widened, 0);
-        using var path = scratch.Detach();
-        Style.Draw(canvas, path);
+        if (Curve.AppendTo(scratch, areas, Margin, 0))
+        {
+            using var path = scratch.Detach();
+            Style.Draw(canvas, path);
+        }
     }
 
     public virtual void Dispose()

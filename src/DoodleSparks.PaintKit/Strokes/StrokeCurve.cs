@@ -1,3 +1,4 @@
+using DoodleSparks.PaintKit.Canvas;
 using SkiaSharp;
 
 namespace DoodleSparks.PaintKit.Strokes;
@@ -117,23 +118,19 @@ internal sealed class StrokeCurve
     }
 
     /// <summary>
-    /// Adds to <paramref name="path"/> the pieces that reach into <paramref name="area"/> (already
-    /// widened by the stroke's margin), from arc length <paramref name="from"/> on. Neighbouring
-    /// pieces share a contour, so a stroke drawn from here covers its crossings once.
+    /// Adds to <paramref name="path"/> the pieces that, drawn <paramref name="margin"/> wide, reach
+    /// the areas, from arc length <paramref name="from"/> on. Neighbouring pieces share a contour,
+    /// so a stroke drawn from here covers its crossings once. Returns whether it added any.
     /// </summary>
-    public void AppendTo(SKPathBuilder path, SKRect area, float from)
+    public bool AppendTo(SKPathBuilder path, RedrawAreas areas, float margin, float from)
     {
+        bool added = false;
         bool open = false;
         int first = from > 0 ? IndexAt(from) : 0;
         for (int i = first; i < Count; i++)
         {
             var piece = this[i];
-            if (from > 0 && piece.EndLength <= from)
-            {
-                open = false;
-                continue;
-            }
-            if (!RectMath.Touches(piece.Bounds, area))
+            if ((from > 0 && piece.EndLength <= from) || !areas.Touches(piece.Bounds, margin))
             {
                 open = false;
                 continue;
@@ -155,7 +152,9 @@ internal sealed class StrokeCurve
             {
                 path.QuadTo(piece.Control, piece.End);
             }
+            added = true;
         }
+        return added;
     }
 
     private static SKPoint Midpoint(SKPoint a, SKPoint b) => new((a.X + b.X) * 0.5f, (a.Y + b.Y) * 0.5f);

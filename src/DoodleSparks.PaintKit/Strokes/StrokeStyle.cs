@@ -43,8 +43,8 @@ internal sealed class StrokeStyle : IDisposable
         return new(
             haloWidth * 0.5f + 3 * haloSigma + AntialiasMargin,
             Layer(color.WithAlpha(150), haloWidth, haloSigma, SKBlendMode.Plus),
-            Layer(color.WithAlpha(230), width * 0.24f, width * 0.035f, SKBlendMode.Plus),
-            Layer(Mix(color, SKColors.White, 0.8f).WithAlpha(235), width * 0.11f, width * 0.02f, SKBlendMode.Plus));
+            Layer(color.WithAlpha(230), width * 0.24f, 0, SKBlendMode.Plus),
+            Layer(Mix(color, SKColors.White, 0.8f).WithAlpha(235), width * 0.11f, 0, SKBlendMode.Plus));
     }
 
     /// <summary>Paints the canvas back to its background with a soft edge, covering any glow.</summary>
@@ -54,15 +54,12 @@ internal sealed class StrokeStyle : IDisposable
         return new(width * 0.5f + 3 * sigma + AntialiasMargin, Layer(background, width, sigma, clears ? SKBlendMode.DstOut : SKBlendMode.SrcOver));
     }
 
-    /// <summary>A fuse cord: a faint glow of the colour around a cord a little darker than it.</summary>
-    public static StrokeStyle Fuse(SKColor color, float width)
-    {
-        float glowSigma = width * 0.22f;
-        return new(
-            width * 0.5f + 3 * glowSigma + AntialiasMargin,
-            Layer(color.WithAlpha(110), width, glowSigma, SKBlendMode.Plus),
-            Layer(Mix(color, SKColors.Black, 0.2f), width * 0.45f, 0, SKBlendMode.SrcOver));
-    }
+    /// <summary>
+    /// A fuse cord of the colour, a little narrower than the width. Up to 21 fuses burn at once and
+    /// Skia's cost follows the pixels each layer covers, so the cord is one layer without glow.
+    /// </summary>
+    public static StrokeStyle Fuse(SKColor color, float width) =>
+        new(width * 0.3f + AntialiasMargin, Layer(color, width * 0.6f, 0, SKBlendMode.SrcOver));
 
     public static SKColor Mix(SKColor from, SKColor to, float amount) => new(
         (byte)MathF.Round(from.Red + (to.Red - from.Red) * amount),

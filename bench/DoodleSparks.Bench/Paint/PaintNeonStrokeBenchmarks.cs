@@ -1,0 +1,92 @@
+using BenchmarkDotNet.Attributes;
+using DoodleSparks.PaintKit;
+using SkiaSharp;
+
+namespace DoodleSparks.Bench.Paint;
+
+/// <summary>
+/// One frame of a neon stroke (width 75), beside bare Skia drawing the new curve piece with the
+/// same three layers: blurred halo, tube and core, added to the canvas.
+/// </summary>
+[Config(typeof(PaintBenchConfig))]
+public class PaintNeonStrokeBenchmarks : IDirtyAreaProbe
+{
+    private const float Width = 75;
+    private static readonly SKColor Colour = new(0, 220, 255);
+
+    private NeonPaint paint = null!;
+    private PaintTarget target = null!;
+    private SKSurface bare = null!;
+    private SKPaint[] bareLayers = [];
+    private int frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        paint = PaintBench.Create<NeonPaint>(out target);
+        PaintBench.Background(paint, new SKColor(15, 15, 15));
+        PaintBench.Colour(paint, Colour);
+        paint.SetStrokeWidth(Width);
+        var start = PaintBench.Finger(0);
+        paint.TouchDown(start.X, start.Y);
+        frame = 0;
+
+        bare = SKSurface.Create(new SKImageInfo(PaintBench.Width, PaintBench.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bare.Canvas.Clear(new SKColor(15, 15, 15));
+        bareLayers =
+        [
+            Layer(Colour.WithAlpha(150), Width * 0.5f, Width * 0.17f),
+            Layer(Colour.WithAlpha(230), Width * 0.24f, 0),
+            Layer(new SKColor(204, 248, 255, 235), Width * 0.11f, 0),
+        ];
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        paint.Dispose();
+        foreach (var layer in bareLayers)
+        {
+            layer.MaskFilter?.Dispose();
+            layer.Dispose();
+        }
+        bare.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BareSkiaSegment()
+    {
+        frame++;
+        var previous = PaintBench.Texel(PaintBench.Finger(frame - 1));
+        var current = PaintBench.Texel(PaintBench.Finger(frame));
+        var next = PaintBench.Texel(PaintBench.Finger(frame + 1));
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(PaintBench.Mid(previous, current));
+        builder.QuadTo(current, PaintBench.Mid(current, next));
+        using var path = builder.Detach();
+        foreach (var layer in bareLayers)
+        {
+            bare.Canvas.DrawPath(path, layer);
+        }
+    }
+
+    [Benchmark]
+    public void KitFrame() => NextFrame();
+
+    public DirtyArea? Probe(string method) =>
+        method == nameof(KitFrame) ? PaintBench.Replay(paint, target, NextFrame) : null;
+
+    private static SKPaint Layer(SKColor color, float width, float sigma) => new()
+    {
+        Color = color,
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
+        BlendMode = SKBlendMode.Plus,
+        MaskFilter = sigma > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma) : null,
+    };
+
+    private void NextFrame() => PaintBench.StrokeFrame(paint, ref frame);
+}
