@@ -26,6 +26,7 @@ internal sealed class DesktopGame : Game
     private readonly bool _fullscreen;
     private SceneRenderer? _renderer;
     private TimeSpan _lastStep;
+    private bool _drewFirstFrame;
 
     /// <param name="createScene">builds the scene once the window's size is known</param>
     public DesktopGame(DesktopOptions options, Log log, Func<ScreenInfo, Scene> createScene)
@@ -91,7 +92,14 @@ internal sealed class DesktopGame : Game
         foreach (bool focus in input.FocusChanges) _log.Debug($"focus {(focus ? "gained" : "lost")} frame={frame}");
     }
 
-    protected override void Draw(GameTime gameTime) => _renderer?.Draw(_scene);
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_renderer is null) return;
+        _renderer.Draw(_scene);
+        if (_drewFirstFrame) return;
+        _drewFirstFrame = true;
+        _log.Debug("First frame drawn");
+    }
 
     protected override void Dispose(bool disposing)
     {

@@ -36,6 +36,9 @@ public sealed class DesktopSession : IDisposable
             server = XvfbServer.Start();
             game = GameProcess.Start(server.Display, dataDir, launch ?? GameLaunch.Window);
             string window = game.WaitForWindow(WindowTimeout);
+            // Input sent before the game runs its frames would reach a touch dispatcher not yet polling.
+            string log = game.WaitForLog(l => l.Contains(" debug First frame drawn"), WindowTimeout);
+            if (!log.Contains(" debug First frame drawn")) throw new TimeoutException($"the game drew no frame:\n{log}\n{game.Errors}");
             return new DesktopSession(server, game, dataDir, window);
         }
         catch
