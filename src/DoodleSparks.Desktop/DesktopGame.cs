@@ -14,7 +14,7 @@ namespace DoodleSparks.Desktop;
 /// </summary>
 internal sealed class DesktopGame : Game
 {
-    public const string Title = "DoodleSparks";
+    private const string Title = "DoodleSparks";
     private const float LongestFrame = 0.1f;
     // Portrait, width:height = 3:4, filling this share of the display's height.
     private const float DefaultWindowShareOfDisplay = 0.9f;
@@ -38,7 +38,6 @@ internal sealed class DesktopGame : Game
         {
             PreferredBackBufferWidth = screen.Width,
             PreferredBackBufferHeight = screen.Height,
-            SynchronizeWithVerticalRetrace = true,
         };
         Window.Title = Title;
         Window.AllowUserResizing = false;
