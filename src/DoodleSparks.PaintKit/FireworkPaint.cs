@@ -37,7 +37,7 @@ public sealed class FireworkPaint : PaintComponent
             return;
         }
         RemoveLive(fuse);
-        pending.Add(SKRect.Inflate(fuse.Curve.Bounds, fuse.Margin, fuse.Margin));
+        pending.Add(SKRect.Inflate(fuse.DrawnArea(), fuse.Margin, fuse.Margin));
         fuse.Dispose();
     }
 

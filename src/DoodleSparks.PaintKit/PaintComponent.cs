@@ -216,7 +216,7 @@ public abstract class PaintComponent : IDisposable
     private protected void RemoveLive(LiveStroke stroke) => liveStrokes.Remove(stroke);
 
     /// <summary>Redraws a centre-line area widened by a margin.</summary>
-    private protected void RenderAround(SKRect area, float margin)
+    private void RenderAround(SKRect area, float margin)
     {
         if (layers is not null)
         {

@@ -39,5 +39,4 @@ public readonly record struct PaintRect(int Left, int Top, int Right, int Bottom
         return result.IsEmpty ? default : result;
     }
 
-    public bool Contains(int x, int row) => x >= Left && x < Right && row >= Top && row < Bottom;
 }

@@ -90,7 +90,7 @@ internal static class DrawingSheet
         panel.Stroke(Gestures.Spiral(new SKPoint(170, Height * 0.5f), 5, 170, 3.2f, 120));
         panel.Paint.SetStrokeWidth(Palettes.BrushWidth);
         panel.Color(Palettes.Brush[11]);
-        panel.Stroke(Gestures.Spiral(new SKPoint(470, Height * 0.5f), 10, 160, 2, 70));
+        panel.Stroke(Gestures.Spiral(new SKPoint(470, Height * 0.5f), 10, 150, 1.4f, 60));
         return panel;
     }
 

@@ -59,11 +59,19 @@ internal sealed class Fuse : LiveStroke
         {
             return SKRect.Empty;
         }
-        float from = MathF.Min(Burnt, DrawnBurnt);
-        float to = MathF.Min(MathF.Max(Burnt, DrawnBurnt), Curve.Length);
+        var area = SampledBounds(MathF.Min(Burnt, DrawnBurnt), MathF.Max(Burnt, DrawnBurnt));
         DrawnBurnt = Burnt;
+        return area;
+    }
+
+    /// <summary>The centre-line area of what is on the canvas now: the cord not burnt when last drawn.</summary>
+    public SKRect DrawnArea() => SampledBounds(DrawnBurnt, Curve.Length);
+
+    // Samples a few texels apart: the curve cannot stray from their bounds by more than the slack.
+    private SKRect SampledBounds(float from, float to)
+    {
+        to = MathF.Min(to, Curve.Length);
         var area = RectMath.Around(Curve.PointAt(from), 1);
-        // Samples a few texels apart: the curve cannot stray from their bounds by more than the slack.
         for (float at = from + BurntSampleStep; at < to + BurntSampleStep; at += BurntSampleStep)
         {
             area.Union(RectMath.Around(Curve.PointAt(MathF.Min(at, to)), 1));

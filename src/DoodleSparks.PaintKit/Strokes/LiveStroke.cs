@@ -11,7 +11,7 @@ internal class LiveStroke(StrokeCurve curve, StrokeStyle style) : IDisposable
     public StrokeStyle Style { get; } = style;
 
     /// <summary>How far from the centre line the stroke can change texels.</summary>
-    public virtual float Margin => Style.Margin;
+    public float Margin => Style.Margin;
 
     /// <summary>Starts the curve again at a point, dropping what was drawn (the canvas was cleared).</summary>
     public void Restart(SKPoint point) => Curve = new StrokeCurve(point);

@@ -37,8 +37,6 @@ internal sealed class StrokeCurve
     /// <summary>Bounds of the centre line (no width).</summary>
     public SKRect Bounds { get; private set; }
 
-    public SKPoint StartPoint => this[0].Start;
-
     /// <summary>Adds a sample; returns the centre-line bounds of what changed, or empty when nothing did.</summary>
     public SKRect Extend(SKPoint sample)
     {
@@ -96,25 +94,6 @@ internal sealed class StrokeCurve
             }
         }
         return low;
-    }
-
-    /// <summary>Centre-line bounds of the pieces that cover the arc lengths from..to.</summary>
-    public SKRect BoundsBetween(float from, float to)
-    {
-        var bounds = SKRect.Empty;
-        int last = IndexAt(to);
-        for (int i = IndexAt(from); i <= last; i++)
-        {
-            if (bounds.IsEmpty)
-            {
-                bounds = this[i].Bounds;
-            }
-            else
-            {
-                bounds.Union(this[i].Bounds);
-            }
-        }
-        return bounds;
     }
 
     /// <summary>
