@@ -42,7 +42,7 @@ public class PaintDrawingStrokeBenchmarks : IDirtyAreaProbe
             StrokeCap = SKStrokeCap.Round,
             StrokeJoin = SKStrokeJoin.Round,
             // The kit's brush: a soft edge from 50 texels up.
-            MaskFilter = Width >= DrawingPaint.SoftBrushMinWidth ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Width * 0.05f) : null,
+            MaskFilter = Width >= DrawingPaint.SoftBrushMinWidth ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Width * 0.04f) : null,
         };
     }
 

@@ -28,7 +28,7 @@ internal sealed class StrokeStyle : IDisposable
     /// </summary>
     public static StrokeStyle Brush(SKColor color, float width, bool clears)
     {
-        float sigma = width * 0.05f;
+        float sigma = width * 0.04f;
         return new(width * 0.5f + 3 * sigma + AntialiasMargin, Layer(color, width, sigma, clears ? SKBlendMode.DstOut : SKBlendMode.SrcOver));
     }
 
