@@ -2,8 +2,9 @@ namespace DoodleSparks.EndToEnd.Support;
 
 /// <summary>How a test starts the game: its window options and the sound driver it finds.</summary>
 /// <param name="WindowArguments">the window part of the command line</param>
-/// <param name="AudioDrivers">OpenAL Soft's ALSOFT_DRIVERS: "null" plays into nothing, an unknown name finds no device</param>
-public sealed record GameLaunch(IReadOnlyList<string> WindowArguments, string AudioDrivers = "null")
+/// <param name="AudioDrivers">OpenAL Soft's ALSOFT_DRIVERS: "null" plays into nothing, "wave" records, an unknown name finds no device</param>
+/// <param name="AudioConfig">an OpenAL Soft configuration file (ALSOFT_CONF), or null for none</param>
+public sealed record GameLaunch(IReadOnlyList<string> WindowArguments, string AudioDrivers = "null", string? AudioConfig = null)
 {
     public static GameLaunch Window { get; } = new(["--window", $"{GameProcess.WindowWidth}x{GameProcess.WindowHeight}"]);
 }

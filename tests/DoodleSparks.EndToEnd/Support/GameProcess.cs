@@ -47,6 +47,7 @@ public sealed class GameProcess : IDisposable
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display;
         start.Environment["ALSOFT_DRIVERS"] = launch.AudioDrivers;
+        start.Environment["ALSOFT_CONF"] = launch.AudioConfig;
         start.Environment["WAYLAND_DISPLAY"] = null;
         start.Environment["SDL_VIDEODRIVER"] = null;
         var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");

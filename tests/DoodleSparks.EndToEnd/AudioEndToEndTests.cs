@@ -1,0 +1,56 @@
+using DoodleSparks.EndToEnd.Support;
+
+namespace DoodleSparks.EndToEnd;
+
+/// <summary>Sound really leaves the game: OpenAL's wave recorder captures the mix of the real window.</summary>
+public sealed class AudioEndToEndTests
+{
+    [SkippableFact]
+    public void The_background_music_is_heard_in_the_recorded_mix()
+    {
+        string folder = Directory.CreateTempSubdirectory("doodlesparks-mix-").FullName;
+        try
+        {
+            string mix = Path.Combine(folder, "mix.wav");
+            string config = Path.Combine(folder, "alsoft.conf");
+            File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={mix}\n");
+            using (var session = DesktopSession.Start(GameLaunch.Window with { AudioDrivers = "wave", AudioConfig = config }))
+            {
+                // The music fades in with the first screen; give it time to be clearly audible.
+                Thread.Sleep(TimeSpan.FromSeconds(3));
+                X11CloseRequest.Send(session.Display, session.WindowId);
+                Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not close");
+                Assert.Equal(0, session.Game.ExitCode);
+                Assert.DoesNotContain("No audio device", session.Game.ReadLog());
+            }
+
+            float peak = RecordedPeak(File.ReadAllBytes(mix));
+            Assert.True(peak > 0.01f, $"the recorded mix is silent (peak {peak})");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // OpenAL Soft records 32-bit float samples; a recording cut short keeps its data size unwritten.
+    private static float RecordedPeak(byte[] wav)
+    {
+        int offset = 12;
+        while (offset + 8 <= wav.Length)
+        {
+            string id = System.Text.Encoding.ASCII.GetString(wav, offset, 4);
+            uint size = BitConverter.ToUInt32(wav, offset + 4);
+            if (id == "data")
+            {
+                int start = offset + 8;
+                int end = size == uint.MaxValue || start + size > wav.Length ? wav.Length : start + (int)size;
+                float peak = 0f;
+                for (int i = start; i + 4 <= end; i += 4) peak = MathF.Max(peak, MathF.Abs(BitConverter.ToSingle(wav, i)));
+                return peak;
+            }
+            offset += 8 + (int)size + (int)(size & 1);
+        }
+        return 0f;
+    }
+}
