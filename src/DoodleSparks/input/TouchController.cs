@@ -39,9 +39,14 @@ public sealed class TouchController : Component
         Up,
     }
 
+    // How long the frame boundary waits for the registry's requests before it warns and goes on.
+    private static readonly TimeSpan RegistrySettleBound = TimeSpan.FromMilliseconds(100);
+
     public static TouchController? instance;
 
     public bool isUseMultitouch;
+    public TouchController_ObjectSort? script_ObjectSort;
+    public TouchObject_Velocity? script_Velocity;
     public List<TouchObject> list_WatchTouchObject = new();
     public List<TouchController_EventStruct> list_EventStruct = new();
     public bool isWatchEnable = true;
@@ -53,6 +58,21 @@ public sealed class TouchController : Component
     private readonly Queue<MouseEdge> _mouseEdges = new();
     private bool _isMouseDown;
 
+    // The watch list changes only under this lock, on the registry's worker; the dispatcher holds it
+    // for each collection pass. Re-entrant, because callbacks made under it may call back in.
+    private readonly Lock _watchListLock = new();
+    private readonly TouchRegistryWorker _registry;
+    private readonly Stack<TouchDispatchScratch> _scratch = new();
+    private readonly List<FingerTouch> _began = new();
+    private readonly List<FingerTouch> _held = new();
+    private readonly List<FingerTouch> _ended = new();
+
+    // Fingers ended by a focus loss while the platform may still report them: their later samples
+    // are dropped until they lift, so no receiver hears of a finger after it was told it ended.
+    private readonly List<int> _focusEndedFingers = new();
+
+    public TouchController() => _registry = new TouchRegistryWorker(OnRegistryError);
+
     public bool IsWatchEnable
     {
         get => isWatchEnable;
@@ -62,12 +82,23 @@ public sealed class TouchController : Component
     protected override void Awake()
     {
         instance = this;
+        Scene.AddFrameEndHook(OnFrameEnd);
         StartRoutine(nameof(OnWatch_Update), OnWatch_Update());
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (!_registry.Shutdown(RegistrySettleBound)) Scene.Log.Warning("touch registry: requests still running when the dispatcher was destroyed");
+    }
+
+    /// <summary>A focus loss ends every finger on a touch object at once.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus || !isWatchEnable) return;
+        var ended = TouchesResetAll(null);
+        foreach (var touch in ended)
+            if (!_focusEndedFingers.Contains(touch.fingerId)) _focusEndedFingers.Add(touch.fingerId);
     }
 
     private IEnumerator OnWatch_Update()
@@ -75,17 +106,33 @@ public sealed class TouchController : Component
         while (true)
         {
             yield return null;
+            // Requests made between frames or in this frame's updates take part in this dispatch too.
+            SettleRegistry();
             if (!isWatchEnable) continue;
-            List<FingerTouch>? began = null, held = null, ended = null;
-            Poll(ref began, ref held, ref ended);
-            if (began is not null) OnTouch_Began(began);
-            if (held is not null) OnTouch_Moved(held);
-            if (ended is not null) OnTouch_Ended(ended);
+            Poll();
+            if (_began.Count > 0) OnTouch_Began(_began);
+            if (_held.Count > 0) OnTouch_Moved(_held);
+            if (_ended.Count > 0) OnTouch_Ended(_ended);
         }
     }
 
-    private void Poll(ref List<FingerTouch>? began, ref List<FingerTouch>? held, ref List<FingerTouch>? ended)
+    private void OnFrameEnd() => SettleRegistry();
+
+    /// <summary>Waits, within a short bound, until every registry request made so far is applied.</summary>
+    internal bool SettleRegistry()
     {
+        if (_registry.WaitIdle(RegistrySettleBound)) return true;
+        Scene.Log.Warning($"touch registry: requests still waiting after {RegistrySettleBound.TotalMilliseconds:0} ms");
+        return false;
+    }
+
+    private void OnRegistryError(Exception e) => Scene.Log.Error($"touch registry: a request failed: {e}");
+
+    private void Poll()
+    {
+        _began.Clear();
+        _held.Clear();
+        _ended.Clear();
         var input = Scene.Input;
         int read = 0;
         if (input.IsMouseDevice)
@@ -93,7 +140,7 @@ public sealed class TouchController : Component
             var mouse = PollMouse(input);
             if (mouse is { } sample)
             {
-                Sort(sample, ref began, ref held, ref ended);
+                Sort(sample);
                 read++;
             }
         }
@@ -107,7 +154,7 @@ public sealed class TouchController : Component
                 FingerPhase.Ended or FingerPhase.Canceled => FINGER_PHASE.ended,
                 _ => FINGER_PHASE.moved,
             };
-            Sort(new FingerTouch(f.FingerId, f.Position, phase), ref began, ref held, ref ended);
+            Sort(new FingerTouch(f.FingerId, f.Position, phase));
         }
     }
 
@@ -141,42 +188,333 @@ public sealed class TouchController : Component
         return _isMouseDown ? new FingerTouch(0, position, FINGER_PHASE.moved) : null;
     }
 
-    private void Sort(FingerTouch touch, ref List<FingerTouch>? began, ref List<FingerTouch>? held, ref List<FingerTouch>? ended)
+    private void Sort(FingerTouch touch)
     {
         if (Scene.Log.IsEnabled(LogLevel.Debug))
         {
             Scene.Log.Debug(string.Create(CultureInfo.InvariantCulture,
                 $"finger {touch.phase} id={touch.fingerId} x={touch.position.X:0.##} y={touch.position.Y:0.##} frame={Scene.Time.FrameCount}"));
         }
+        if (IsEndedByFocusLoss(touch)) return;
         var list = touch.phase switch
         {
-            FINGER_PHASE.began => began ??= new List<FingerTouch>(),
-            FINGER_PHASE.ended => ended ??= new List<FingerTouch>(),
-            _ => held ??= new List<FingerTouch>(),
+            FINGER_PHASE.began => _began,
+            FINGER_PHASE.ended => _ended,
+            _ => _held,
         };
         list.Add(touch);
     }
 
-    /// <summary>The touch-began dispatch.</summary>
+    private bool IsEndedByFocusLoss(FingerTouch touch)
+    {
+        int index = _focusEndedFingers.IndexOf(touch.fingerId);
+        if (index < 0) return false;
+        if (touch.phase == FINGER_PHASE.moved) return true;
+        // Its lift is dropped too; a new press of the same id is a new finger.
+        _focusEndedFingers.RemoveAt(index);
+        return touch.phase == FINGER_PHASE.ended;
+    }
+
+    /// <summary>
+    /// The touch-began dispatch: hit-tests every registered object against every new finger, lets the
+    /// filter resolve overlaps, puts movable objects at their drag depth, then sends the downs.
+    /// </summary>
     public void OnTouch_Began(List<FingerTouch> list_touch_begin)
     {
         UpdateSimpleTouches(list_touch_begin);
-        SendSimple_Down(list_touch_begin, 0);
+        var scratch = RentScratch();
+        try
+        {
+            var down = scratch.First;
+            lock (_watchListLock)
+            {
+                foreach (var obj in list_WatchTouchObject)
+                {
+                    if (obj.IsLockToCheck || !obj.SceneObject.ActiveInHierarchy) continue;
+                    foreach (var touch in list_touch_begin)
+                    {
+                        var screen = ScreenPoint(touch);
+                        if (!obj.CheckContainsPos(screen)) continue;
+                        obj.SetTouchPosition(screen, touch.fingerId, touch.phase);
+                        scratch.AddTouch(down, obj, touch);
+                    }
+                }
+            }
+            script_ObjectSort?.OnTouch_Began_ListSort(down);
+            foreach (var batch in down)
+                if (batch.touchObject.isCanMove) batch.touchObject.UpdateMovePosition(batch.touchObject.GetMovePosition(null));
+            if (down.Count > 0) OnTouchObject_EventDown(down);
+            SendSimple_Down(list_touch_begin, down.Count);
+        }
+        finally { ReturnScratch(scratch); }
     }
 
-    /// <summary>The touch-moved dispatch.</summary>
+    /// <summary>
+    /// The touch-moved dispatch: follows each held finger on the objects it is on, wherever it goes,
+    /// drags movable objects by the average shift of their fingers, then sends the moves and stays.
+    /// </summary>
     public void OnTouch_Moved(List<FingerTouch> list_touch_moved)
     {
         UpdateSimpleTouches(list_touch_moved);
-        SendSimple_DownUpdate(list_touch_moved, 0, 0, EVENT_SENDING_POSITION.update_start);
-        SendSimple_DownUpdate(list_touch_moved, 0, 0, EVENT_SENDING_POSITION.update_end);
+        var scratch = RentScratch();
+        try
+        {
+            var move = scratch.First;
+            var stay = scratch.Second;
+            lock (_watchListLock)
+            {
+                foreach (var obj in list_WatchTouchObject)
+                {
+                    if (obj.IsLockToCheck) continue;
+                    foreach (var touch in list_touch_moved)
+                        if (obj.GetTouchStruct(touch.fingerId, true) is not null)
+                            scratch.AddTouch(obj.isCanMove ? move : stay, obj, touch);
+                }
+            }
+            int moveCount = move.Count, stayCount = stay.Count;
+            SendSimple_DownUpdate(list_touch_moved, moveCount, stayCount, EVENT_SENDING_POSITION.update_start);
+            lock (_watchListLock)
+            {
+                foreach (var obj in list_WatchTouchObject) Drag(obj, list_touch_moved, scratch);
+            }
+            if (move.Count > 0) OnTouchObject_EventDown_MoveUpdate(move);
+            if (stay.Count > 0) OnTouchObject_EventDown_StayUpdate(stay);
+            SendSimple_DownUpdate(list_touch_moved, moveCount, stayCount, EVENT_SENDING_POSITION.update_end);
+        }
+        finally { ReturnScratch(scratch); }
     }
 
-    /// <summary>The touch-ended dispatch.</summary>
+    /// <summary>The touch-ended dispatch: releases each lifted finger from the objects it is on, over them or outside them.</summary>
     public void OnTouch_Ended(List<FingerTouch> list_touch_ended)
     {
         UpdateSimpleTouches(list_touch_ended);
-        SendSimple_Up(list_touch_ended, 0, 0);
+        var scratch = RentScratch();
+        try
+        {
+            var up = scratch.First;
+            var upOutside = scratch.Second;
+            lock (_watchListLock)
+            {
+                foreach (var obj in list_WatchTouchObject)
+                {
+                    if (obj.IsLockToCheck) continue;
+                    foreach (var touch in list_touch_ended)
+                    {
+                        if (obj.GetTouchStruct(touch.fingerId, true) is null) continue;
+                        var screen = ScreenPoint(touch);
+                        obj.SetTouchPosition(screen, touch.fingerId, touch.phase);
+                        scratch.AddTouch(obj.CheckContainsPos(screen) ? up : upOutside, obj, touch);
+                    }
+                }
+            }
+            if (up.Count > 0) OnTouchObject_EventUp(up);
+            if (upOutside.Count > 0) OnTouchObject_EventUpOutside(upOutside);
+            SendSimple_Up(list_touch_ended, up.Count, upOutside.Count);
+        }
+        finally { ReturnScratch(scratch); }
+    }
+
+    public void OnTouchObject_EventDown(List<TouchController_TouchesStruct> list_obj)
+    {
+        if (list_obj.Count == 0) return;
+        SendObjects_Down(list_obj);
+        for (int i = 0; i < list_obj.Count; i++) list_obj[i].touchObject.OnTouch_EventDown(list_obj[i].touches);
+    }
+
+    public void OnTouchObject_EventUp(List<TouchController_TouchesStruct> list_obj)
+    {
+        SendObjects_Up(list_obj);
+        for (int i = 0; i < list_obj.Count; i++)
+        {
+            var batch = list_obj[i];
+            batch.touchObject.OnTouch_EventUp(batch.touches);
+            batch.touchObject.OnTouch_EventUpUniversal(batch.touches);
+        }
+    }
+
+    public void OnTouchObject_EventUpOutside(List<TouchController_TouchesStruct> list_obj)
+    {
+        for (int i = 0; i < list_obj.Count; i++)
+        {
+            var batch = list_obj[i];
+            batch.touchObject.OnTouch_EventUpOutside(batch.touches);
+            batch.touchObject.OnTouch_EventUpUniversal(batch.touches);
+        }
+    }
+
+    public void OnTouchObject_EventDown_MoveUpdate(List<TouchController_TouchesStruct> list_obj)
+    {
+        for (int i = 0; i < list_obj.Count; i++) list_obj[i].touchObject.OnTouch_EventMove_DownUpdate(list_obj[i].touches);
+    }
+
+    public void OnTouchObject_EventDown_StayUpdate(List<TouchController_TouchesStruct> list_obj)
+    {
+        for (int i = 0; i < list_obj.Count; i++) list_obj[i].touchObject.OnTouch_EventDown_StayUpdate(list_obj[i].touches);
+    }
+
+    /// <summary>
+    /// Lifts the first finger on <paramref name="obj"/> where it is now, through the ended dispatch, so
+    /// every object it is on is released. Returns the finger's record, or null when no finger is on it.
+    /// </summary>
+    public TouchStruct? TouchObjectUp_Manual(TouchObject obj)
+    {
+        var fingers = obj.GetTouchesFingerID();
+        if (fingers.Count == 0) return null;
+        var record = obj.GetTouchStruct(fingers[0], true);
+        if (record is null) return null;
+        var screen = record.curPositionStruct.screenPos;
+        OnTouch_Ended(new List<FingerTouch> { new(record.fingerID, new Vector2(screen.X, screen.Y), FINGER_PHASE.ended) });
+        return record;
+    }
+
+    /// <summary>Presses a finger the object has known again at a screen point, through the began dispatch over every registered object.</summary>
+    public void TouchObjectDown_Manual(TouchObject obj, int fingerId, Vector3 screenPos)
+    {
+        if (obj.GetTouchStruct(fingerId, false) is null) return;
+        OnTouch_Began(new List<FingerTouch> { new(fingerId, new Vector2(screenPos.X, screenPos.Y), FINGER_PHASE.began) });
+    }
+
+    /// <summary>
+    /// Lifts, where they are, every finger on a registered object other than <paramref name="objectExcept"/>,
+    /// in one ended dispatch; a finger so collected is released from every object it is on. Returns the samples sent.
+    /// </summary>
+    public List<FingerTouch> TouchesResetAll(TouchObject? objectExcept)
+    {
+        var ended = new List<FingerTouch>();
+        lock (_watchListLock)
+        {
+            foreach (var obj in list_WatchTouchObject)
+            {
+                if (obj == objectExcept) continue;
+                foreach (var record in obj.list_TouchStruct)
+                {
+                    if (!record.isTouches || ContainsFinger(ended, record.fingerID)) continue;
+                    var screen = record.curPositionStruct.screenPos;
+                    ended.Add(new FingerTouch(record.fingerID, new Vector2(screen.X, screen.Y), FINGER_PHASE.ended));
+                }
+            }
+        }
+        if (ended.Count > 0) OnTouch_Ended(ended);
+        return ended;
+    }
+
+    /// <summary>For each finger in turn, the registered objects it is on; an object held by two of them is listed twice.</summary>
+    public List<TouchObject> GetTouchesObjects(List<int> fingers)
+    {
+        var objects = new List<TouchObject>();
+        lock (_watchListLock)
+        {
+            foreach (int finger in fingers)
+                foreach (var obj in list_WatchTouchObject)
+                    if (obj.GetTouchStruct(finger, true) is not null) objects.Add(obj);
+        }
+        return objects;
+    }
+
+    /// <summary>How many registered, unlocked, movable objects have a finger on them.</summary>
+    public int GetMovingObjectCount()
+    {
+        int count = 0;
+        lock (_watchListLock)
+        {
+            foreach (var obj in list_WatchTouchObject)
+                if (!obj.IsLockToCheck && obj.isCanMove && HasFingerOn(obj)) count++;
+        }
+        return count;
+    }
+
+    /// <summary>The overall speed of the scroll velocity collector, or 0 without one.</summary>
+    public float GetScrollVelocity() => script_Velocity?.GetVelocity() ?? 0f;
+
+    /// <summary>Initialises the object at once and registers it once the request is applied.</summary>
+    public void AddObject(TouchObject? obj)
+    {
+        if (obj is null) return;
+        obj.Init();
+        _registry.Post(ListOperation_Thread(LIST_OPERATION_TYPE.add_object, obj));
+    }
+
+    public void RemoveObject(TouchObject? obj) => _registry.Post(ListOperation_Thread(LIST_OPERATION_TYPE.remove_object, obj));
+
+    public void RemoveObjects(TOUCH_OBJECT_TAG objTag) => _registry.Post(ListOperation_Thread(LIST_OPERATION_TYPE.remove_object_bytag, objTag));
+
+    public void RemoveAllObjects() => _registry.Post(ListOperation_Thread(LIST_OPERATION_TYPE.clear_all));
+
+    /// <summary>Locks (true) or unlocks the objects of a tag; either way every finger on them ends.</summary>
+    public void LockWatchObject(TOUCH_OBJECT_TAG objectTag, bool flag) =>
+        _registry.Post(ListOperation_Thread(LIST_OPERATION_TYPE.objects_lock, objectTag, flag));
+
+    /// <summary>The worker's body for one request: its effect on the watch list, under the watch-list lock.</summary>
+    public Action ListOperation_Thread(LIST_OPERATION_TYPE operationType, params object?[] prms) => () =>
+    {
+        lock (_watchListLock) ApplyListOperation(operationType, prms);
+    };
+
+    private void ApplyListOperation(LIST_OPERATION_TYPE operationType, object?[] prms)
+    {
+        var list = list_WatchTouchObject;
+        switch (operationType, prms)
+        {
+            case (LIST_OPERATION_TYPE.add_object, [TouchObject obj, ..]):
+                if (!list.Contains(obj)) list.Add(obj);
+                break;
+            case (LIST_OPERATION_TYPE.remove_object, [TouchObject obj, ..]):
+                list.Remove(obj);
+                break;
+            case (LIST_OPERATION_TYPE.remove_object_bytag, [TOUCH_OBJECT_TAG tag, ..]):
+                for (int i = list.Count - 1; i >= 0; i--)
+                    if (list[i].touchObjectTag == tag) list.RemoveAt(i);
+                break;
+            case (LIST_OPERATION_TYPE.clear_all, _):
+                list.Clear();
+                break;
+            case (LIST_OPERATION_TYPE.objects_lock, [TOUCH_OBJECT_TAG tag, bool flag, ..]):
+                foreach (var obj in list)
+                    if (obj.touchObjectTag == tag) obj.IsLockToCheck = flag;
+                break;
+            // reset_all_touches, like a request whose parameters do not fit, changes nothing.
+        }
+    }
+
+    // Moves each of the object's fingers on and drags the object by their average shift.
+    private static void Drag(TouchObject obj, List<FingerTouch> touches, TouchDispatchScratch scratch)
+    {
+        if (obj.IsLockToCheck) return;
+        scratch.Shifts.Clear();
+        foreach (var touch in touches)
+        {
+            if (obj.GetTouchStruct(touch.fingerId, true) is null) continue;
+            var record = obj.SetTouchPosition(ScreenPoint(touch), touch.fingerId, touch.phase);
+            if (obj.isCanMove) scratch.AddShift(record);
+        }
+        if (scratch.Shifts.Count == 0) return;
+        scratch.Average.SetAverage(scratch.Shifts);
+        var target = obj.OnTouch_EventDownPosition(obj.GetMovePosition(scratch.Average));
+        obj.UpdateMovePosition(target);
+    }
+
+    private static bool HasFingerOn(TouchObject obj)
+    {
+        foreach (var record in obj.list_TouchStruct)
+            if (record.isTouches) return true;
+        return false;
+    }
+
+    private static bool ContainsFinger(List<FingerTouch> touches, int fingerId)
+    {
+        foreach (var touch in touches)
+            if (touch.fingerId == fingerId) return true;
+        return false;
+    }
+
+    private static Vector3 ScreenPoint(FingerTouch touch) => new(touch.position.X, touch.position.Y, 0f);
+
+    private TouchDispatchScratch RentScratch() => _scratch.Count > 0 ? _scratch.Pop() : new TouchDispatchScratch();
+
+    private void ReturnScratch(TouchDispatchScratch scratch)
+    {
+        scratch.Clear();
+        _scratch.Push(scratch);
     }
 
     public void AddEventReceiver(ITouchController e)
@@ -302,6 +640,28 @@ public sealed class TouchController : Component
             for (int i = 0; i < count; i++)
                 if (receivers[i].isReceiveEnable)
                     receivers[i].eventReceiver.OnTouchSimple_DownUpdate(touches, objectMoveCount, objectTouchDownCount, position);
+        }
+        finally { ArrayPool<TouchController_EventStruct>.Shared.Return(receivers, clearArray: true); }
+    }
+
+    private void SendObjects_Down(List<TouchController_TouchesStruct> list_obj)
+    {
+        var receivers = RentReceivers(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (receivers[i].isReceiveEnable) receivers[i].eventReceiver.OnTouch_Down(list_obj);
+        }
+        finally { ArrayPool<TouchController_EventStruct>.Shared.Return(receivers, clearArray: true); }
+    }
+
+    private void SendObjects_Up(List<TouchController_TouchesStruct> list_obj)
+    {
+        var receivers = RentReceivers(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (receivers[i].isReceiveEnable) receivers[i].eventReceiver.OnTouch_Up(list_obj);
         }
         finally { ArrayPool<TouchController_EventStruct>.Shared.Return(receivers, clearArray: true); }
     }

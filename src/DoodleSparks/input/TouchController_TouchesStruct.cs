@@ -1,9 +1,12 @@
 namespace DoodleSparks.Input;
 
-/// <summary>One touch object's samples of one dispatch, in the order they were added.</summary>
+/// <summary>
+/// One touch object's samples of one dispatch, in the order they were added. The dispatcher reuses
+/// batches once a dispatch is over, so a receiver that needs them later copies them.
+/// </summary>
 public sealed class TouchController_TouchesStruct
 {
-    public List<FingerTouch>? touches;
+    public List<FingerTouch> touches;
     public TouchObject touchObject;
 
     public TouchController_TouchesStruct(TouchObject _touchObject, FingerTouch touch)
@@ -12,5 +15,5 @@ public sealed class TouchController_TouchesStruct
         touches = new List<FingerTouch> { touch };
     }
 
-    public void AddTouch(FingerTouch touch) => (touches ??= new List<FingerTouch>()).Add(touch);
+    public void AddTouch(FingerTouch touch) => touches.Add(touch);
 }

@@ -6,8 +6,11 @@ namespace DoodleSparks.Tests.Support;
 /// <summary>A screen-level receiver that writes down every call it gets, one line per call.</summary>
 public sealed class TouchRecorder : Component, ITouchController
 {
-    public List<string> Calls { get; } = new();
+    /// <summary>Where the calls are written; tests may hand in a log shared with other recorders.</summary>
+    public List<string> Calls { get; set; } = new();
     public Action<List<FingerTouch>>? OnUpdateEnd { get; set; }
+    /// <summary>Adds the moving and staying object counts to the update lines.</summary>
+    public bool ShowUpdateCounts { get; set; }
 
     public static TouchRecorder Attach(Scene scene)
     {
@@ -24,7 +27,9 @@ public sealed class TouchRecorder : Component, ITouchController
 
     public void OnTouchSimple_DownUpdate(List<FingerTouch> touches, int objectMoveCount, int objectTouchDownCount, TouchController.EVENT_SENDING_POSITION evendSendingPosition)
     {
-        Calls.Add($"{evendSendingPosition} {Describe(touches)}");
+        Calls.Add(ShowUpdateCounts
+            ? $"{evendSendingPosition} {Describe(touches)} objects={objectMoveCount}/{objectTouchDownCount}"
+            : $"{evendSendingPosition} {Describe(touches)}");
         if (evendSendingPosition == TouchController.EVENT_SENDING_POSITION.update_end) OnUpdateEnd?.Invoke(touches);
     }
 
