@@ -230,11 +230,12 @@ public sealed class TouchController : Component
             {
                 foreach (var obj in list_WatchTouchObject)
                 {
-                    if (obj.IsLockToCheck || !obj.SceneObject.ActiveInHierarchy) continue;
-                    foreach (var touch in list_touch_begin)
+                    if (obj.IsLockToCheck || !obj.SceneObject.ActiveInHierarchy || obj.GetWatchCamera() is not { } camera) continue;
+                    for (int i = 0; i < list_touch_begin.Count; i++)
                     {
+                        var touch = list_touch_begin[i];
                         var screen = ScreenPoint(touch);
-                        if (!obj.CheckContainsPos(screen)) continue;
+                        if (!obj.CheckContainsPos(screen, scratch.WorldPoint(camera, list_touch_begin, i), camera)) continue;
                         obj.SetTouchPosition(screen, touch.fingerId, touch.phase);
                         scratch.AddTouch(down, obj, touch);
                     }
@@ -507,7 +508,7 @@ public sealed class TouchController : Component
         return false;
     }
 
-    private static Vector3 ScreenPoint(FingerTouch touch) => new(touch.position.X, touch.position.Y, 0f);
+    internal static Vector3 ScreenPoint(FingerTouch touch) => new(touch.position.X, touch.position.Y, 0f);
 
     private TouchDispatchScratch RentScratch() => _scratch.Count > 0 ? _scratch.Pop() : new TouchDispatchScratch();
 

@@ -1,7 +1,10 @@
+using System.Numerics;
+using DoodleSparks.Engine.Rendering;
+
 namespace DoodleSparks.Input;
 
 /// <summary>
-/// The lists one dispatch builds: two batch lists and the drag shifts. Batches and shifts are reused
+/// The lists one dispatch builds: two batch lists, the drag shifts and the fingers' world points. Batches and shifts are reused
 /// from one dispatch to the next, so a frame's dispatch allocates nothing once the pool has grown to
 /// the frame's size. A dispatch started from inside another one's callbacks takes its own scratch.
 /// </summary>
@@ -9,6 +12,10 @@ internal sealed class TouchDispatchScratch
 {
     private readonly List<TouchController_TouchesStruct> _batches = new();
     private readonly List<PositionStruct> _shiftPool = new();
+    private readonly List<Vector3> _worldA = new();
+    private readonly List<Vector3> _worldB = new();
+    private Camera? _cameraA;
+    private Camera? _cameraB;
     private int _batchesUsed;
 
     public List<TouchController_TouchesStruct> First { get; } = new();
@@ -44,8 +51,35 @@ internal sealed class TouchDispatchScratch
         Shifts.Add(shift);
     }
 
+    /// <summary>
+    /// The world point of sample <paramref name="index"/> through the camera, converted once per
+    /// dispatch for each of the (at most two) cameras the objects use.
+    /// </summary>
+    public Vector3 WorldPoint(Camera camera, List<FingerTouch> touches, int index)
+    {
+        if (camera == _cameraA) return _worldA[index];
+        if (camera == _cameraB) return _worldB[index];
+        List<Vector3> points;
+        if (_cameraA is null)
+        {
+            _cameraA = camera;
+            points = _worldA;
+        }
+        else if (_cameraB is null)
+        {
+            _cameraB = camera;
+            points = _worldB;
+        }
+        else return camera.ScreenToWorldPoint(TouchController.ScreenPoint(touches[index]));
+        foreach (var touch in touches) points.Add(camera.ScreenToWorldPoint(TouchController.ScreenPoint(touch)));
+        return points[index];
+    }
+
     public void Clear()
     {
+        _cameraA = _cameraB = null;
+        _worldA.Clear();
+        _worldB.Clear();
         First.Clear();
         Second.Clear();
         Shifts.Clear();

@@ -178,27 +178,31 @@ public class TouchObject : Component
     public bool CheckContainsPos(Vector3 screenTouchPos)
     {
         var camera = GetWatchCamera();
-        if (camera is null) return false;
-        var world = camera.ScreenToWorldPoint(screenTouchPos);
+        return camera is not null && CheckContainsPos(screenTouchPos, camera.ScreenToWorldPoint(screenTouchPos), camera);
+    }
+
+    /// <summary>The hit test with the screen point already converted by the watch camera; the dispatcher converts each finger once.</summary>
+    internal bool CheckContainsPos(Vector3 screenTouchPos, Vector3 worldTouchPos, Camera camera)
+    {
         switch (touchRegType)
         {
             case TOUCH_REGESTRATION_TYPE.spriteRenderer:
-                return CheckContainsPos_SpriteRenderer(selfSpriteRenderer, world);
+                return CheckContainsPos_SpriteRenderer(selfSpriteRenderer, worldTouchPos);
             case TOUCH_REGESTRATION_TYPE.collider2D:
-                return CheckContainsPos_Collider2D(selfCollider2D, screenTouchPos);
+                return CheckContainsPos_Collider2D(selfCollider2D, screenTouchPos, camera);
             case TOUCH_REGESTRATION_TYPE.objectSize:
-                return CheckContainsPos_ObjectSize(selfSizeGetter, world);
+                return CheckContainsPos_ObjectSize(selfSizeGetter, worldTouchPos);
             case TOUCH_REGESTRATION_TYPE.list_spriteRenderer:
                 foreach (var renderer in list_SelfSpriteRenderer)
-                    if (CheckContainsPos_SpriteRenderer(renderer, world)) return true;
+                    if (CheckContainsPos_SpriteRenderer(renderer, worldTouchPos)) return true;
                 return false;
             case TOUCH_REGESTRATION_TYPE.list_collider2D:
                 foreach (var collider in list_SelfCollider2D)
-                    if (CheckContainsPos_Collider2D(collider, screenTouchPos)) return true;
+                    if (CheckContainsPos_Collider2D(collider, screenTouchPos, camera)) return true;
                 return false;
             case TOUCH_REGESTRATION_TYPE.list_objectSize:
                 foreach (var sizeGetter in list_SelfSizeGetter)
-                    if (CheckContainsPos_ObjectSize(sizeGetter, world)) return true;
+                    if (CheckContainsPos_ObjectSize(sizeGetter, worldTouchPos)) return true;
                 return false;
             default:
                 return false;
@@ -206,7 +210,7 @@ public class TouchObject : Component
     }
 
     /// <summary>Whether the renderer's world box holds the point's x and y; depth never matters.</summary>
-    public bool CheckContainsPos_SpriteRenderer(SpriteRenderer? spriteRenderer, Vector3 worldTouchPos)
+    public static bool CheckContainsPos_SpriteRenderer(SpriteRenderer? spriteRenderer, Vector3 worldTouchPos)
     {
         if (spriteRenderer is null || !spriteRenderer.IsActiveAndEnabled) return false;
         var bounds = spriteRenderer.Bounds;
@@ -216,9 +220,13 @@ public class TouchObject : Component
     /// <summary>Whether the watch camera's ray through the screen point meets the collider.</summary>
     public bool CheckContainsPos_Collider2D(Collider2D? collider2D, Vector3 screenTouchPos)
     {
-        if (collider2D is null || !collider2D.IsActiveAndEnabled) return false;
         var camera = GetWatchCamera();
-        if (camera is null) return false;
+        return camera is not null && CheckContainsPos_Collider2D(collider2D, screenTouchPos, camera);
+    }
+
+    private static bool CheckContainsPos_Collider2D(Collider2D? collider2D, Vector3 screenTouchPos, Camera camera)
+    {
+        if (collider2D is null || !collider2D.IsActiveAndEnabled) return false;
         // A scene-wide ray cast finds this collider exactly when its own ray test passes on an
         // enabled collider of an active object, so the collider is asked directly.
         var ray = camera.ScreenPointToRay(screenTouchPos);
@@ -226,7 +234,7 @@ public class TouchObject : Component
     }
 
     /// <summary>Whether the measured box holds the point's x and y; its edges count as inside.</summary>
-    public bool CheckContainsPos_ObjectSize(objectSizeGetter? sizeGetter, Vector3 worldTouchPos)
+    public static bool CheckContainsPos_ObjectSize(objectSizeGetter? sizeGetter, Vector3 worldTouchPos)
     {
         if (sizeGetter is null || !sizeGetter.IsActiveAndEnabled) return false;
         var rect = sizeGetter.GetObjectRect();
