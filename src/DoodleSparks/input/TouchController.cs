@@ -15,6 +15,12 @@ namespace DoodleSparks.Input;
 /// samples, keeps a position record per finger for each camera, and runs the three dispatches in that
 /// order, so all downs of a frame come before all updates and all updates before all ups.
 /// </summary>
+/// <remarks>
+/// The registry of touch objects changes only on a worker, in request order, under the watch-list
+/// lock that each collection pass holds, so a change lands between passes and never inside one.
+/// Requests settle at the end of every frame and again before the dispatch, so whatever was asked
+/// before a frame's dispatch is in it.
+/// </remarks>
 public sealed class TouchController : Component
 {
     public enum EVENT_SENDING_POSITION

@@ -168,6 +168,43 @@ public sealed class TouchRegistryTests : IDisposable
         Assert.Equal(new[] { kept }, Watch);
     }
 
+    [Fact]
+    public void A_frame_boundary_that_cannot_settle_warns_and_goes_on()
+    {
+        var mover = _world.Box("mover", Vector2.Zero, Small, author: t => t.isCanMove = true);
+        var late = _world.Box("late", new Vector2(0f, 0.5f), Small, register: false);
+        bool settledUnderLock = true;
+        mover.GetComponent<TouchObjectRecorder>()!.DownPosition = position =>
+        {
+            Touch.AddObject(late);
+            settledUnderLock = Touch.SettleRegistry();
+            return position;
+        };
+        _world.Down(1, Vector2.Zero);
+        _world.Step();
+        _world.Move(1, new Vector2(0.1f, 0f));
+        _world.Step();
+
+        Assert.False(settledUnderLock);
+        Assert.Contains(_world.Host.Log.Lines, line => line.Contains(" warning touch registry: requests still waiting after 100 ms"));
+        Assert.Equal(new[] { mover, late }, Watch);
+    }
+
+    [Fact]
+    public void A_destroyed_dispatcher_takes_no_more_requests()
+    {
+        var touch = Touch;
+        var button = _world.Box("button", Vector2.Zero, Small);
+        _world.Step();
+        _world.Scene.Destroy(touch.SceneObject);
+        _world.Step();
+        Assert.Null(TouchController.instance);
+
+        touch.RemoveObject(button);
+        Assert.True(touch.SettleRegistry());
+        Assert.Equal(new[] { button }, touch.list_WatchTouchObject);
+    }
+
     private enum Operation
     {
         Add,
