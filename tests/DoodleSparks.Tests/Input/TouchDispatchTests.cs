@@ -250,6 +250,22 @@ public sealed class TouchDispatchTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_skips_the_fingers_only_the_excepted_object_holds()
+    {
+        var picture = _world.Box("picture", Vector2.Zero, new Vector2(0.6f, 0.6f));
+        var sticker = _world.Box("sticker", new Vector2(0.2f, 0f), Small);
+        _world.Down(1, new Vector2(-0.2f, 0f));
+        _world.Down(2, new Vector2(0.2f, 0f));
+        _world.Step();
+        _world.Take();
+
+        var ended = Touch.TouchesResetAll(picture);
+        Assert.Equal(new[] { 2 }, ended.Select(t => t.fingerId));
+        Assert.Equal(new[] { "objects up 2", "picture up 2", "picture universal 2", "sticker up 2", "sticker universal 2", "up 2@732,960 objects=2/0" }, _world.Take());
+        Assert.Equal(new[] { picture }, Touch.GetTouchesObjects(new List<int> { 1, 2 }));
+    }
+
+    [Fact]
     public void The_queries_list_objects_per_finger_and_count_the_dragged_ones()
     {
         var a = _world.Box("a", Vector2.Zero, new Vector2(0.4f, 0.4f), author: t => t.isCanMove = true);
