@@ -45,7 +45,14 @@ public static class MainScene
 
         BuildFadeOverlay(scene, mainCamera);
 
-        scene.CreateObject("TouchController").AddComponent<TouchController>();
+        // Several fingers may hold several stickers at once; where objects overlap, the nearest takes the finger.
+        var touch = scene.CreateObject("TouchController");
+        var objectSort = touch.AddComponent<TouchController_ObjectSort>(s => s.objectReturnMode = TouchController_ObjectSort.OBJECT_RETURN_MODE.z_order_front);
+        touch.AddComponent<TouchController>(t =>
+        {
+            t.isUseMultitouch = true;
+            t.script_ObjectSort = objectSort;
+        });
 
         scene.CreateObject("AudioClipCollector").AddComponent<AudioClipCollector>(c =>
         {

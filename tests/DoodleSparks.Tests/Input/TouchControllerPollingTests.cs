@@ -74,6 +74,7 @@ public sealed class TouchControllerPollingTests : IDisposable
     public void Without_multitouch_only_the_first_listed_finger_is_read()
     {
         _host.Scene.Input.IsMouseDevice = false;
+        Touch.isUseMultitouch = false;
         _host.FingerDown(1, 100, 100);
         _host.FingerDown(2, 500, 500);
         _host.Step();

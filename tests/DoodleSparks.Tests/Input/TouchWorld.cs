@@ -22,6 +22,8 @@ public sealed class TouchWorld : IDisposable
         Host = GameHost.Start(options);
         Host.Scene.Input.IsMouseDevice = false;
         Touch.isUseMultitouch = true;
+        // Each test picks its begin filter, if any, with UseFilter.
+        Touch.script_ObjectSort = null;
         Screen = TouchRecorder.Attach(Host.Scene);
         Screen.Calls = Log;
         Screen.ShowUpdateCounts = true;
