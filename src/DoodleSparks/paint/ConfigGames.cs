@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.Input;
 using DoodleSparks.Shell;
 
 namespace DoodleSparks.Paint;
@@ -30,8 +31,8 @@ public static class ConfigGames
     /// <summary>What the colour and shape setters ask of the drawing screen's picture.</summary>
     public interface IDrawingPicture
     {
-        /// <summary>Ends by hand the touch a finger holds on the picture and presses it again where the finger is now.</summary>
-        void RestartTouchUnderFinger();
+        /// <summary>The touch object of the picture, the one a drawing finger holds.</summary>
+        TouchObject? script_TouchObject { get; }
 
         /// <summary>Pushes the chosen colour and width to whatever draws.</summary>
         void UpdatePaintColor();
@@ -46,10 +47,18 @@ public static class ConfigGames
         get => selectToolColorID;
         set
         {
-            if (value != selectToolColorID) drawingPicture?.RestartTouchUnderFinger();
+            if (value != selectToolColorID) RestartTouchUnderFinger();
             selectToolColorID = value;
             drawingPicture?.UpdatePaintColor();
         }
+    }
+
+    // Lifts the drawing finger by hand and presses it again where it is now, so the stroke so far ends.
+    private static void RestartTouchUnderFinger()
+    {
+        if (drawingPicture?.script_TouchObject is not { } touchObject || TouchController.instance is not { } touch) return;
+        var held = touch.TouchObjectUp_Manual(touchObject);
+        if (held is not null) touch.TouchObjectDown_Manual(touchObject, held.fingerID, held.curPositionStruct.screenPos);
     }
 
     /// <summary>The chosen neon shape set; −1 none, which leaves the stamps as they are.</summary>

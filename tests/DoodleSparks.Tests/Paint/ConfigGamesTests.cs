@@ -2,8 +2,10 @@ using System.Numerics;
 using DoodleSparks.Audio;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.Tests.Input;
 using DoodleSparks.Tests.Support;
 
 namespace DoodleSparks.Tests.Paint;
@@ -17,11 +19,11 @@ public sealed class ConfigGamesTests : IDisposable
         if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
     }
 
-    private sealed class RecordingPicture : ConfigGames.IDrawingPicture
+    private sealed class RecordingPicture(TouchObject? touchObject = null) : ConfigGames.IDrawingPicture
     {
         public List<string> Calls { get; } = new();
 
-        public void RestartTouchUnderFinger() => Calls.Add($"restart at {ConfigGames.selectToolColorID}");
+        public TouchObject? script_TouchObject => touchObject;
 
         public void UpdatePaintColor() => Calls.Add($"colour {ConfigGames.selectToolColorID}");
 
@@ -116,18 +118,47 @@ public sealed class ConfigGamesTests : IDisposable
     }
 
     [Fact]
-    public void Choosing_another_colour_cuts_the_stroke_before_the_colour_changes()
+    public void Choosing_another_colour_while_a_finger_draws_cuts_the_stroke_and_goes_on_under_the_finger()
     {
-        using var host = StartRun();
-        var picture = new RecordingPicture();
+        using var world = new TouchWorld();
+        var touchObject = world.Box("picture", Vector2.Zero, new Vector2(0.4f, 0.4f));
+        var picture = new RecordingPicture(touchObject);
+        touchObject.SceneObject.GetComponent<TouchObjectRecorder>()!.OnEvent =
+            e => picture.Calls.Add($"{e} at {ConfigGames.selectToolColorID}");
         ConfigGames.drawingPicture = picture;
+        world.Down(0, Vector2.Zero);
+        world.Step();
+        world.Move(0, new Vector2(0.05f, 0f));
+        world.Step();
+        picture.Calls.Clear();
 
         ConfigGames.SelectToolColorID = 4;
         ConfigGames.SelectToolColorID = 4;
+
+        Assert.Equal(["up at -1", "universal at -1", "down at -1", "colour 4", "colour 4"], picture.Calls);
+        var held = touchObject.GetTouchStruct(0, true);
+        Assert.NotNull(held);
+        Assert.Equal(WorldScreenX(0.05f), held.touchDownPositionStruct.screenPos.X);
+        world.Move(0, new Vector2(0.1f, 0f));
+        world.Step();
+        Assert.Contains("stay at 4", picture.Calls);
+    }
+
+    [Fact]
+    public void Choosing_another_colour_with_no_finger_on_the_picture_only_refreshes_the_colour()
+    {
+        using var world = new TouchWorld();
+        var touchObject = world.Box("picture", Vector2.Zero, new Vector2(0.4f, 0.4f));
+        ConfigGames.drawingPicture = new RecordingPicture(touchObject);
+        world.Step();
+
         ConfigGames.SelectToolColorID = -2;
 
-        Assert.Equal(["restart at -1", "colour 4", "colour 4", "restart at 4", "colour -2"], picture.Calls);
+        Assert.DoesNotContain(world.Take(), l => l.StartsWith("picture ", StringComparison.Ordinal));
+        Assert.Equal(["colour -2"], ((RecordingPicture)ConfigGames.drawingPicture).Calls);
     }
+
+    private static float WorldScreenX(float worldX) => TouchWorld.ScreenOf(new Vector2(worldX, 0f)).X;
 
     [Fact]
     public void A_lazer_shape_set_reaches_the_canvas_once_and_minus_one_only_stores()
