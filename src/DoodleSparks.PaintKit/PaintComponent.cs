@@ -9,11 +9,14 @@ namespace DoodleSparks.PaintKit;
 /// placement of the canvas, the colour and width state, and the stroke under the finger.
 /// Touch points are screen pixels with y growing up; the canvas's texel (0, 0) is its lower-left
 /// corner at (init x, init y) × screenScale. Every call before <see cref="Init"/>, with values
-/// that are not finite, or that does not apply to the mode, is ignored.
+/// that are not finite or points far off the canvas, or that does not apply to the mode, is ignored.
 /// </summary>
 public abstract class PaintComponent : IDisposable
 {
     private const float MaxStrokeWidth = 1000;
+
+    // No finger reaches this far past the canvas; farther points would make strokes too long to walk.
+    private const float MaxReach = 4096;
 
     private readonly List<LiveStroke> liveStrokes = [];
     private readonly SKPathBuilder scratch = new();
@@ -259,7 +262,8 @@ public abstract class PaintComponent : IDisposable
             return false;
         }
         point = new SKPoint(x / screenScale - originX, layers.Bounds.Height - (y / screenScale - originY));
-        return float.IsFinite(point.X) && float.IsFinite(point.Y);
+        return point.X >= -MaxReach && point.X <= layers.Bounds.Width + MaxReach &&
+            point.Y >= -MaxReach && point.Y <= layers.Bounds.Height + MaxReach;
     }
 
     /// <summary>Canvas coordinates back to screen pixels ÷ screenScale, y up.</summary>

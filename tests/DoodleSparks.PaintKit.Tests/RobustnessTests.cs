@@ -53,6 +53,30 @@ public sealed class RobustnessTests
     }
 
     [Theory]
+    [MemberData(nameof(Modes))]
+    public void PointsFarOffTheCanvasAreIgnored(string mode)
+    {
+        using var canvas = new TestCanvas(Create(mode), Rgba.DarkGrey);
+        canvas.Colour(Rgba.Red);
+        canvas.Down(50, 75);
+        var before = canvas.Snapshot();
+        foreach (var (x, y) in new[] { (1e30f, 10f), (-1e9f, 1e9f), (10f, 3e38f), TestCanvas.Screen(TestCanvas.Width + 5000, 75) })
+        {
+            canvas.Paint.TouchDragg(x, y);
+        }
+        Assert.Equal(before, canvas.Snapshot());
+
+        int index = canvas.Paint.TouchUp(1e30f, 1e30f);
+        if (mode == "firework")
+        {
+            Assert.Equal(TestCanvas.Unscaled(50, 75), (canvas.Paint.MoveSparkler(index, 1e30f)![0], canvas.Paint.MoveSparkler(index, 1e30f)![1]));
+            Assert.True(canvas.Paint.IsSparklerFinished(index));
+            canvas.Paint.DrawBitmapInTexture();
+            canvas.Paint.DestroySparkler(index);
+        }
+    }
+
+    [Theory]
     [InlineData(201, 150, 1.5f)]
     [InlineData(200, 149, 1.5f)]
     [InlineData(200, 150, 0f)]
