@@ -145,6 +145,35 @@ public sealed class ConfigGamesTests : IDisposable
     }
 
     [Fact]
+    public void A_colour_tapped_with_a_second_finger_restarts_the_drawing_finger_from_inside_the_tap()
+    {
+        using var world = new TouchWorld();
+        var touchObject = world.Box("picture", Vector2.Zero, new Vector2(0.4f, 0.4f));
+        var button = world.Box("button", new Vector2(0f, 0.4f), new Vector2(0.1f, 0.1f));
+        button.SceneObject.GetComponent<TouchObjectRecorder>()!.OnEvent = e =>
+        {
+            if (e == "up") ConfigGames.SelectToolColorID = 7;
+        };
+        ConfigGames.drawingPicture = new RecordingPicture(touchObject);
+        world.Down(0, Vector2.Zero);
+        world.Step();
+        world.Down(1, new Vector2(0f, 0.4f));
+        world.Step();
+        world.Take();
+
+        world.Up(1, new Vector2(0f, 0.4f));
+        world.Step();
+        world.Move(0, new Vector2(0.05f, 0f));
+        world.Step();
+
+        var events = world.TakeObjectEvents("picture", "button");
+        int tap = events.IndexOf("button up 1");
+        Assert.Equal(["button up 1", "picture up 0", "picture universal 0", "picture down 0"], events.Skip(tap).Take(4));
+        Assert.Contains("picture stay 0", events.Skip(tap + 4));
+        Assert.Equal(7, ConfigGames.SelectToolColorID);
+    }
+
+    [Fact]
     public void Choosing_another_colour_with_no_finger_on_the_picture_only_refreshes_the_colour()
     {
         using var world = new TouchWorld();
