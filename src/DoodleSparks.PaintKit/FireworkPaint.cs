@@ -81,6 +81,13 @@ public sealed class FireworkPaint : PaintComponent
         return fuse.Index;
     }
 
+    // Every fuse is a live stroke, so it is already disposed.
+    private protected override void OnLiveStrokesDropped()
+    {
+        fuses.Clear();
+        pending.Clear();
+    }
+
     private protected override void OnCanvasCleared()
     {
         foreach (var fuse in fuses.Values)

@@ -27,6 +27,7 @@ public abstract class PaintComponent : IDisposable
     private int originY;
     private LiveStroke? current;
     private SKPoint currentPoint;
+    private bool isDisposed;
 
     /// <summary>The stroke colour, unpremultiplied.</summary>
     protected SKColor Color { get; private set; } = SKColors.Black;
@@ -52,11 +53,12 @@ public abstract class PaintComponent : IDisposable
     /// <summary>
     /// Places the canvas and takes the target it paints into. x, y: the canvas's lower-left corner
     /// in screen pixels ÷ screenScale; w, h: its size in texels, which must be the target's.
-    /// Invalid values leave the component as it was.
+    /// Invalid values, or a component already disposed, leave it as it was. A second call starts
+    /// over on the new target: strokes and sparklers of the old one are gone.
     /// </summary>
     public void Init(int x, int y, int w, int h, PaintTarget target, float screenScale)
     {
-        if (target is null || w != target.Width || h != target.Height || !float.IsFinite(screenScale) || screenScale <= 0)
+        if (isDisposed || target is null || w != target.Width || h != target.Height || !float.IsFinite(screenScale) || screenScale <= 0)
         {
             return;
         }
@@ -187,6 +189,11 @@ public abstract class PaintComponent : IDisposable
 
     public void Dispose()
     {
+        if (isDisposed)
+        {
+            return;
+        }
+        isDisposed = true;
         DropLiveStrokes();
         layers?.Dispose();
         layers = null;
@@ -213,6 +220,11 @@ public abstract class PaintComponent : IDisposable
 
     /// <summary>The background was just cleared; live strokes other than the current one may go.</summary>
     private protected virtual void OnCanvasCleared()
+    {
+    }
+
+    /// <summary>Every live stroke was just disposed and dropped; nothing may keep using them.</summary>
+    private protected virtual void OnLiveStrokesDropped()
     {
     }
 
@@ -309,5 +321,6 @@ public abstract class PaintComponent : IDisposable
         }
         liveStrokes.Clear();
         current = null;
+        OnLiveStrokesDropped();
     }
 }

@@ -76,6 +76,41 @@ public sealed class RobustnessTests
         }
     }
 
+    [Fact]
+    public void ASecondInitForgetsTheOldSparklers()
+    {
+        using var canvas = new TestCanvas(new FireworkPaint(), Rgba.DarkGrey);
+        canvas.Colour(Rgba.Red);
+        int index = canvas.Line((10, 75), (190, 75), 15);
+        canvas.Paint.Init(TestCanvas.OriginX, TestCanvas.OriginY, TestCanvas.Width, TestCanvas.Height, canvas.Target, TestCanvas.Scale);
+
+        Assert.Null(canvas.Paint.MoveSparkler(index, 10));
+        Assert.False(canvas.Paint.IsSparklerFinished(index));
+        canvas.Paint.DestroySparkler(index);
+        canvas.Paint.DrawBitmapInTexture();
+        Assert.True(canvas.Line((10, 40), (190, 40), 15) > index);
+    }
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void EveryCallAfterDisposeIsHarmless(string mode)
+    {
+        var canvas = new TestCanvas(Create(mode), Rgba.DarkGrey);
+        canvas.Colour(Rgba.Red);
+        int index = canvas.Line((10, 75), (190, 75), 15);
+        canvas.Down(20, 20);
+        canvas.Dispose();
+        var before = canvas.Snapshot();
+
+        canvas.Paint.Init(TestCanvas.OriginX, TestCanvas.OriginY, TestCanvas.Width, TestCanvas.Height, canvas.Target, TestCanvas.Scale);
+        CallEverything(canvas.Paint, index);
+        canvas.Paint.Dispose();
+
+        Assert.False(canvas.Paint.IsInitialised);
+        Assert.Null(canvas.Paint.MoveSparkler(index, 10));
+        Assert.Equal(before, canvas.Snapshot());
+    }
+
     [Theory]
     [InlineData(201, 150, 1.5f)]
     [InlineData(200, 149, 1.5f)]
