@@ -98,6 +98,25 @@ public sealed class StampTests
     }
 
     [Fact]
+    public void OddStampPathsLoadAsNothing()
+    {
+        using var stamps = new StampFixture();
+        var oversized = Path.Combine(stamps.Directory, "big.bytes");
+        File.WriteAllBytes(oversized, new byte[StampMask.MaxFileBytes + 1]);
+
+        foreach (var path in new[] { "half\0way.bytes", stamps.Directory, "/dev/zero", oversized, null })
+        {
+            Assert.Null(StampMask.Load(path));
+        }
+        using var canvas = new TestCanvas(new NeonPaint(), Black);
+        canvas.Paint.SetBitmapForDrawing("half\0way.bytes", stamps.Directory, "/dev/zero", oversized, "", "");
+        var before = canvas.Snapshot();
+        Stamp(canvas, 100, 75, 0);
+        Stamp(canvas, 100, 75, 1);
+        Assert.Equal(before, canvas.Snapshot());
+    }
+
+    [Fact]
     public void MaskSurvivesEncoding()
     {
         var coverage = Enumerable.Range(0, 12 * 5).Select(i => (byte)(i * 4)).ToArray();

@@ -12,6 +12,9 @@ public sealed class StampMask
     /// <summary>Larger files are not stamps.</summary>
     public const int MaxSize = 1024;
 
+    /// <summary>No stamp file comes near this; a larger one (or an endless device) is not read to its end.</summary>
+    public const int MaxFileBytes = 8 << 20;
+
     private readonly byte[] coverage;
 
     public StampMask(int width, int height, byte[] coverage)
@@ -45,13 +48,11 @@ public sealed class StampMask
         }
         try
         {
-            return Decode(File.ReadAllBytes(path));
+            using var file = File.OpenRead(path);
+            var bytes = ReadAtMost(file, MaxFileBytes);
+            return bytes is null ? null : Decode(bytes);
         }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return null;
         }
@@ -76,6 +77,22 @@ public sealed class StampMask
             }
         }
         return new StampMask(info.Width, info.Height, pixels);
+    }
+
+    private static byte[]? ReadAtMost(Stream stream, int limit)
+    {
+        using var bytes = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (bytes.Length + read > limit)
+            {
+                return null;
+            }
+            bytes.Write(buffer, 0, read);
+        }
+        return bytes.ToArray();
     }
 
     public unsafe byte[] Encode()
