@@ -50,6 +50,9 @@ public sealed class ClockVoice : IAudioVoice
     public double? EndedAt => _stoppedAt ?? (HasRunOut ? _resumedAt + (Clip.Length - _playedBefore) : null);
 
     /// <summary>Seconds into the clip.</summary>
+    /// <summary>How loud the voice was when it started: what the very first sound out of it was.</summary>
+    public float? VolumeAtStart { get; private set; }
+
     public double Position
     {
         get
@@ -73,6 +76,7 @@ public sealed class ClockVoice : IAudioVoice
         _resumedAt = now;
         _stoppedAt = null;
         StartedAt = now;
+        VolumeAtStart = Volume;
     }
 
     public void Pause()

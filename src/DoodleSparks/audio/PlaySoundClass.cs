@@ -138,6 +138,8 @@ public sealed class PlaySoundClass : Component
     {
         if (playDelay > 0f)
             yield return playDelayTimeScaleIgnore ? new WaitRealSeconds(playDelay) : new WaitSeconds(playDelay);
+        // Start at the volume the factors give, so a muted sound never blips before its first step.
+        UpdateVolume();
         audioSource?.Play();
         if (audioSource is not { IsPlaying: true })
         {

@@ -129,6 +129,7 @@ public sealed class AudioControllerTests : IDisposable
 
         Assert.Equal(0f, _run.VoiceOf(Bum).Volume);
         Assert.Equal(0f, _run.VoiceOf(Fuse).Volume);
+        Assert.Equal(0f, _run.VoiceOf(Fuse).VolumeAtStart);
         Assert.Equal(1f, _run.Music.Volume);
     }
 
