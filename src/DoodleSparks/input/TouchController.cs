@@ -114,7 +114,11 @@ public sealed class TouchController : Component
             yield return null;
             // Requests made between frames or in this frame's updates take part in this dispatch too.
             SettleRegistry();
-            if (!isWatchEnable) continue;
+            if (!isWatchEnable)
+            {
+                FollowMouseUnwatched();
+                continue;
+            }
             Poll();
             if (_began.Count > 0) OnTouch_Began(_began);
             if (_held.Count > 0) OnTouch_Moved(_held);
@@ -192,6 +196,14 @@ public sealed class TouchController : Component
             }
         }
         return _isMouseDown ? new FingerTouch(0, position, FINGER_PHASE.moved) : null;
+    }
+
+    // Unwatched frames deliver nothing, but the button's state is kept, so watching again starts
+    // from where the button really is rather than from a press or release it never saw.
+    private void FollowMouseUnwatched()
+    {
+        _mouseEdges.Clear();
+        _isMouseDown = Scene.Input.IsMouseDevice && Scene.Input.MouseHeld;
     }
 
     private void Sort(FingerTouch touch)

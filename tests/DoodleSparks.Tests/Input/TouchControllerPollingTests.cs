@@ -176,6 +176,14 @@ public sealed class TouchControllerPollingTests : IDisposable
         Assert.Empty(_recorder.Take());
         Assert.True(record.isTouches);
         Assert.Equal(new Vector3(100, 100, 0), record.curPositionStruct.screenPos);
+
+        // Watching again, the button is up: nothing is held, and the next press is a press.
+        Touch.IsWatchEnable = true;
+        _host.Step();
+        Assert.Empty(_recorder.Take());
+        _host.MouseDown(200, 200);
+        _host.Step();
+        Assert.Equal(new[] { "down 0@200,200 objects=0" }, _recorder.Take());
     }
 
     [Fact]
