@@ -4,6 +4,7 @@ using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
+using DoodleSparks.Shell;
 using DoodleSparks.Tests.Support;
 
 namespace DoodleSparks.Tests.Paint;
@@ -12,12 +13,12 @@ namespace DoodleSparks.Tests.Paint;
 public sealed class CanvasTests : IDisposable
 {
     private const float ScreenScale = 1920f / 1300f;
-    private readonly HeadlessHost _host = GameHost.Start();
+    private HeadlessHost _host = GameHost.Start();
     private SceneObject? _canvasObject;
 
     public void Dispose() => _host.Dispose();
 
-    private Paint_Draw OpenCanvas(GAMEPLAY_TYPE mode, int pictureId = -1)
+    private Paint_Draw OpenCanvas(GAMEPLAY_TYPE mode, int pictureId = -1, Vector3? position = null)
     {
         if (_canvasObject is not null) _host.Scene.Destroy(_canvasObject);
         _host.Step();
@@ -27,7 +28,7 @@ public sealed class CanvasTests : IDisposable
         var container = _host.Scene.CreateObject("scale");
         container.Transform.LocalScale = ConfigGames.SceneScale;
         _canvasObject = _host.Scene.CreateObject("canvas", container.Transform);
-        _canvasObject.Transform.LocalPosition = new Vector3(0f, -0.6f, 1f);
+        _canvasObject.Transform.LocalPosition = position ?? new Vector3(0f, -0.6f, 1f);
         var renderer = _canvasObject.AddComponent<SpriteRenderer>();
         var canvas = _canvasObject.AddComponent<Paint_Draw>(p =>
         {
@@ -88,6 +89,91 @@ public sealed class CanvasTests : IDisposable
         Assert.Same(sprite, Paint_Draw.canvasSprite);
         Assert.Same(sprite, second.canvasSpriteRenderer!.Sprite);
         AssertColor(Color.White, At(500, 900));
+    }
+
+    [Fact]
+    public void On_a_narrow_screen_an_off_centre_canvas_takes_paint_under_the_finger()
+    {
+        // 9:20 gives a scene scale of 0.9: 1080 ÷ (2400 ÷ 1300) ÷ 0.9 + 2 = 652 texels of 2400 ÷ 1300 × 0.9 pixels each.
+        _host.Dispose();
+        _host = GameHost.Start(new HeadlessHostOptions { ScreenWidth = 1080, ScreenHeight = 2400 });
+        _canvasObject = null;
+        var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing, position: new Vector3(0.15f, -0.5f, 1f));
+        Assert.Equal(new Vector3(0.9f, 0.9f, 1f), ConfigGames.SceneScale);
+        Assert.Equal((652, 1050), (CanvasTexture.Width, CanvasTexture.Height));
+
+        float screenScale = 2400f / 1300f * 0.9f;
+        var world = _canvasObject!.Transform.Position;
+        var camera = CameraController.instance!.mainCamera!;
+        ConfigGames.SelectToolColorID = 5;
+        foreach (var finger in new[] { new Vector2(300, 900), new Vector2(840, 1700), new Vector2(200, 1000) })
+        {
+            Stroke(canvas, (finger.X, finger.Y));
+            var dot = DotCentre();
+            // The texel the sprite shows under the finger, counted from the canvas's left and bottom edges.
+            var under = camera.ScreenToWorldPoint(new Vector3(finger, 0f));
+            var shown = new Vector2(
+                (under.X - world.X) / 0.9f * Paint_Draw.CanvasPixelsPerUnit + CanvasTexture.Width * 0.5f,
+                (under.Y - world.Y) / 0.9f * Paint_Draw.CanvasPixelsPerUnit);
+            Assert.True(Vector2.Distance(shown, dot) < 1f, $"paint at {dot}, finger over {shown}");
+            // The canvas's corner, handed over in whole texels: x (0.585 ÷ 0.9) × 650 − 326 = 96.5, y 0.275 × 2400 ÷ screenScale = 397.2.
+            var placed = finger / screenScale - new Vector2(96, 397);
+            Assert.True(Vector2.Distance(placed, dot) < 0.35f, $"paint at {dot}, expected {placed}");
+            canvas.UpdateBgColor();
+        }
+    }
+
+    [Fact]
+    public void Each_frame_the_texture_is_told_only_what_the_paint_changed()
+    {
+        var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing);
+        ConfigGames.SelectToolColorID = 20;
+        var texture = CanvasTexture;
+        texture.TakeDirty(out _);
+
+        RectInt Frame(Action paint)
+        {
+            var before = texture.Pixels.ToArray();
+            paint();
+            Assert.False(texture.IsDirty, "the texture was marked before the frame's end");
+            _host.Step();
+            texture.TakeDirty(out var dirty);
+            for (int i = 0; i < before.Length; i += 4)
+            {
+                if (before.AsSpan(i, 4).SequenceEqual(texture.Pixels.AsSpan(i, 4))) continue;
+                int x = i / 4 % texture.Width, row = i / 4 / texture.Width;
+                Assert.True(x >= dirty.X && x < dirty.Right && row >= dirty.Y && row < dirty.Bottom, $"texel {x}, {row} changed outside {dirty}");
+            }
+            return dirty;
+        }
+
+        var down = Frame(() => canvas.OnTouch_Down(new Vector3(300, 900, 0)));
+        Assert.InRange(down.Width, 20, 40);
+        Assert.InRange(down.Height, 20, 40);
+        Assert.True(Frame(() => { }).IsEmpty);
+        var move = Frame(() => canvas.OnTouch_Move(new Vector3(600, 960, 0)));
+        Assert.InRange(move.Width, 200, 260);
+        Assert.InRange(move.Height, 40, 90);
+        Frame(() => canvas.OnTouch_Up(new Vector3(600, 960, 0), new Vector3(300, 900, 0), 0f));
+        Assert.Equal(new RectInt(0, 0, texture.Width, texture.Height), Frame(canvas.UpdateBgColor));
+    }
+
+    // The centre of the painted texels, x from the left and y up from the bottom edge.
+    private static Vector2 DotCentre()
+    {
+        var texture = CanvasTexture;
+        double sx = 0, sy = 0, weight = 0;
+        for (int row = 0; row < texture.Height; row++)
+            for (int x = 0; x < texture.Width; x++)
+            {
+                float ink = 1f - texture.GetPixel(x, row).G;
+                if (ink <= 0.01f) continue;
+                sx += (x + 0.5) * ink;
+                sy += (texture.Height - row - 0.5) * ink;
+                weight += ink;
+            }
+        Assert.True(weight > 0, "nothing was painted");
+        return new Vector2((float)(sx / weight), (float)(sy / weight));
     }
 
     [Fact]
