@@ -251,6 +251,23 @@ public sealed class CanvasTests : IDisposable
         Assert.True(again.R + again.G + again.B > 1.5f, $"drawing again after erasing should glow, got {again}");
     }
 
+    [Theory]
+    [InlineData(GAMEPLAY_TYPE.lazer, 3)]
+    [InlineData(GAMEPLAY_TYPE.firework, 1)]
+    public void Without_a_chosen_colour_neon_and_fireworks_keep_the_last_colour(GAMEPLAY_TYPE mode, int colour)
+    {
+        var canvas = OpenCanvas(mode);
+        var background = Constant_Color.GetColorBack(2);
+        ConfigGames.SelectToolColorID = colour;
+        Stroke(canvas, (200, 800), (800, 800));
+        ConfigGames.SelectToolColorID = -1;
+        Stroke(canvas, (200, 1200), (800, 1200));
+
+        var first = At(500, 800);
+        Assert.True(MathF.Abs(first.R - background.R) + MathF.Abs(first.G - background.G) + MathF.Abs(first.B - background.B) > 0.5f, $"no stroke: {first}");
+        AssertColor(first, At(500, 1200), 0.05f);
+    }
+
     [Fact]
     public void The_shape_tools_leave_the_stroke_width_as_it_was()
     {
