@@ -629,69 +629,36 @@ public sealed class TouchController : Component
         return null;
     }
 
-    private void SendSimple_Down(List<FingerTouch> touches, int objectDownCount)
-    {
-        var receivers = RentReceivers(out int count);
-        try
-        {
-            for (int i = 0; i < count; i++)
-                if (receivers[i].isReceiveEnable) receivers[i].eventReceiver.OnTouchSimple_Down(touches, objectDownCount);
-        }
-        finally { ArrayPool<TouchController_EventStruct>.Shared.Return(receivers, clearArray: true); }
-    }
+    private void SendSimple_Down(List<FingerTouch> touches, int objectDownCount) =>
+        Broadcast((touches, objectDownCount), static (r, a) => r.OnTouchSimple_Down(a.touches, a.objectDownCount));
 
-    private void SendSimple_Up(List<FingerTouch> touches, int objectUpCount, int objectUpOutsideCount)
-    {
-        var receivers = RentReceivers(out int count);
-        try
-        {
-            for (int i = 0; i < count; i++)
-                if (receivers[i].isReceiveEnable) receivers[i].eventReceiver.OnTouchSimple_Up(touches, objectUpCount, objectUpOutsideCount);
-        }
-        finally { ArrayPool<TouchController_EventStruct>.Shared.Return(receivers, clearArray: true); }
-    }
+    private void SendSimple_Up(List<FingerTouch> touches, int objectUpCount, int objectUpOutsideCount) =>
+        Broadcast((touches, objectUpCount, objectUpOutsideCount),
+            static (r, a) => r.OnTouchSimple_Up(a.touches, a.objectUpCount, a.objectUpOutsideCount));
 
-    private void SendSimple_DownUpdate(List<FingerTouch> touches, int objectMoveCount, int objectTouchDownCount, EVENT_SENDING_POSITION position)
-    {
-        var receivers = RentReceivers(out int count);
-        try
-        {
-            for (int i = 0; i < count; i++)
-                if (receivers[i].isReceiveEnable)
-                    receivers[i].eventReceiver.OnTouchSimple_DownUpdate(touches, objectMoveCount, objectTouchDownCount, position);
-        }
-        finally { ArrayPool<TouchController_EventStruct>.Shared.Return(receivers, clearArray: true); }
-    }
+    private void SendSimple_DownUpdate(List<FingerTouch> touches, int objectMoveCount, int objectTouchDownCount, EVENT_SENDING_POSITION position) =>
+        Broadcast((touches, objectMoveCount, objectTouchDownCount, position),
+            static (r, a) => r.OnTouchSimple_DownUpdate(a.touches, a.objectMoveCount, a.objectTouchDownCount, a.position));
 
-    private void SendObjects_Down(List<TouchController_TouchesStruct> list_obj)
-    {
-        var receivers = RentReceivers(out int count);
-        try
-        {
-            for (int i = 0; i < count; i++)
-                if (receivers[i].isReceiveEnable) receivers[i].eventReceiver.OnTouch_Down(list_obj);
-        }
-        finally { ArrayPool<TouchController_EventStruct>.Shared.Return(receivers, clearArray: true); }
-    }
+    private void SendObjects_Down(List<TouchController_TouchesStruct> list_obj) =>
+        Broadcast(list_obj, static (r, batches) => r.OnTouch_Down(batches));
 
-    private void SendObjects_Up(List<TouchController_TouchesStruct> list_obj)
-    {
-        var receivers = RentReceivers(out int count);
-        try
-        {
-            for (int i = 0; i < count; i++)
-                if (receivers[i].isReceiveEnable) receivers[i].eventReceiver.OnTouch_Up(list_obj);
-        }
-        finally { ArrayPool<TouchController_EventStruct>.Shared.Return(receivers, clearArray: true); }
-    }
+    private void SendObjects_Up(List<TouchController_TouchesStruct> list_obj) =>
+        Broadcast(list_obj, static (r, batches) => r.OnTouch_Up(batches));
 
     // Receivers may register or unregister others from inside a call; each call walks the
-    // registrations as they stood when it began.
-    private TouchController_EventStruct[] RentReceivers(out int count)
+    // registrations as they stood when it began. The arguments travel with the static call, so a
+    // dispatch allocates no closure.
+    private void Broadcast<TArgs>(TArgs args, Action<ITouchController, TArgs> send)
     {
-        count = list_EventStruct.Count;
-        var array = ArrayPool<TouchController_EventStruct>.Shared.Rent(Math.Max(count, 1));
-        list_EventStruct.CopyTo(array);
-        return array;
+        int count = list_EventStruct.Count;
+        var receivers = ArrayPool<TouchController_EventStruct>.Shared.Rent(Math.Max(count, 1));
+        list_EventStruct.CopyTo(receivers);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (receivers[i].isReceiveEnable) send(receivers[i].eventReceiver, args);
+        }
+        finally { ArrayPool<TouchController_EventStruct>.Shared.Return(receivers, clearArray: true); }
     }
 }
