@@ -15,6 +15,8 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
+    // Kept apart so the host finds its camera each frame without walking every component.
+    private readonly List<Camera> _cameras = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<Action> _frameEndHooks = new();
@@ -53,8 +55,8 @@ public sealed class Scene
     {
         get
         {
-            foreach (var c in _components)
-                if (c is Camera { IsMain: true } camera && camera.IsActiveAndEnabled) return camera;
+            foreach (var camera in _cameras)
+                if (camera.IsMain && camera.IsActiveAndEnabled) return camera;
             return null;
         }
     }
@@ -121,7 +123,11 @@ public sealed class Scene
         foreach (var hook in _frameEndHooks) hook();
     }
 
-    internal void Register(Component component) => _components.Add(component);
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        if (component is Camera camera) _cameras.Add(camera);
+    }
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
 
@@ -174,5 +180,6 @@ public sealed class Scene
         c.OnDestroy();
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponent(c);
+        if (c is Camera camera) _cameras.Remove(camera);
     }
 }

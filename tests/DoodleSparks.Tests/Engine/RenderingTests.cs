@@ -47,6 +47,25 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void The_main_camera_is_the_first_enabled_one_marked_main_and_follows_additions_and_destruction()
+    {
+        var scene = _host.Scene;
+        var later = scene.CreateObject("later").AddComponent<Camera>(c => c.IsMain = true);
+        scene.CreateObject("plain").AddComponent<Camera>();
+        Assert.Same(_camera, scene.MainCamera);
+
+        _camera.Enabled = false;
+        Assert.Same(later, scene.MainCamera);
+
+        scene.Destroy(later.SceneObject);
+        _host.Step();
+        Assert.Null(scene.MainCamera);
+
+        _camera.Enabled = true;
+        Assert.Same(_camera, scene.MainCamera);
+    }
+
+    [Fact]
     public void Camera_conversions_round_trip_and_a_sprite_lands_where_its_pivot_is()
     {
         var world = _camera.ScreenToWorldPoint(new Vector3(450f, 600f, 10f));
