@@ -71,7 +71,7 @@ public sealed class FireworkPaint : PaintComponent
         new Fuse(curve, style, new FuseLook(Color, StrokeWidth, IsTransparent));
 
     private protected override void DrawLiveStrokes(SKCanvas canvas, RedrawAreas areas, SKPathBuilder scratch) =>
-        batch.Draw(canvas, LiveStrokes.Cast<Fuse>(), areas, scratch);
+        batch.Draw(canvas, LiveStrokes, areas, scratch);
 
     private protected override int OnStrokeFinished(LiveStroke stroke)
     {

@@ -1,4 +1,5 @@
 using DoodleSparks.PaintKit.Canvas;
+using DoodleSparks.PaintKit.Strokes;
 using SkiaSharp;
 
 namespace DoodleSparks.PaintKit.Fireworks;
@@ -12,11 +13,15 @@ internal sealed class FuseBatch
 {
     private readonly List<Fuse> sorted = [];
 
-    public void Draw(SKCanvas canvas, IEnumerable<Fuse> fuses, RedrawAreas areas, SKPathBuilder scratch)
+    /// <summary>Draws the live strokes of the firework mode, every one of which is a fuse.</summary>
+    public void Draw(SKCanvas canvas, IReadOnlyList<LiveStroke> strokes, RedrawAreas areas, SKPathBuilder scratch)
     {
         sorted.Clear();
-        sorted.AddRange(fuses);
-        sorted.Sort((a, b) => a.Look.CompareTo(b.Look));
+        for (int i = 0; i < strokes.Count; i++)
+        {
+            sorted.Add((Fuse)strokes[i]);
+        }
+        sorted.Sort(static (a, b) => a.Look.CompareTo(b.Look));
         for (int first = 0; first < sorted.Count;)
         {
             int end = first;
