@@ -70,8 +70,8 @@ public sealed class FireworkPaint : PaintComponent
     private protected override LiveStroke CreateStroke(StrokeCurve curve, StrokeStyle style) =>
         new Fuse(curve, style, new FuseLook(Color, StrokeWidth, IsTransparent));
 
-    private protected override void DrawLiveStrokes(SKCanvas canvas, RedrawAreas areas, SKPathBuilder scratch) =>
-        batch.Draw(canvas, LiveStrokes, areas, scratch);
+    private protected override void DrawLiveStrokes(SKCanvas canvas, RedrawArea area, SKPathBuilder scratch) =>
+        batch.Draw(canvas, LiveStrokes, area, scratch);
 
     private protected override int OnStrokeFinished(LiveStroke stroke)
     {

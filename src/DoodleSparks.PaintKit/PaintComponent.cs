@@ -20,7 +20,7 @@ public abstract class PaintComponent : IDisposable
 
     private readonly List<LiveStroke> liveStrokes = [];
     private readonly SKPathBuilder scratch = new();
-    private readonly RedrawAreas areas = new();
+    private readonly RedrawArea redrawArea = new();
     private CanvasLayers? layers;
     private float screenScale = 1;
     private int originX;
@@ -246,22 +246,21 @@ public abstract class PaintComponent : IDisposable
         {
             return;
         }
-        areas.Clear();
-        areas.Add(rect);
+        redrawArea.Set(rect);
         layers.Restore(rect);
         var canvas = layers.Target;
         canvas.Save();
         canvas.ClipRect(new SKRect(rect.Left, rect.Top, rect.Right, rect.Bottom));
-        DrawLiveStrokes(canvas, areas, scratch);
+        DrawLiveStrokes(canvas, redrawArea, scratch);
         canvas.Restore();
     }
 
-    /// <summary>Paints the live strokes over restored areas; the canvas is clipped to them.</summary>
-    private protected virtual void DrawLiveStrokes(SKCanvas canvas, RedrawAreas areas, SKPathBuilder scratch)
+    /// <summary>Paints the live strokes over the restored area; the canvas is clipped to it.</summary>
+    private protected virtual void DrawLiveStrokes(SKCanvas canvas, RedrawArea area, SKPathBuilder scratch)
     {
         foreach (var stroke in liveStrokes)
         {
-            stroke.Draw(canvas, areas, scratch);
+            stroke.Draw(canvas, area, scratch);
         }
     }
 

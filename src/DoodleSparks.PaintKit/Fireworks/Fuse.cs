@@ -79,20 +79,20 @@ internal sealed class Fuse : LiveStroke
         return area;
     }
 
-    /// <summary>Adds the unburnt cord that reaches the areas; returns whether there was any.</summary>
-    public bool AppendCord(SKPathBuilder path, RedrawAreas areas)
+    /// <summary>Adds the unburnt cord that reaches the area; returns whether there was any.</summary>
+    public bool AppendCord(SKPathBuilder path, RedrawArea area)
     {
-        if ((IsFinished && Burnt > 0) || !areas.Touches(Curve.Bounds, Margin))
+        if ((IsFinished && Burnt > 0) || !area.Touches(Curve.Bounds, Margin))
         {
             return false;
         }
-        return Curve.AppendTo(path, areas, Margin, Burnt);
+        return Curve.AppendTo(path, area, Margin, Burnt);
     }
 
-    /// <summary>Adds the stitches of the unburnt cord that reach the areas.</summary>
-    public void AppendStitches(SKPathBuilder path, RedrawAreas areas)
+    /// <summary>Adds the stitches of the unburnt cord that reach the area.</summary>
+    public void AppendStitches(SKPathBuilder path, RedrawArea area)
     {
-        if (Look.Clears || IsFinished || !areas.Touches(Curve.Bounds, Margin))
+        if (Look.Clears || IsFinished || !area.Touches(Curve.Bounds, Margin))
         {
             return;
         }
@@ -100,7 +100,7 @@ internal sealed class Fuse : LiveStroke
         for (int i = curve.IndexAt(Burnt); i < curve.Count; i++)
         {
             var piece = curve[i];
-            if (!areas.Touches(piece.Bounds, Margin))
+            if (!area.Touches(piece.Bounds, Margin))
             {
                 continue;
             }

@@ -14,7 +14,7 @@ internal sealed class FuseBatch
     private readonly List<Fuse> sorted = [];
 
     /// <summary>Draws the live strokes of the firework mode, every one of which is a fuse.</summary>
-    public void Draw(SKCanvas canvas, IReadOnlyList<LiveStroke> strokes, RedrawAreas areas, SKPathBuilder scratch)
+    public void Draw(SKCanvas canvas, IReadOnlyList<LiveStroke> strokes, RedrawArea area, SKPathBuilder scratch)
     {
         sorted.Clear();
         for (int i = 0; i < strokes.Count; i++)
@@ -29,7 +29,7 @@ internal sealed class FuseBatch
             scratch.Reset();
             while (end < sorted.Count && sorted[end].Look == sorted[first].Look)
             {
-                any |= sorted[end].AppendCord(scratch, areas);
+                any |= sorted[end].AppendCord(scratch, area);
                 end++;
             }
             if (any)
@@ -40,7 +40,7 @@ internal sealed class FuseBatch
                 }
                 for (int i = first; i < end; i++)
                 {
-                    sorted[i].AppendStitches(scratch, areas);
+                    sorted[i].AppendStitches(scratch, area);
                 }
                 using var stitches = scratch.Detach();
                 if (!stitches.IsEmpty)

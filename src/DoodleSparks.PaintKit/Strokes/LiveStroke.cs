@@ -16,15 +16,15 @@ internal class LiveStroke(StrokeCurve curve, StrokeStyle style) : IDisposable
     /// <summary>Starts the curve again at a point, dropping what was drawn (the canvas was cleared).</summary>
     public void Restart(SKPoint point) => Curve = new StrokeCurve(point);
 
-    /// <summary>Draws the parts of the stroke that reach the areas; the canvas is clipped to them.</summary>
-    public void Draw(SKCanvas canvas, RedrawAreas areas, SKPathBuilder scratch)
+    /// <summary>Draws the parts of the stroke that reach the area; the canvas is clipped to it.</summary>
+    public void Draw(SKCanvas canvas, RedrawArea area, SKPathBuilder scratch)
     {
-        if (!areas.Touches(Curve.Bounds, Margin))
+        if (!area.Touches(Curve.Bounds, Margin))
         {
             return;
         }
         scratch.Reset();
-        if (Curve.AppendTo(scratch, areas, Margin, 0))
+        if (Curve.AppendTo(scratch, area, Margin, 0))
         {
             using var path = scratch.Detach();
             Style.Draw(canvas, path);

@@ -98,10 +98,10 @@ internal sealed class StrokeCurve
 
     /// <summary>
     /// Adds to <paramref name="path"/> the pieces that, drawn <paramref name="margin"/> wide, reach
-    /// the areas, from arc length <paramref name="from"/> on. Neighbouring pieces share a contour,
+    /// the area, from arc length <paramref name="from"/> on. Neighbouring pieces share a contour,
     /// so a stroke drawn from here covers its crossings once. Returns whether it added any.
     /// </summary>
-    public bool AppendTo(SKPathBuilder path, RedrawAreas areas, float margin, float from)
+    public bool AppendTo(SKPathBuilder path, RedrawArea area, float margin, float from)
     {
         bool added = false;
         bool open = false;
@@ -109,7 +109,7 @@ internal sealed class StrokeCurve
         for (int i = first; i < Count; i++)
         {
             var piece = this[i];
-            if ((from > 0 && piece.EndLength <= from) || !areas.Touches(piece.Bounds, margin))
+            if ((from > 0 && piece.EndLength <= from) || !area.Touches(piece.Bounds, margin))
             {
                 open = false;
                 continue;
