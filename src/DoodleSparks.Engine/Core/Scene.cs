@@ -20,7 +20,6 @@ public sealed class Scene
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<Action> _frameEndHooks = new();
-    private readonly List<bool> _focusChanges = new();
 
     public Scene(SceneServices services)
     {
@@ -93,9 +92,7 @@ public sealed class Scene
     {
         Time.Advance(realDelta);
         Input.Apply(input);
-        _focusChanges.Clear();
-        _focusChanges.AddRange(input.FocusChanges);
-        foreach (bool focus in _focusChanges) DeliverFocus(focus);
+        foreach (bool focus in input.FocusChanges) DeliverFocus(focus);
 
         int count = _components.Count;
         for (int i = 0; i < count; i++)
