@@ -1,5 +1,3 @@
-using DoodleSparks.PaintKit;
-
 namespace DoodleSparks.PaintKit.Tests;
 
 /// <summary>

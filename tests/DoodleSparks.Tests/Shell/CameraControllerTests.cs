@@ -1,5 +1,4 @@
 using System.Numerics;
-using DoodleSparks.Shell;
 using static DoodleSparks.Shell.CameraController;
 
 namespace DoodleSparks.Tests.Shell;
