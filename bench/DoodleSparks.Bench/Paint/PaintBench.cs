@@ -37,7 +37,19 @@ internal static class PaintBench
     /// <summary>The same point in canvas texels (rows from the top), for the bare Skia baselines.</summary>
     public static SKPoint Texel(SKPoint screen) => new(screen.X / ScreenScale, Height - screen.Y / ScreenScale);
 
-    public static SKPoint Mid(SKPoint a, SKPoint b) => new((a.X + b.X) * 0.5f, (a.Y + b.Y) * 0.5f);
+    /// <summary>The frame's piece of the finger's curve in texels, as the bare Skia baselines draw it.</summary>
+    public static SKPath BareSegment(int frame)
+    {
+        var previous = Texel(Finger(frame - 1));
+        var current = Texel(Finger(frame));
+        var next = Texel(Finger(frame + 1));
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(Mid(previous, current));
+        builder.QuadTo(current, Mid(current, next));
+        return builder.Detach();
+    }
+
+    private static SKPoint Mid(SKPoint a, SKPoint b) => new((a.X + b.X) * 0.5f, (a.Y + b.Y) * 0.5f);
 
     /// <summary>The finger's next sample; every few seconds it lifts and lands again.</summary>
     public static void StrokeFrame(PaintComponent paint, ref int frame)

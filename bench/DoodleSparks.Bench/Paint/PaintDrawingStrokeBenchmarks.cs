@@ -58,13 +58,7 @@ public class PaintDrawingStrokeBenchmarks : IDirtyAreaProbe
     public void BareSkiaSegment()
     {
         frame++;
-        var previous = PaintBench.Texel(PaintBench.Finger(frame - 1));
-        var current = PaintBench.Texel(PaintBench.Finger(frame));
-        var next = PaintBench.Texel(PaintBench.Finger(frame + 1));
-        using var builder = new SKPathBuilder();
-        builder.MoveTo(PaintBench.Mid(previous, current));
-        builder.QuadTo(current, PaintBench.Mid(current, next));
-        using var path = builder.Detach();
+        using var path = PaintBench.BareSegment(frame);
         bare.Canvas.DrawPath(path, barePaint);
     }
 

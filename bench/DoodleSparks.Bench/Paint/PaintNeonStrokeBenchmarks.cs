@@ -57,13 +57,7 @@ public class PaintNeonStrokeBenchmarks : IDirtyAreaProbe
     public void BareSkiaSegment()
     {
         frame++;
-        var previous = PaintBench.Texel(PaintBench.Finger(frame - 1));
-        var current = PaintBench.Texel(PaintBench.Finger(frame));
-        var next = PaintBench.Texel(PaintBench.Finger(frame + 1));
-        using var builder = new SKPathBuilder();
-        builder.MoveTo(PaintBench.Mid(previous, current));
-        builder.QuadTo(current, PaintBench.Mid(current, next));
-        using var path = builder.Detach();
+        using var path = PaintBench.BareSegment(frame);
         foreach (var layer in bareLayers)
         {
             bare.Canvas.DrawPath(path, layer);
