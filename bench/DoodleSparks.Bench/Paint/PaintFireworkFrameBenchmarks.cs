@@ -58,8 +58,8 @@ public class PaintFireworkFrameBenchmarks : IDirtyAreaProbe
 
         bare = SKSurface.Create(new SKImageInfo(PaintBench.Width, PaintBench.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         bare.Canvas.Clear(Background);
-        bareCord = Layer(new SKColor(255, 0, 0), Width * 0.6f);
-        bareStitches = Layer(new SKColor(255, 180, 180), Width * 0.18f);
+        bareCord = PaintBench.BareStroke(new SKColor(255, 0, 0), Width * 0.6f);
+        bareStitches = PaintBench.BareStroke(new SKColor(255, 180, 180), Width * 0.18f);
         bareStitches.PathEffect = SKPathEffect.CreateDash([Width * 0.32f, Width * 0.48f], 0);
         bareFrame = 0;
     }
@@ -130,14 +130,4 @@ public class PaintFireworkFrameBenchmarks : IDirtyAreaProbe
         float y = 60 + fuse * 45 + 40 * MathF.Sin(t * 3 * MathF.Tau + fuse);
         return new SKPoint(x * PaintBench.ScreenScale, (PaintBench.Height - y) * PaintBench.ScreenScale);
     }
-
-    private static SKPaint Layer(SKColor color, float width) => new()
-    {
-        Color = color,
-        IsAntialias = true,
-        Style = SKPaintStyle.Stroke,
-        StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round,
-    };
 }

@@ -35,9 +35,9 @@ public class PaintNeonStrokeBenchmarks : IDirtyAreaProbe
         bare.Canvas.Clear(new SKColor(15, 15, 15));
         bareLayers =
         [
-            Layer(Colour.WithAlpha(150), Width * 0.5f, Width * 0.17f),
-            Layer(Colour.WithAlpha(230), Width * 0.24f, 0),
-            Layer(new SKColor(204, 248, 255, 235), Width * 0.11f, 0),
+            PaintBench.BareStroke(Colour.WithAlpha(150), Width * 0.5f, Width * 0.17f, SKBlendMode.Plus),
+            PaintBench.BareStroke(Colour.WithAlpha(230), Width * 0.24f, 0, SKBlendMode.Plus),
+            PaintBench.BareStroke(new SKColor(204, 248, 255, 235), Width * 0.11f, 0, SKBlendMode.Plus),
         ];
     }
 
@@ -69,18 +69,6 @@ public class PaintNeonStrokeBenchmarks : IDirtyAreaProbe
 
     public DirtyArea? Probe(string method) =>
         method == nameof(KitFrame) ? PaintBench.Replay(paint, target, NextFrame) : null;
-
-    private static SKPaint Layer(SKColor color, float width, float sigma) => new()
-    {
-        Color = color,
-        IsAntialias = true,
-        Style = SKPaintStyle.Stroke,
-        StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round,
-        BlendMode = SKBlendMode.Plus,
-        MaskFilter = sigma > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma) : null,
-    };
 
     private void NextFrame() => PaintBench.StrokeFrame(paint, ref frame);
 }
