@@ -6,7 +6,8 @@ namespace DoodleSparks.Audio;
 
 /// <summary>
 /// Turns a sound or music type into a clip loaded from "Sounds/{folder}/{name}", and keeps the
-/// sound-effect clips it has loaded in a cache that only grows, one entry per type at most.
+/// sound-effect clips it has loaded in a cache that only grows, one entry per clip name. A type
+/// with variants gets one entry per variant heard, so every variant stays in play for the whole run.
 /// </summary>
 public sealed class AudioClipCollector : Component
 {
@@ -26,8 +27,9 @@ public sealed class AudioClipCollector : Component
         if (!isLoadSoundFromAwake) return;
         foreach (var soundType in Enum.GetValues<SOUND_TYPE>())
         {
-            var clip = LoadClip(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE);
-            if (clip is not null) list_AudioClipStruct.Add(new AudioClipCollector_Struct(soundType, clip));
+            string path = GetClipPath(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE);
+            var clip = LoadClip(path);
+            if (clip is not null) list_AudioClipStruct.Add(new AudioClipCollector_Struct(soundType, path, clip));
         }
     }
 
@@ -40,7 +42,7 @@ public sealed class AudioClipCollector : Component
     public AudioClip? GetAudioClip(AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType) => audioType switch
     {
         AUDIO_TYPE.sound => GetSoundClip(soundType),
-        AUDIO_TYPE.music => LoadClip(audioType, soundType, musicType),
+        AUDIO_TYPE.music => LoadClip(GetClipPath(audioType, soundType, musicType)),
         _ => null,
     };
 
@@ -56,18 +58,19 @@ public sealed class AudioClipCollector : Component
         return $"Sounds/{folder}/{name}";
     }
 
+    // The variant is drawn before the cache is asked, so a cached first variant never hides the others.
     private AudioClip? GetSoundClip(SOUND_TYPE soundType)
     {
+        string path = GetClipPath(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE);
         foreach (var entry in list_AudioClipStruct)
-            if (entry.soundType == soundType) return entry.audioClip;
-        var clip = LoadClip(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE);
-        if (clip is not null && isCollectLoadingSound) list_AudioClipStruct.Add(new AudioClipCollector_Struct(soundType, clip));
+            if (entry.clipName == path) return entry.audioClip;
+        var clip = LoadClip(path);
+        if (clip is not null && isCollectLoadingSound) list_AudioClipStruct.Add(new AudioClipCollector_Struct(soundType, path, clip));
         return clip;
     }
 
-    private AudioClip? LoadClip(AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType)
+    private AudioClip? LoadClip(string path)
     {
-        string path = GetClipPath(audioType, soundType, musicType);
         var clip = AudioClipLoader.Load(Scene, path);
         if (clip is null) Scene.Log.Error("Not found = " + path);
         return clip;

@@ -7,16 +7,22 @@ public sealed class AudioClipCollectorTests
 {
     private static readonly string[] PatVariants = ["Sounds/Effects/pat0", "Sounds/Effects/pat1", "Sounds/Effects/pat2"];
 
-    [Fact]
-    public void With_the_cache_on_every_pat_plays_the_one_clip_loaded_first()
+    [Theory]
+    [InlineData(SOUND_TYPE.Pat, new[] { "Sounds/Effects/pat0", "Sounds/Effects/pat1", "Sounds/Effects/pat2" })]
+    [InlineData(SOUND_TYPE.emotions_lazer_hello, new[] { "Sounds/Effects/emotions_lazer_hello_0", "Sounds/Effects/emotions_lazer_hello_1" })]
+    [InlineData(SOUND_TYPE.emotions_paint_hello, new[] { "Sounds/Effects/emotions_paint_hello_0", "Sounds/Effects/emotions_paint_hello_1" })]
+    public void With_the_cache_on_every_variant_is_heard_and_each_is_loaded_once(SOUND_TYPE type, string[] variants)
     {
         using var run = new AudioRun();
-        for (int i = 0; i < 30; i++) run.Controller.PlaySound(SOUND_TYPE.Pat);
+        for (int i = 0; i < 200 && run.Host.Audio.Voices.Select(v => v.Clip.Name).Intersect(variants).Count() < variants.Length; i++)
+            run.Controller.PlaySound(type);
 
-        var entry = Assert.Single(run.Catalogue.list_AudioClipStruct);
-        Assert.Equal(SOUND_TYPE.Pat, entry.soundType);
-        Assert.Contains(entry.audioClip.Name, PatVariants);
-        Assert.All(run.Host.Audio.Voices.Skip(1), v => Assert.Same(entry.audioClip, v.Clip));
+        var heard = run.Host.Audio.Voices.Where(v => variants.Contains(v.Clip.Name)).ToList();
+        Assert.Equal(variants, heard.Select(v => v.Clip.Name).Distinct().Order());
+        var cached = run.Catalogue.list_AudioClipStruct;
+        Assert.Equal(variants, cached.Select(e => e.clipName).Order());
+        Assert.All(cached, e => Assert.Equal(type, e.soundType));
+        Assert.All(heard, v => Assert.Same(cached.Single(e => e.clipName == v.Clip.Name).audioClip, v.Clip));
     }
 
     [Fact]
