@@ -213,6 +213,8 @@ public sealed class AudioController : Component
         if (psc is null)
         {
             psc = CreateSound(AUDIO_TYPE.sound, soundType, VOICE_TYPE.NONE, MUSIC_TYPE.NONE, delay, isLoop, tag, instanceID);
+            // Silent from its first mix buffer, as the music is; the fade lifts it from there.
+            if (fadeType == FADE_TYPE.fadeIn) psc.SetVolumeKoeff(FadeKoeff, 0f);
             Add(psc);
             psc.Play();
         }

@@ -115,6 +115,8 @@ public sealed class PlaySoundClass : Component
     public void VolumeFade(FADE_TYPE fadeType, float time, bool isDestroy)
     {
         if (IsEnded) return;
+        // A fade that never ends would leave the sound stuck; a time that is no number means "now".
+        if (!float.IsFinite(time)) time = 0f;
         StopRoutine(FadeRoutine);
         if (fadeType == FADE_TYPE.none)
         {

@@ -55,7 +55,7 @@ public sealed class PlaySoundClassTests : IDisposable
     {
         var psc = Controller.PlaySoundLoop(SOUND_TYPE.Fuse, 0.5f, 1f)!;
         _run.Host.RunSeconds(0.9f);
-        Assert.Equal(-1f, psc.GetVolumeKoeff(FadeKoeff));
+        Assert.Equal(0f, psc.GetVolumeKoeff(FadeKoeff));
         Assert.Empty(_run.VoicesOf(Fuse));
 
         _run.Host.RunSeconds(0.1f);
@@ -104,5 +104,44 @@ public sealed class PlaySoundClassTests : IDisposable
         var psc = Controller.PlaySoundLoop(SOUND_TYPE.Fuse, 0.5f)!;
         _run.Host.RunSeconds(0.5f);
         Assert.Equal(1f, psc.GetVolumeKoeff(FadeKoeff));
+    }
+
+    public static TheoryData<string, Func<AudioController, PlaySoundClass?>> FadedInStarts => new()
+    {
+        { "loop", c => c.PlaySoundLoop(SOUND_TYPE.Fuse, 0.5f) },
+        { "loop after a delay", c => c.PlaySoundLoop(SOUND_TYPE.Fuse, 0.5f, 0.2f) },
+        { "loop with a tag", c => c.PlaySoundLoop(SOUND_TYPE.Fuse, 0.5f, "fuse") },
+        { "once", c => c.PlaySoundOnce(SOUND_TYPE.Fuse, false, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FadedInStarts))]
+    public void A_faded_in_effect_is_silent_when_its_voice_starts(string start, Func<AudioController, PlaySoundClass?> play)
+    {
+        var psc = play(Controller);
+        Assert.NotNull(psc);
+        _run.Host.RunSeconds(0.25f);
+        var voice = _run.VoiceOf(Fuse);
+        Assert.True(voice.VolumeAtStart == 0f, $"{start}: the voice started at {voice.VolumeAtStart}");
+        _run.Host.RunSeconds(0.6f);
+        Assert.Equal(1f, voice.Volume);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_fade_time_that_is_no_number_ends_the_fade_at_once(float time)
+    {
+        var psc = Controller.PlaySoundLoop(SOUND_TYPE.Fuse, 0f)!;
+        _run.Host.Step();
+        psc.VolumeFade(FADE_TYPE.fadeOut, time, true);
+        _run.Host.Step();
+        Assert.True(psc.IsEnded);
+        Assert.Equal((0f, false), (_run.VoiceOf(Fuse).Volume, _run.VoiceOf(Fuse).IsPlaying));
+
+        var faded = Controller.PlaySoundLoop(SOUND_TYPE.Fuse, time)!;
+        _run.Host.Step(2);
+        Assert.Equal(1f, faded.GetVolume());
     }
 }
