@@ -41,7 +41,7 @@ internal static class Program
         try
         {
             var store = new KeyValueStore(Path.Combine(dataDir, "settings.json"), log);
-            var assets = new AssetStore(AssetsLocator.Find());
+            var assets = new AssetStore(AssetsLocator.Find(log), log);
             var platform = new DesktopPlatform(log);
             log.Debug($"Data folder {dataDir}, assets {assets.Root}");
             using var game = new DesktopGame(options, log, screen =>

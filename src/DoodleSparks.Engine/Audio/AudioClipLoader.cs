@@ -1,4 +1,5 @@
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Platform;
 
 namespace DoodleSparks.Engine.Audio;
 
@@ -10,7 +11,7 @@ public static class AudioClipLoader
     /// <summary>The clip at <paramref name="resourcePath"/>, or null when it is missing or cannot be played.</summary>
     public static AudioClip? Load(Scene scene, string resourcePath)
     {
-        var bytes = scene.Assets.LoadBytes(resourcePath + Extension);
+        var bytes = scene.Assets.LoadBytes(resourcePath + Extension, ReadLimit.Clip);
         if (bytes is null) return null;
         if (!WavReader.TryRead(bytes, out var wav, out string error))
         {

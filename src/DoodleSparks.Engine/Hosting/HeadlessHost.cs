@@ -25,7 +25,7 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = o.FrameTime;
         Log = new Log(Path.Combine(DataFolder, "doodlesparks.log"), o.LogLevel, console: null, capture: true);
         var store = new KeyValueStore(Path.Combine(DataFolder, "settings.json"), Log);
-        var assets = new AssetStore(o.AssetsFolder ?? AssetsLocator.Find());
+        var assets = new AssetStore(o.AssetsFolder ?? AssetsLocator.Find(Log), Log);
         Scene = new Scene(new SceneServices(new ScreenInfo(o.ScreenWidth, o.ScreenHeight), Log, store, assets, Platform, DataFolder, o.Seed)
         {
             Audio = Audio,

@@ -5,13 +5,22 @@ namespace DoodleSparks.Engine.Platform;
 /// <summary>
 /// The packaged resources under the assets folder, looked up by relative path with '/' separators.
 /// Paths that would leave the folder are refused, so content names can never reach other files.
+/// It never throws to the game: a resource that cannot be used is logged once, with why, and
+/// comes back as null, so the screen goes on without it.
 /// </summary>
 public sealed class AssetStore
 {
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
     private readonly string _root;
+    private readonly Log _log;
 
-    public AssetStore(string root) => _root = Path.GetFullPath(root);
+    public AssetStore(string root, Log log)
+    {
+        _root = Path.GetFullPath(root);
+        _log = log;
+    }
 
     public string Root => _root;
 
@@ -24,21 +33,57 @@ public sealed class AssetStore
 
     public bool Exists(string relativePath) => FullPath(relativePath) is { } p && File.Exists(p);
 
-    public byte[]? LoadBytes(string relativePath)
+    /// <summary>The full path of a resource that is a plain file, for readers that take paths; null otherwise.</summary>
+    public string? PlainFilePath(string relativePath)
     {
         var path = FullPath(relativePath);
         if (path is null || !File.Exists(path)) return null;
-        try { return File.ReadAllBytes(path); }
-        catch (IOException) { return null; }
+        if (FileType.IsRegular(path) != false) return path;
+        Report(relativePath, "it is not a plain file");
+        return null;
     }
 
-    /// <summary>A PNG resource decoded once and shared; null when missing or undecodable.</summary>
+    /// <summary>
+    /// The resource's bytes; null when it is missing, or (logged) unreadable or larger than
+    /// <paramref name="maxBytes"/> (one of <see cref="ReadLimit"/>).
+    /// </summary>
+    public byte[]? LoadBytes(string relativePath, long maxBytes)
+    {
+        var path = FullPath(relativePath);
+        if (path is null || !File.Exists(path)) return null;
+        try
+        {
+            return BoundedFile.ReadAllBytes(path, maxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Report(relativePath, e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>A PNG resource decoded once and shared; null when missing or (logged) not a usable image.</summary>
     public Texture? LoadTexture(string relativePath)
     {
-        if (_textures.TryGetValue(relativePath, out var cached)) return cached;
-        var bytes = LoadBytes(relativePath);
-        var texture = bytes is null ? null : Texture.DecodePng(bytes, relativePath);
-        if (texture is not null) _textures[relativePath] = texture;
+        lock (_gate)
+            if (_textures.TryGetValue(relativePath, out var cached)) return cached;
+        var bytes = LoadBytes(relativePath, ReadLimit.Image);
+        if (bytes is null) return null;
+        var texture = Texture.DecodePng(bytes, relativePath, out string error);
+        if (texture is null)
+        {
+            Report(relativePath, error);
+            return null;
+        }
+        lock (_gate) _textures[relativePath] = texture;
         return texture;
+    }
+
+    // Once per resource: a screen that asks every frame must not flood the log.
+    private void Report(string relativePath, string reason)
+    {
+        lock (_gate)
+            if (!_reported.Add(relativePath)) return;
+        _log.Warning($"Asset {relativePath} is unusable, going on without it: {reason}");
     }
 }

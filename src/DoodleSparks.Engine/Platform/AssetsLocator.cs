@@ -1,15 +1,29 @@
 namespace DoodleSparks.Engine.Platform;
 
-/// <summary>Finds the assets folder: beside the program when it was copied there, else up the folder tree.</summary>
+/// <summary>
+/// Finds the assets folder where the build puts it: beside the program, or, for a program run from
+/// the source tree (tests, tools), the repository's own, the folder beside the solution file.
+/// Nothing else up the tree is taken, so a stray folder named "assets" can never stand in for it.
+/// </summary>
 public static class AssetsLocator
 {
-    public static string Find()
+    private const string Folder = "assets";
+    private const string SolutionFile = "DoodleSparks.slnx";
+
+    public static string Find(Log log) => Find(AppContext.BaseDirectory, log);
+
+    internal static string Find(string programFolder, Log log)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        var beside = Path.Combine(programFolder, Folder);
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(programFolder); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate)) return candidate;
+            if (!File.Exists(Path.Combine(dir.FullName, SolutionFile))) continue;
+            var own = Path.Combine(dir.FullName, Folder);
+            if (Directory.Exists(own)) return own;
+            break;
         }
-        return Path.Combine(AppContext.BaseDirectory, "assets");
+        log.Error($"No assets folder beside {programFolder} nor in its source tree: the toy runs without pictures and sounds");
+        return beside;
     }
 }

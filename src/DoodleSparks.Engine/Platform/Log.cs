@@ -4,33 +4,45 @@ namespace DoodleSparks.Engine.Platform;
 
 /// <summary>
 /// The run's log: lines at or above <see cref="MinimumLevel"/> go to stderr and to a file in the data folder.
-/// Logging never throws; a log that cannot be written is simply lost.
+/// Logging never throws: a file that cannot be written (a full disk) is given up and the lines go on
+/// to stderr alone. The file is never opened through a link, nor when it is a pipe or a device.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly object _gate = new();
-    private readonly TextWriter? _file;
     private readonly TextWriter? _console;
     private readonly List<string>? _captured;
+    private TextWriter? _file;
 
     /// <param name="filePath">file to append to, or null for none</param>
     /// <param name="console">usually stderr; null keeps the console quiet</param>
     /// <param name="capture">keeps every written line in memory so tests can read it</param>
     public Log(string? filePath, LogLevel minimumLevel, TextWriter? console, bool capture = false)
+        : this(minimumLevel, console, capture)
+    {
+        if (filePath is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            if (new FileInfo(filePath).LinkTarget is not null) throw new IOException("it is a link");
+            if (File.Exists(filePath) && FileType.IsRegular(filePath) == false) throw new IOException("it is not a plain file");
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e)
+        {
+            SafeWrite(console, $"warning: cannot write the log file {filePath}: {e.Message}");
+        }
+    }
+
+    /// <summary>A log whose file lines go to <paramref name="file"/>, for tests of a failing disk.</summary>
+    internal static Log OverStream(Stream file, LogLevel minimumLevel, TextWriter? console) =>
+        new(minimumLevel, console, capture: false) { _file = new StreamWriter(file) { AutoFlush = true } };
+
+    private Log(LogLevel minimumLevel, TextWriter? console, bool capture)
     {
         MinimumLevel = minimumLevel;
         _console = console;
         if (capture) _captured = new List<string>();
-        if (filePath is null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            console?.WriteLine($"warning: cannot write the log file {filePath}: {e.Message}");
-        }
     }
 
     public LogLevel MinimumLevel { get; set; }
@@ -59,14 +71,16 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             _captured?.Add(line);
+            SafeWrite(_console, line);
+            if (_file is null) return;
             try
             {
-                _console?.WriteLine(line);
-                _file?.WriteLine(line);
+                _file.WriteLine(line);
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            catch (Exception e)
             {
-                // A full disk or a closed stream must not take the game down with it.
+                DropFile();
+                SafeWrite(_console, $"warning: the log file is given up: {e.Message}");
             }
         }
     }
@@ -80,6 +94,33 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate) DropFile();
+    }
+
+    // Closing flushes what is left, which fails on a full disk like any write.
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
+        {
+            // Lost: nowhere else to put it.
+        }
+    }
+
+    private static void SafeWrite(TextWriter? writer, string line)
+    {
+        try
+        {
+            writer?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
+        {
+            // A closed or broken stderr must not take the game down with it.
+        }
     }
 }

@@ -14,9 +14,13 @@ public sealed class Texture
     private static int _nextHandle;
     private RectInt _dirty;
 
+    /// <summary>The most texels a texture may have: an 8K screen's worth, 128 MB of pixels.</summary>
+    public const long MaxTexels = 1L << 25;
+
     public Texture(int width, int height, string name = "")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs at least one texel.");
+        if ((long)width * height > MaxTexels) throw new ArgumentOutOfRangeException(nameof(width), $"A texture has at most {MaxTexels} texels.");
         Width = width;
         Height = height;
         Name = name;
@@ -90,15 +94,32 @@ public sealed class Texture
     }
 
     /// <summary>Decodes PNG (or any format Skia reads) bytes; null when they are not an image.</summary>
-    public static Texture? DecodePng(byte[] bytes, string name = "")
+    public static Texture? DecodePng(byte[] bytes, string name = "") => DecodePng(bytes, name, out _);
+
+    /// <summary>
+    /// As <see cref="DecodePng(byte[], string)"/>, saying why on failure. The size the image declares
+    /// is checked before any pixel memory is taken, so a tiny file cannot claim a huge picture.
+    /// </summary>
+    public static Texture? DecodePng(byte[] bytes, string name, out string error)
     {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data);
-        if (codec is null || codec.Info.Width == 0 || codec.Info.Height == 0) return null;
-        var texture = new Texture(codec.Info.Width, codec.Info.Height, name);
+        if (codec is null)
+        {
+            error = "not an image";
+            return null;
+        }
+        var size = codec.Info;
+        if (size.Width <= 0 || size.Height <= 0 || (long)size.Width * size.Height > MaxTexels)
+        {
+            error = $"it claims {size.Width} x {size.Height} pixels, more than the {MaxTexels} a texture may have";
+            return null;
+        }
+        var texture = new Texture(size.Width, size.Height, name);
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var result = codec.GetPixels(info, texture.PixelPointer);
-        return result is SKCodecResult.Success or SKCodecResult.IncompleteInput ? texture : null;
+        error = result is SKCodecResult.Success or SKCodecResult.IncompleteInput ? "" : $"its pixels do not decode ({result})";
+        return error.Length == 0 ? texture : null;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

@@ -118,7 +118,7 @@ public sealed class Paint_Draw : Component
     /// <summary>Takes paths under the assets folder and hands the paint component their files.</summary>
     public void Lazer_SetBitmapForDrawing(string pathb0, string pathb00, string pathb1, string pathb11, string pathb2, string pathb22)
     {
-        string Full(string path) => Scene.Assets.FullPath(path) ?? "";
+        string Full(string path) => Scene.Assets.PlainFilePath(path) ?? "";
         drawPlagin?.Lazer_SetBitmapForDrawing(Full(pathb0), Full(pathb00), Full(pathb1), Full(pathb11), Full(pathb2), Full(pathb22));
     }
 

@@ -67,7 +67,8 @@ public sealed class WavReaderTests
     [Fact]
     public void Every_packaged_sound_is_readable()
     {
-        var folder = Path.Combine(AssetsLocator.Find(), "Sounds");
+        using var log = new Log(null, LogLevel.Error, console: null);
+        var folder = Path.Combine(AssetsLocator.Find(log), "Sounds");
         var files = Directory.GetFiles(folder, "*.wav", SearchOption.AllDirectories);
         Assert.NotEmpty(files);
         foreach (var file in files)

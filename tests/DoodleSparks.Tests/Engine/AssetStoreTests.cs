@@ -1,0 +1,84 @@
+using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Platform;
+using DoodleSparks.Tests.Support;
+
+namespace DoodleSparks.Tests.Engine;
+
+public sealed class AssetStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("doodlesparks-assets-").FullName;
+    private readonly Log _log = new(null, LogLevel.Debug, console: null, capture: true);
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [SkippableTheory]
+    [InlineData("fifo", "not a plain file")]
+    [InlineData("link to /dev/zero", "not a plain file")]
+    [InlineData("1.5 GB", "allowed")]
+    [InlineData("PNG claiming 30000 x 30000", "30000 x 30000")]
+    [InlineData("not an image", "not an image")]
+    public void A_broken_image_is_null_with_one_warning_naming_it_and_why(string damage, string reason)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "Images"));
+        DamagedFiles.Plant(damage, Path.Combine(_folder, "Images", "sun.png"));
+        var store = new AssetStore(_folder, _log);
+
+        Assert.Null(DamagedFiles.Within(() => store.LoadTexture("Images/sun.png")));
+        Assert.Null(DamagedFiles.Within(() => store.LoadTexture("Images/sun.png")));
+        string line = Assert.Single(_log.Lines);
+        Assert.Contains("Images/sun.png", line);
+        Assert.Contains(reason, line);
+    }
+
+    [SkippableFact]
+    public void A_file_it_may_not_read_is_null_with_the_reason()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName != "root", "file modes bind no one here");
+        string path = Path.Combine(_folder, "locked.wav");
+        File.WriteAllBytes(path, [1, 2, 3]);
+        if (OperatingSystem.IsLinux()) File.SetUnixFileMode(path, UnixFileMode.None);
+        var store = new AssetStore(_folder, _log);
+        Assert.Null(store.LoadBytes("locked.wav", ReadLimit.Clip));
+        Assert.Contains("denied", Assert.Single(_log.Lines));
+    }
+
+    [Theory]
+    [InlineData("../outside.png")]
+    [InlineData("missing.png")]
+    public void A_path_outside_the_folder_or_a_missing_file_is_null_and_quiet(string path)
+    {
+        File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(_folder)!, "outside.png"), DamagedFiles.PngHeaderOnly(1, 1));
+        var store = new AssetStore(_folder, _log);
+        Assert.Null(store.LoadTexture(path));
+        Assert.Empty(_log.Lines);
+    }
+
+    [SkippableFact]
+    public void A_sound_that_cannot_be_read_is_logged_and_the_toy_plays_on()
+    {
+        using var quiet = new Log(null, LogLevel.Error, console: null);
+        CopyFolder(AssetsLocator.Find(quiet), _folder);
+        string fuse = Path.Combine(_folder, "Sounds", "Effects", "Fuse.wav");
+        File.Delete(fuse);
+        DamagedFiles.Plant("fifo", fuse);
+
+        using var host = DamagedFiles.Within(() => GameHost.Start(new HeadlessHostOptions { AssetsFolder = _folder }));
+        var controller = DoodleSparks.Audio.AudioController.instance!;
+        DamagedFiles.Within(() => controller.PlaySoundLoop(DoodleSparks.Audio.SOUND_TYPE.Fuse, 0f));
+        host.Step(3);
+        Assert.Single(host.Log.Lines, line => line.Contains("Sounds/Effects/Fuse.wav") && line.Contains("not a plain file"));
+        Assert.DoesNotContain(host.Audio.Voices, v => v.Clip.Name.EndsWith("Fuse", StringComparison.Ordinal));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+}
