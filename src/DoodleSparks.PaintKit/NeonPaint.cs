@@ -40,7 +40,7 @@ public sealed class NeonPaint : PaintComponent
     public override void DrawBitmapForDrawing(int x, int y, int numPicture)
     {
         var layers = Layers;
-        var picture = stamps?.Picture(numPicture);
+        var picture = stamps?.NextPicture(numPicture);
         if (layers is null || picture is null || !ToTexel(x, y, out var centre))
         {
             return;

@@ -157,7 +157,7 @@ public abstract class PaintComponent : IDisposable
     {
     }
 
-    /// <summary>Neon: one stamp of the set, centred at a screen point.</summary>
+    /// <summary>Neon: one stamp of the set, centred at a screen point; each stamp takes the next of the set's pictures, from numPicture on.</summary>
     public virtual void DrawBitmapForDrawing(int x, int y, int numPicture)
     {
     }

@@ -30,6 +30,17 @@ internal sealed class StampFixture : IDisposable
         paint.SetBitmapForDrawing(paths[0], paths[1], paths[2], paths[3], paths[4], paths[5]);
     }
 
+    /// <summary>Replaces the set with three good pictures: square glows of the given sizes with tubes in their middles.</summary>
+    public void WriteSquares(int size0, int size1, int size2)
+    {
+        int[] sizes = [size0, size1, size2];
+        for (int picture = 0; picture < sizes.Length; picture++)
+        {
+            Write(StampFiles.Glow(picture), Square(sizes[picture], 200));
+            Write(StampFiles.Tube(picture), Square(TubeSize, 255));
+        }
+    }
+
     public void Dispose() => System.IO.Directory.Delete(Directory, true);
 
     private static StampMask Square(int size, byte coverage) =>

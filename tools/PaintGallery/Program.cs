@@ -8,7 +8,9 @@ if (args.Length != 1)
 var directory = Directory.CreateDirectory(args[0]).FullName;
 DrawingSheet.Write(directory);
 NeonSheet.Write(directory);
-StampSheet.Write(directory, Path.Combine(FindRepositoryRoot(), "assets", "Images", "Lazer"));
+var stamps = Path.Combine(FindRepositoryRoot(), "assets", "Images", "Lazer");
+StampSheet.Write(directory, stamps);
+StampTrailSheet.Write(directory, stamps);
 FireworkSheet.Write(directory);
 Console.WriteLine($"sheets written to {directory}");
 return 0;

@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace PaintGallery;
 
-/// <summary>Every stamp set: each picture in every neon colour, and a trail of stamps over a neon stroke.</summary>
+/// <summary>Every stamp set: each picture in every neon colour, and a row of stamps over a neon stroke.</summary>
 internal static class StampSheet
 {
     private const int Width = 760;
@@ -26,16 +26,17 @@ internal static class StampSheet
         var panel = new Panel(new NeonPaint(), Width, Height);
         var paint = panel.Paint;
         panel.Background(background);
-        var files = StampFiles.Names.Select(name => Path.Combine(set, name)).ToArray();
-        paint.SetBitmapForDrawing(files[0], files[1], files[2], files[3], files[4], files[5]);
-        for (int picture = 0; picture < 3; picture++)
+        for (int picture = 0; picture < StampFiles.PicturesPerSet; picture++)
         {
             for (int c = 0; c < Palettes.Neon.Length; c++)
             {
+                // A freshly loaded set starts at the picture asked for; later stamps walk on through the set.
+                Load(paint, set);
                 Tint(paint, Palettes.Neon[c]);
                 Stamp(panel, new SKPoint(70 + c * 124, 66 + picture * 110), picture);
             }
         }
+        Load(paint, set);
         paint.SetStrokeWidth(Palettes.NeonWidth);
         panel.Color(Palettes.Neon[3]);
         panel.Stroke(Gestures.Wave(40, Width - 40, 385, 18, 1, 60));
@@ -47,10 +48,16 @@ internal static class StampSheet
         return panel;
     }
 
-    private static void Tint(PaintComponent paint, SKColor color) =>
+    public static void Load(PaintComponent paint, string set)
+    {
+        var files = StampFiles.Names.Select(name => Path.Combine(set, name)).ToArray();
+        paint.SetBitmapForDrawing(files[0], files[1], files[2], files[3], files[4], files[5]);
+    }
+
+    public static void Tint(PaintComponent paint, SKColor color) =>
         paint.SetBitmapsColor(color.Red / 255f, color.Green / 255f, color.Blue / 255f, 1);
 
-    private static void Stamp(Panel panel, SKPoint texel, int picture)
+    public static void Stamp(Panel panel, SKPoint texel, int picture)
     {
         var screen = panel.Screen(texel);
         panel.Paint.DrawBitmapForDrawing((int)screen.X, (int)screen.Y, picture);

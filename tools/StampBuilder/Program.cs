@@ -11,7 +11,7 @@ foreach (var setDirectory in Directory.GetDirectories(sources).Order(StringCompa
 {
     var set = Path.GetFileName(setDirectory);
     var target = Directory.CreateDirectory(Path.Combine(output, set)).FullName;
-    for (int picture = 0; picture < 3; picture++)
+    for (int picture = 0; picture < StampFiles.PicturesPerSet; picture++)
     {
         var source = Path.Combine(setDirectory, $"{picture}.svg");
         using var art = SvgShape.Load(source);

@@ -6,33 +6,59 @@ namespace StampBuilder;
 /// <summary>
 /// Turns line art into the two stamp bitmaps of a picture: the glass tube (a crisp line that the
 /// kit draws nearly white) and its glow (a coloured band around the tube fading into a wide
-/// blur, which the kit tints).
+/// blur, which the kit tints). Inside a closed shape only a soft rim glows, so a star or a face
+/// keeps its dark middle instead of filling with light.
 /// </summary>
 internal static class StampRasteriser
 {
-    public const int Size = 128;
-    private const float ArtSize = 84;
-    private const float TubeWidth = 5;
+    public const int Size = 96;
 
-    public static (StampMask Glow, StampMask Tube) Rasterise(SKPath art)
+    /// <summary>The art's width: under the 65 texels the finger travels between two stamps, so a trail reads as a chain.</summary>
+    public const float ArtSize = 54;
+
+    private const float TubeWidth = 4;
+
+    public static (StampMask Glow, StampMask Tube) Rasterise(SvgShape art)
     {
         float scale = ArtSize / SvgShape.ViewBoxSize;
         float offset = (Size - ArtSize) * 0.5f;
-        using var placed = new SKPath(art);
-        placed.Transform(SKMatrix.CreateScaleTranslation(scale, scale, offset, offset));
+        var placement = SKMatrix.CreateScaleTranslation(scale, scale, offset, offset);
+        using var lines = new SKPath(art.Lines);
+        lines.Transform(placement);
 
-        var tube = Stroke(placed, TubeWidth, 0);
-        var band = Stroke(placed, TubeWidth * 2.2f, 1.2f);
-        var halo = Stroke(placed, TubeWidth * 3.5f, 7);
+        var tube = Draw(lines, SKPaintStyle.Stroke, TubeWidth, 0);
+        var band = Draw(lines, SKPaintStyle.Stroke, TubeWidth * 2.2f, 1);
+        var halo = Draw(lines, SKPaintStyle.Stroke, TubeWidth * 3.5f, 5);
+        var rim = Draw(lines, SKPaintStyle.Stroke, TubeWidth * 1.5f, 1.5f);
+        var within = Inside(art.Closed, placement);
         var glow = new byte[Size * Size];
         for (int i = 0; i < glow.Length; i++)
         {
-            glow[i] = Math.Max(band[i], (byte)(halo[i] * 3 / 4));
+            int outside = Math.Max(band[i], halo[i] * 3 / 4);
+            int inside = rim[i] / 2;
+            glow[i] = (byte)((outside * (255 - within[i]) + inside * within[i]) / 255);
         }
         return (new StampMask(Size, Size, glow), new StampMask(Size, Size, tube));
     }
 
-    private static byte[] Stroke(SKPath path, float width, float blur)
+    // Each contour is filled on its own, whichever way it runs, and the fills are merged.
+    private static byte[] Inside(IReadOnlyList<SKPath> contours, SKMatrix placement)
+    {
+        var within = new byte[Size * Size];
+        foreach (var contour in contours)
+        {
+            using var placed = new SKPath(contour);
+            placed.Transform(placement);
+            var fill = Draw(placed, SKPaintStyle.Fill, 0, 0);
+            for (int i = 0; i < within.Length; i++)
+            {
+                within[i] = Math.Max(within[i], fill[i]);
+            }
+        }
+        return within;
+    }
+
+    private static byte[] Draw(SKPath path, SKPaintStyle style, float width, float blur)
     {
         var info = new SKImageInfo(Size, Size, SKColorType.Alpha8, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -41,7 +67,7 @@ internal static class StampRasteriser
         {
             Color = SKColors.White,
             IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
+            Style = style,
             StrokeWidth = width,
             StrokeCap = SKStrokeCap.Round,
             StrokeJoin = SKStrokeJoin.Round,

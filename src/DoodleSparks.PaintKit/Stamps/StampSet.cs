@@ -5,16 +5,18 @@ namespace DoodleSparks.PaintKit.Stamps;
 /// <summary>
 /// The loaded stamps of one set and their tinted pictures: the glow in the tint and the tube
 /// nearly white with a breath of the tint, both to be added to the canvas like neon strokes.
-/// Pictures are made again only when the tint changes.
+/// Pictures are made again only when the tint changes. Stamps cycle through the set's pictures,
+/// so a trail is a chain of all of them, never one picture over and over.
 /// </summary>
 internal sealed class StampSet : IDisposable
 {
-    public const int PictureCount = 3;
+    public const int PictureCount = StampFiles.PicturesPerSet;
 
     private readonly StampMask?[] glows = new StampMask?[PictureCount];
     private readonly StampMask?[] tubes = new StampMask?[PictureCount];
     private readonly SKImage?[] tinted = new SKImage?[PictureCount];
     private SKColor tint = SKColors.White;
+    private int stamped;
 
     /// <summary>Loads the six files in call order (0, 00, 1, 11, 2, 22); unreadable ones are left out.</summary>
     public StampSet(IReadOnlyList<string?> paths)
@@ -47,6 +49,28 @@ internal sealed class StampSet : IDisposable
             return null;
         }
         return tinted[picture] ??= Tinted(glows[picture], tubes[picture]);
+    }
+
+    /// <summary>
+    /// The picture of the next stamp: the asked-for one moved on by the stamps made so far, skipping
+    /// pictures the set lacks; null for a number outside the set or a set without pictures.
+    /// </summary>
+    public SKImage? NextPicture(int picture)
+    {
+        if (picture < 0 || picture >= PictureCount)
+        {
+            return null;
+        }
+        for (int i = 0; i < PictureCount; i++)
+        {
+            var image = Picture((picture + stamped + i) % PictureCount);
+            if (image is not null)
+            {
+                stamped += i + 1;
+                return image;
+            }
+        }
+        return null;
     }
 
     public void Dispose() => DropPictures();
