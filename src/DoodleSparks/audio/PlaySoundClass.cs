@@ -5,7 +5,7 @@ using DoodleSparks.Engine.Core;
 namespace DoodleSparks.Audio;
 
 /// <summary>
-/// One playing sound, effect or music, with its start delay, its volume as a product of named
+/// One playing sound (not a class of sounds), effect or music, with its start delay, its volume as a product of named
 /// factors, its fades and the detection of its end, which it reports to the audio controller.
 /// The controller adds it, with an audio source of its own, for every sound it starts.
 /// </summary>

@@ -1,5 +1,6 @@
 namespace DoodleSparks.Input;
 
+/// <summary>The phase of a finger in one frame.</summary>
 public enum FINGER_PHASE
 {
     began = 0,

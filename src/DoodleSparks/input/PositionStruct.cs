@@ -4,7 +4,7 @@ using DoodleSparks.Engine.Rendering;
 namespace DoodleSparks.Input;
 
 /// <summary>
-/// One point in world, screen and viewport coordinates. The three agree only after
+/// One point in world, screen and viewport coordinates (a class, despite the name). The three agree only after
 /// <see cref="SetScreenPos"/> or <see cref="SetWorldPos"/>; the arithmetic treats them as three separate vectors.
 /// </summary>
 public sealed class PositionStruct

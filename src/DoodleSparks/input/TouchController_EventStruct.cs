@@ -1,6 +1,6 @@
 namespace DoodleSparks.Input;
 
-/// <summary>A registered screen-level receiver; a disabled one stays registered but is not called.</summary>
+/// <summary>A registered screen-level receiver (a class, despite the name); a disabled one stays registered but is not called.</summary>
 public sealed class TouchController_EventStruct
 {
     public ITouchController eventReceiver;

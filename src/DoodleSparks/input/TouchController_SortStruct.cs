@@ -1,6 +1,6 @@
 namespace DoodleSparks.Input;
 
-/// <summary>The batch that currently wins a finger in the touch-begin filter, with its score.</summary>
+/// <summary>The batch that currently wins a finger in the touch-begin filter, with its score (a class, despite the name).</summary>
 public sealed class TouchController_SortStruct
 {
     public TouchController_TouchesStruct touchesStruct;

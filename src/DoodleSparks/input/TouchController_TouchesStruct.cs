@@ -1,7 +1,7 @@
 namespace DoodleSparks.Input;
 
 /// <summary>
-/// One touch object's samples of one dispatch, in the order they were added. The dispatcher reuses
+/// One touch object's samples of one dispatch (a class, despite the name), in the order they were added. The dispatcher reuses
 /// batches once a dispatch is over, so a receiver that needs them later copies them.
 /// </summary>
 public sealed class TouchController_TouchesStruct

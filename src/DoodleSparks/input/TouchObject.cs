@@ -14,6 +14,7 @@ namespace DoodleSparks.Input;
 /// </summary>
 public class TouchObject : Component
 {
+    /// <summary>What the touch object hit-tests against ("REGESTRATION": registration).</summary>
     public enum TOUCH_REGESTRATION_TYPE
     {
         none = 0,

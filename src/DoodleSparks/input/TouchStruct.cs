@@ -1,6 +1,6 @@
 namespace DoodleSparks.Input;
 
-/// <summary>The history of one finger on one owner; made once per finger id and reused when it comes down again.</summary>
+/// <summary>The history of one finger on one owner (a class, despite the name); made once per finger id and reused when it comes down again.</summary>
 public sealed class TouchStruct
 {
     public int fingerID;

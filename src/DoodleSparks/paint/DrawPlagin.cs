@@ -5,7 +5,7 @@ using DoodleSparks.PaintKit;
 namespace DoodleSparks.Paint;
 
 /// <summary>
-/// The paint component of one drawing screen, for the current mode, drawing straight into the canvas
+/// The paint plug-in ("Plagin"): the paint component of one drawing screen, for the current mode, drawing straight into the canvas
 /// texture's pixels. The colouring mode has none, and then every call does nothing.
 /// </summary>
 public sealed class DrawPlagin : IDisposable

@@ -7,7 +7,7 @@ using DoodleSparks.Engine.Rendering;
 namespace DoodleSparks.UI;
 
 /// <summary>
-/// The measured box of a composite object: the union of its sprites' or box colliders' world boxes,
+/// Measures a composite object's box: the union of its sprites' or box colliders' world boxes,
 /// kept relative to the object's own position (its pivot), which need not be the box's centre.
 /// </summary>
 public sealed class objectSizeGetter : Component
