@@ -6,27 +6,16 @@ using DoodleSparks.Engine.Rendering;
 namespace DoodleSparks.Desktop;
 
 /// <summary>
-/// Turns raw SDL events into the engine's input: the left mouse button as finger 0, touchscreen
-/// fingers as fingers 1, 2, 3…, the space and escape keys, focus changes. Safe to call from any
-/// thread; the collector locks, and so does the finger map here.
+/// Turns raw SDL events into the engine's input: the left mouse button, touchscreen fingers, the
+/// space and escape keys, focus changes. It only forwards; the collector numbers the contacts and
+/// keeps their lifetimes. Safe to call from any thread; the collector locks.
 /// </summary>
 internal sealed class SdlEventTranslator(ScreenInfo screen)
 {
     private readonly InputCollector _input = new();
-    private readonly Dictionary<(long Touch, long Finger), int> _fingerIds = new();
-    // Ids of lifted fingers whose end the scene has not been handed yet; not free for a new finger.
-    private readonly HashSet<int> _endingIds = new();
 
     /// <summary>Everything since the last call, for the frame about to run.</summary>
-    public InputFrame TakeFrame()
-    {
-        lock (_fingerIds)
-        {
-            var frame = _input.TakeFrame();
-            _endingIds.Clear();
-            return frame;
-        }
-    }
+    public InputFrame TakeFrame() => _input.TakeFrame();
 
     /// <param name="e">an SDL_Event</param>
     public void Translate(IntPtr e)
@@ -78,35 +67,9 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
         float y = BitConverter.Int32BitsToSingle(Marshal.ReadInt32(e, SdlNative.FingerYOffset));
         // Finger coordinates are 0..1 across the window, from its top-left.
         var position = new Vector2(x * screen.Width, (1f - y) * screen.Height);
-        lock (_fingerIds)
-        {
-            if (type == SdlNative.SDL_FINGERDOWN)
-            {
-                if (_fingerIds.ContainsKey((touch, finger))) return;
-                int id = LowestFreeFingerId();
-                _fingerIds[(touch, finger)] = id;
-                _input.FingerDown(id, position);
-            }
-            else if (_fingerIds.TryGetValue((touch, finger), out int id))
-            {
-                if (type == SdlNative.SDL_FINGERMOTION) _input.FingerMove(id, position);
-                else
-                {
-                    _fingerIds.Remove((touch, finger));
-                    _endingIds.Add(id);
-                    _input.FingerUp(id, position);
-                }
-            }
-        }
-    }
-
-    // Finger 0 is the mouse; touch fingers count from 1, reusing the ids of lifted fingers (as
-    // touchscreens do) so the dispatcher's per-finger records stay few.
-    private int LowestFreeFingerId()
-    {
-        int id = 1;
-        while (_fingerIds.ContainsValue(id) || _endingIds.Contains(id)) id++;
-        return id;
+        if (type == SdlNative.SDL_FINGERDOWN) _input.FingerDown(touch, finger, position);
+        else if (type == SdlNative.SDL_FINGERMOTION) _input.FingerMove(touch, finger, position);
+        else _input.FingerUp(touch, finger, position);
     }
 
     private void OnKeyDown(IntPtr e)

@@ -58,10 +58,12 @@ public sealed class HeadlessHost : IDisposable
     public void MouseDown(float x, float y) => Input.MouseDown(new Vector2(x, y));
     public void MouseMove(float x, float y) => Input.MouseMove(new Vector2(x, y));
     public void MouseUp(float x, float y) => Input.MouseUp(new Vector2(x, y));
-    public void FingerDown(int id, float x, float y) => Input.FingerDown(id, new Vector2(x, y));
-    public void FingerMove(int id, float x, float y) => Input.FingerMove(id, new Vector2(x, y));
-    public void FingerUp(int id, float x, float y) => Input.FingerUp(id, new Vector2(x, y));
-    public void FingerCancel(int id, float x, float y) => Input.FingerUp(id, new Vector2(x, y), canceled: true);
+    // A finger is named by the touchscreen's number for it; the scene sees the id the collector gives
+    // it (the lowest free one from 1), so fingers 1, 2, 3 pressed in order keep their numbers.
+    public void FingerDown(int finger, float x, float y) => Input.FingerDown(0, finger, new Vector2(x, y));
+    public void FingerMove(int finger, float x, float y) => Input.FingerMove(0, finger, new Vector2(x, y));
+    public void FingerUp(int finger, float x, float y) => Input.FingerUp(0, finger, new Vector2(x, y));
+    public void FingerCancel(int finger, float x, float y) => Input.FingerUp(0, finger, new Vector2(x, y), canceled: true);
     public void KeyDown(Key key) => Input.KeyDown(key);
     public void Focus(bool hasFocus) => Input.FocusChanged(hasFocus);
 

@@ -4,36 +4,53 @@ namespace DoodleSparks.Engine.Input;
 
 /// <summary>
 /// Collects raw input events as the host receives them (from any thread) and turns them into one
-/// <see cref="InputFrame"/> per frame. Fingers keep their state across frames: a held finger that did
-/// not move is reported stationary, and a finger that went down and up between two frames is reported
-/// as began in one frame and ended in the next, so no touch is ever half delivered.
+/// <see cref="InputFrame"/> per frame. It owns every contact's lifetime, so hosts only forward events:
+/// <list type="bullet">
+/// <item>The left mouse button is contact 0; touchscreen fingers get the lowest free id from 1.</item>
+/// <item>An id is free again only once its end has been handed out, so a new finger never lands on
+/// a contact the scene still holds.</item>
+/// <item>Each contact is delivered whole, one phase per frame: a press and lift between two frames is
+/// began in one frame and ended in the next; a held contact that did not move is stationary.</item>
+/// <item>A press always begins a touch: a mouse press while the button still seems held (its release
+/// went to another window) ends the old contact first.</item>
+/// </list>
 /// Positions are screen pixels with the origin at the bottom-left.
 /// </summary>
 public sealed class InputCollector
 {
-    private sealed class FingerState
+    private const int MouseId = 0;
+
+    private sealed class Contact(int id, Vector2 position)
     {
-        public Vector2 Position;
-        public bool BeganPending;
+        public int Id { get; } = id;
+        public Vector2 Position = position;
+        // Where it lifted; kept apart so a press and lift between two frames begins where it was pressed.
+        public Vector2 EndPosition;
+        public bool BeganPending = true;
         public bool Moved;
         public bool EndPending;
         public bool Canceled;
     }
 
     private readonly object _gate = new();
-    private readonly Dictionary<int, FingerState> _fingers = new();
-    private readonly List<int> _fingerOrder = new();
+    // Every contact whose end the scene has not been handed yet, in the order they began.
+    private readonly List<Contact> _contacts = new();
+    // Contacts still down, by the platform's finger key; the mouse's is kept apart.
+    private readonly Dictionary<(long Device, long Finger), Contact> _down = new();
+    private readonly HashSet<int> _idsThisFrame = new();
     private readonly InputFrame _frame = new();
     private readonly List<Key> _keys = new();
     private readonly List<bool> _focus = new();
+    private Contact? _mouse;
     private Vector2 _mousePosition;
-    private bool _mouseHeld;
-    private bool _mouseWentDown;
-    private bool _mouseWentUp;
 
     public void MouseMove(Vector2 position)
     {
-        lock (_gate) _mousePosition = position;
+        lock (_gate)
+        {
+            _mousePosition = position;
+            Move(_mouse, position);
+        }
     }
 
     public void MouseDown(Vector2 position)
@@ -41,8 +58,8 @@ public sealed class InputCollector
         lock (_gate)
         {
             _mousePosition = position;
-            _mouseWentDown = true;
-            _mouseHeld = true;
+            End(_mouse, _mouse?.Position ?? position, canceled: false);
+            _mouse = Begin(MouseId, position);
         }
     }
 
@@ -51,39 +68,33 @@ public sealed class InputCollector
         lock (_gate)
         {
             _mousePosition = position;
-            _mouseWentUp = true;
-            _mouseHeld = false;
+            End(_mouse, position, canceled: false);
+            _mouse = null;
         }
     }
 
-    public void FingerDown(int id, Vector2 position)
+    /// <param name="device">the touch device, as the platform numbers it</param>
+    /// <param name="finger">the platform's number for the finger on that device, unique while it is down</param>
+    public void FingerDown(long device, long finger, Vector2 position)
     {
         lock (_gate)
         {
-            if (_fingers.ContainsKey(id)) return;
-            _fingers[id] = new FingerState { Position = position, BeganPending = true };
-            _fingerOrder.Add(id);
+            if (_down.ContainsKey((device, finger))) return;
+            _down[(device, finger)] = Begin(LowestFreeFingerId(), position);
         }
     }
 
-    public void FingerMove(int id, Vector2 position)
+    public void FingerMove(long device, long finger, Vector2 position)
     {
-        lock (_gate)
-        {
-            if (!_fingers.TryGetValue(id, out var f) || f.EndPending) return;
-            f.Position = position;
-            f.Moved = true;
-        }
+        lock (_gate) Move(_down.GetValueOrDefault((device, finger)), position);
     }
 
-    public void FingerUp(int id, Vector2 position, bool canceled = false)
+    public void FingerUp(long device, long finger, Vector2 position, bool canceled = false)
     {
         lock (_gate)
         {
-            if (!_fingers.TryGetValue(id, out var f) || f.EndPending) return;
-            f.Position = position;
-            f.EndPending = true;
-            f.Canceled = canceled;
+            if (!_down.Remove((device, finger), out var contact)) return;
+            End(contact, position, canceled);
         }
     }
 
@@ -103,35 +114,77 @@ public sealed class InputCollector
         lock (_gate)
         {
             _frame.Clear();
-            _frame.Mouse = new MouseFrame(_mousePosition, _mouseWentDown, _mouseWentUp, _mouseHeld);
-            _mouseWentDown = _mouseWentUp = false;
-
-            for (int i = 0; i < _fingerOrder.Count; i++)
+            _frame.MousePosition = _mousePosition;
+            _idsThisFrame.Clear();
+            for (int i = 0; i < _contacts.Count; i++)
             {
-                int id = _fingerOrder[i];
-                var f = _fingers[id];
-                FingerPhase phase;
-                if (f.BeganPending)
-                {
-                    phase = FingerPhase.Began;
-                    f.BeganPending = false;
-                }
-                else if (f.EndPending)
-                {
-                    phase = f.Canceled ? FingerPhase.Canceled : FingerPhase.Ended;
-                    _fingers.Remove(id);
-                    _fingerOrder.RemoveAt(i--);
-                }
-                else phase = f.Moved ? FingerPhase.Moved : FingerPhase.Stationary;
-                f.Moved = false;
-                _frame.Fingers.Add(new FingerSample(id, f.Position, phase));
+                var contact = _contacts[i];
+                // A later contact with the same id (the mouse pressed again) waits for the earlier one's end.
+                if (!_idsThisFrame.Add(contact.Id)) continue;
+                var phase = TakePhase(contact);
+                bool ended = phase is FingerPhase.Ended or FingerPhase.Canceled;
+                var sample = new FingerSample(contact.Id, ended ? contact.EndPosition : contact.Position, phase);
+                if (ended) _contacts.RemoveAt(i--);
+                if (contact.Id == MouseId) _frame.Mouse = sample;
+                else _frame.Fingers.Add(sample);
             }
-
             _frame.KeysDown.AddRange(_keys);
             _keys.Clear();
             _frame.FocusChanges.AddRange(_focus);
             _focus.Clear();
             return _frame;
         }
+    }
+
+    private static FingerPhase TakePhase(Contact contact)
+    {
+        FingerPhase phase;
+        if (contact.BeganPending)
+        {
+            phase = FingerPhase.Began;
+            contact.BeganPending = false;
+        }
+        else if (contact.EndPending) phase = contact.Canceled ? FingerPhase.Canceled : FingerPhase.Ended;
+        else phase = contact.Moved ? FingerPhase.Moved : FingerPhase.Stationary;
+        contact.Moved = false;
+        return phase;
+    }
+
+    private Contact Begin(int id, Vector2 position)
+    {
+        var contact = new Contact(id, position);
+        _contacts.Add(contact);
+        return contact;
+    }
+
+    private static void Move(Contact? contact, Vector2 position)
+    {
+        if (contact is null || contact.EndPending) return;
+        contact.Position = position;
+        contact.Moved = true;
+    }
+
+    private static void End(Contact? contact, Vector2 position, bool canceled)
+    {
+        if (contact is null || contact.EndPending) return;
+        contact.EndPosition = position;
+        contact.EndPending = true;
+        contact.Canceled = canceled;
+    }
+
+    // Touchscreens reuse the numbers of lifted fingers too; doing the same keeps the dispatcher's
+    // per-finger records few.
+    private int LowestFreeFingerId()
+    {
+        int id = MouseId + 1;
+        while (IsTaken(id)) id++;
+        return id;
+    }
+
+    private bool IsTaken(int id)
+    {
+        foreach (var contact in _contacts)
+            if (contact.Id == id) return true;
+        return false;
     }
 }

@@ -1,9 +1,15 @@
+using System.Numerics;
+
 namespace DoodleSparks.Engine.Input;
 
 /// <summary>Everything the person did between two frames, handed to the scene at the start of a frame.</summary>
 public sealed class InputFrame
 {
-    public MouseFrame Mouse { get; internal set; }
+    /// <summary>The left mouse button as contact 0, or null while it is up and nothing is left to deliver.</summary>
+    public FingerSample? Mouse { get; internal set; }
+    /// <summary>Where the pointer is, held or not.</summary>
+    public Vector2 MousePosition { get; internal set; }
+    /// <summary>Touchscreen fingers, ids from 1, in the order they went down.</summary>
     public List<FingerSample> Fingers { get; } = new();
     public List<Key> KeysDown { get; } = new();
     /// <summary>Focus changes in the order they happened: true gained, false lost.</summary>
@@ -11,7 +17,8 @@ public sealed class InputFrame
 
     internal void Clear()
     {
-        Mouse = default;
+        Mouse = null;
+        MousePosition = default;
         Fingers.Clear();
         KeysDown.Clear();
         FocusChanges.Clear();

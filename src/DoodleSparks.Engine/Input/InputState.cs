@@ -5,17 +5,16 @@ namespace DoodleSparks.Engine.Input;
 /// <summary>What components read of this frame's input.</summary>
 public sealed class InputState
 {
-    private MouseFrame _mouse;
     private readonly List<FingerSample> _fingers = new();
     private readonly List<Key> _keysDown = new();
 
     /// <summary>True where a mouse stands in for the first finger (every desktop).</summary>
     public bool IsMouseDevice { get; set; } = true;
 
-    public Vector2 MousePosition => _mouse.Position;
-    public bool MouseWentDown => _mouse.WentDown;
-    public bool MouseWentUp => _mouse.WentUp;
-    public bool MouseHeld => _mouse.IsHeld;
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>The left mouse button as contact 0 this frame, or null while it is up.</summary>
+    public FingerSample? Mouse { get; private set; }
 
     /// <summary>Touchscreen fingers of this frame in the order the platform reported them.</summary>
     public IReadOnlyList<FingerSample> Fingers => _fingers;
@@ -24,7 +23,8 @@ public sealed class InputState
 
     internal void Apply(InputFrame frame)
     {
-        _mouse = frame.Mouse;
+        Mouse = frame.Mouse;
+        MousePosition = frame.MousePosition;
         _fingers.Clear();
         _fingers.AddRange(frame.Fingers);
         _keysDown.Clear();

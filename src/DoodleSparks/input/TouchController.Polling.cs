@@ -14,66 +14,22 @@ public sealed partial class TouchController
         _ended.Clear();
         var input = Scene.Input;
         int read = 0;
-        if (input.IsMouseDevice)
+        if (input.IsMouseDevice && input.Mouse is { } mouse)
         {
-            var mouse = PollMouse(input);
-            if (mouse is { } sample)
-            {
-                Sort(sample);
-                read++;
-            }
+            Sort(ToTouch(mouse));
+            read++;
         }
         var fingers = input.Fingers;
-        for (int i = 0; i < fingers.Count && (isUseMultitouch || read == 0); i++, read++)
-        {
-            var f = fingers[i];
-            var phase = f.Phase switch
-            {
-                FingerPhase.Began => FINGER_PHASE.began,
-                FingerPhase.Ended or FingerPhase.Canceled => FINGER_PHASE.ended,
-                _ => FINGER_PHASE.moved,
-            };
-            Sort(new FingerTouch(f.FingerId, f.Position, phase));
-        }
+        for (int i = 0; i < fingers.Count && (isUseMultitouch || read == 0); i++, read++) Sort(ToTouch(fingers[i]));
     }
 
-    private FingerTouch? PollMouse(InputState input)
+    // The collector hands out each contact whole, one phase a frame; a still finger is a held one here.
+    private static FingerTouch ToTouch(FingerSample sample) => new(sample.FingerId, sample.Position, sample.Phase switch
     {
-        if (input.MouseWentDown && input.MouseWentUp)
-        {
-            // Both edges between two frames: the order follows from where the button ended up.
-            bool pressedLast = input.MouseHeld;
-            _mouseEdges.Enqueue(pressedLast ? MouseEdge.Up : MouseEdge.Down);
-            _mouseEdges.Enqueue(pressedLast ? MouseEdge.Down : MouseEdge.Up);
-        }
-        else if (input.MouseWentDown) _mouseEdges.Enqueue(MouseEdge.Down);
-        else if (input.MouseWentUp) _mouseEdges.Enqueue(MouseEdge.Up);
-
-        var position = input.MousePosition;
-        while (_mouseEdges.Count > 0)
-        {
-            var edge = _mouseEdges.Dequeue();
-            if (edge == MouseEdge.Down && !_isMouseDown)
-            {
-                _isMouseDown = true;
-                return new FingerTouch(0, position, FINGER_PHASE.began);
-            }
-            if (edge == MouseEdge.Up && _isMouseDown)
-            {
-                _isMouseDown = false;
-                return new FingerTouch(0, position, FINGER_PHASE.ended);
-            }
-        }
-        return _isMouseDown ? new FingerTouch(0, position, FINGER_PHASE.moved) : null;
-    }
-
-    // Unwatched frames deliver nothing, but the button's state is kept, so watching again starts
-    // from where the button really is rather than from a press or release it never saw.
-    private void FollowMouseUnwatched()
-    {
-        _mouseEdges.Clear();
-        _isMouseDown = Scene.Input.IsMouseDevice && Scene.Input.MouseHeld;
-    }
+        FingerPhase.Began => FINGER_PHASE.began,
+        FingerPhase.Ended or FingerPhase.Canceled => FINGER_PHASE.ended,
+        _ => FINGER_PHASE.moved,
+    });
 
     private void Sort(FingerTouch touch)
     {
@@ -107,7 +63,7 @@ public sealed partial class TouchController
     {
         var input = Scene.Input;
         int count = input.Fingers.Count;
-        if (input.IsMouseDevice && _isMouseDown) count++;
+        if (input.IsMouseDevice && input.Mouse is { Phase: not (FingerPhase.Ended or FingerPhase.Canceled) }) count++;
         return count;
     }
 }

@@ -35,12 +35,6 @@ public sealed partial class TouchController : Component
         reset_all_touches = 5,
     }
 
-    private enum MouseEdge
-    {
-        Down,
-        Up,
-    }
-
     // How long the frame boundary waits for the registry's requests before it warns and goes on.
     private static readonly TimeSpan RegistrySettleBound = TimeSpan.FromMilliseconds(100);
 
@@ -54,11 +48,6 @@ public sealed partial class TouchController : Component
     public bool isWatchEnable = true;
     public List<TouchStruct> list_SimpleTouchStructGUI = new();
     public List<TouchStruct> list_SimpleTouchStructMAIN = new();
-
-    // Mouse edges not yet delivered: a click that went down and up between two frames is
-    // delivered as a press in one frame and a release in the next, never as a press alone.
-    private readonly Queue<MouseEdge> _mouseEdges = new();
-    private bool _isMouseDown;
 
     // The watch list changes only under this lock, on the registry's worker; the dispatcher holds it
     // for each collection pass. Re-entrant, because callbacks made under it may call back in.
@@ -110,11 +99,8 @@ public sealed partial class TouchController : Component
             yield return null;
             // Requests made between frames or in this frame's updates take part in this dispatch too.
             SettleRegistry();
-            if (!isWatchEnable)
-            {
-                FollowMouseUnwatched();
-                continue;
-            }
+            // Unwatched frames deliver nothing; the collector keeps each contact's state meanwhile.
+            if (!isWatchEnable) continue;
             Poll();
             if (_began.Count > 0) OnTouch_Began(_began);
             if (_held.Count > 0) OnTouch_Moved(_held);

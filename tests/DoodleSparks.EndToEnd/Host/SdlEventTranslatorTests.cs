@@ -26,9 +26,11 @@ public sealed class SdlEventTranslatorTests : IDisposable
         _translator.Translate(_event.MouseButton(SdlNative.SDL_MOUSEBUTTONUP, SdlNative.SDL_BUTTON_LEFT, 11, 21));
         _translator.Translate(_event.MouseButton(SdlNative.SDL_MOUSEBUTTONUP, 3, 30, 40));
 
-        var mouse = _translator.TakeFrame().Mouse;
+        var pressed = _translator.TakeFrame().Mouse;
+        var released = _translator.TakeFrame().Mouse;
 
-        Assert.Equal(new MouseFrame(new Vector2(11, Height - 21), WentDown: true, WentUp: true, IsHeld: false), mouse);
+        Assert.Equal(new FingerSample(0, new Vector2(10, Height - 20), FingerPhase.Began), pressed);
+        Assert.Equal(new FingerSample(0, new Vector2(11, Height - 21), FingerPhase.Ended), released);
     }
 
     [Fact]
@@ -37,9 +39,10 @@ public sealed class SdlEventTranslatorTests : IDisposable
         _translator.Translate(_event.MouseButton(SdlNative.SDL_MOUSEBUTTONDOWN, SdlNative.SDL_BUTTON_LEFT, 10, 20, SdlNative.SDL_TOUCH_MOUSEID));
         _translator.Translate(_event.MouseMotion(50, 60, SdlNative.SDL_TOUCH_MOUSEID));
 
-        var mouse = _translator.TakeFrame().Mouse;
+        var frame = _translator.TakeFrame();
 
-        Assert.Equal(default(MouseFrame), mouse);
+        Assert.Null(frame.Mouse);
+        Assert.Equal(Vector2.Zero, frame.MousePosition);
     }
 
     [Fact]
@@ -59,23 +62,13 @@ public sealed class SdlEventTranslatorTests : IDisposable
     }
 
     [Fact]
-    public void Finger_ids_are_reused_only_once_the_lift_was_delivered()
+    public void The_same_finger_number_on_another_touch_device_is_another_finger()
     {
         _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 900, 0.1f, 0.1f));
-        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 901, 0.2f, 0.2f));
-        // The same finger number on another touch device is another finger.
         _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 900, 0.3f, 0.3f, touchId: 8));
-        Assert.Equal([1, 2, 3], Ids(_translator.TakeFrame()));
-
-        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERUP, 900, 0.1f, 0.1f));
-        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 902, 0.4f, 0.4f));
-        var frame = _translator.TakeFrame();
-        Assert.Equal(FingerPhase.Ended, frame.Fingers.Single(f => f.FingerId == 1).Phase);
-        Assert.Equal(FingerPhase.Began, frame.Fingers.Single(f => f.FingerId == 4).Phase);
-
-        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 903, 0.5f, 0.5f));
-        var next = _translator.TakeFrame();
-        Assert.Equal(FingerPhase.Began, next.Fingers.Single(f => f.FingerId == 1).Phase);
+        Assert.Equal([1, 2], Ids(_translator.TakeFrame()));
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERUP, 900, 0.3f, 0.3f, touchId: 8));
+        Assert.Equal([FingerPhase.Stationary, FingerPhase.Ended], _translator.TakeFrame().Fingers.Select(f => f.Phase));
     }
 
     [Fact]

@@ -158,27 +158,27 @@ public sealed class TouchDispatchTests : IDisposable
         pressed.OnTouchObject_TouchDown = (_, touches) => _world.Log.Add($"pressed callback down {TouchObjectRecorder.Fingers(touches)}");
         _world.Down(1, new Vector2(0f, 0.3f));
         _world.Down(2, Vector2.Zero);
-        _world.Down(4, new Vector2(0f, -0.3f));
-        _world.Down(5, new Vector2(0f, -0.6f));
+        _world.Down(3, new Vector2(0f, -0.3f));
+        _world.Down(4, new Vector2(0f, -0.6f));
         _world.Step();
-        _world.Move(5, new Vector2(0.3f, -0.6f));
+        _world.Move(4, new Vector2(0.3f, -0.6f));
         _world.Step();
         _world.Take();
 
-        _world.Down(3, new Vector2(0f, 0.6f));
+        _world.Down(5, new Vector2(0f, 0.6f));
         _world.Move(1, new Vector2(0.05f, 0.3f));
-        _world.Up(4, new Vector2(0f, -0.3f));
-        _world.Up(5, new Vector2(0.3f, -0.6f));
+        _world.Up(3, new Vector2(0f, -0.3f));
+        _world.Up(4, new Vector2(0.3f, -0.6f));
         _world.Step();
 
         Assert.Equal(new[]
         {
-            "objects down 1", "pressed down 3", "pressed callback down 3", "down 3@540,1536 objects=1",
+            "objects down 1", "pressed down 5", "pressed callback down 5", "down 5@540,1536 objects=1",
             "update_start 1@588,1248,2@540,960 objects=1/1",
             "dragged move 1", "held stay 2",
             "update_end 1@588,1248,2@540,960 objects=1/1",
-            "objects up 1", "lifted up 4", "lifted universal 4", "left upOutside 5", "left universal 5",
-            "up 4@540,672,5@828,384 objects=1/1",
+            "objects up 1", "lifted up 3", "lifted universal 3", "left upOutside 4", "left universal 4",
+            "up 3@540,672,4@828,384 objects=1/1",
         }, _world.Take());
     }
 
@@ -223,7 +223,7 @@ public sealed class TouchDispatchTests : IDisposable
         _world.Box("b", new Vector2(0f, -0.3f), Small);
         _world.Down(1, new Vector2(0f, 0.3f));
         _world.Down(2, new Vector2(0f, -0.3f));
-        _world.Down(7, new Vector2(0.4f, 0.8f));
+        _world.Down(3, new Vector2(0.4f, 0.8f));
         _world.Step();
         _world.Take();
 
@@ -233,20 +233,42 @@ public sealed class TouchDispatchTests : IDisposable
         Assert.Equal(new[]
         {
             "objects up 2", "a up 1", "a universal 1", "b up 2", "b universal 2", "up 1@540,1248,2@540,672 objects=2/0",
-            "update_start 7@924,1728 objects=0/0", "update_end 7@924,1728 objects=0/0",
+            "update_start 3@924,1728 objects=0/0", "update_end 3@924,1728 objects=0/0",
         }, _world.Take());
 
         // The platform still reports the two fingers until they lift; nobody hears of them again.
         _world.Host.Focus(true);
         _world.Up(1, new Vector2(0.05f, 0.3f));
         _world.Up(2, new Vector2(0f, -0.3f));
-        _world.Up(7, new Vector2(0.4f, 0.8f));
+        _world.Up(3, new Vector2(0.4f, 0.8f));
         _world.Step();
-        Assert.Equal(new[] { "up 7@924,1728 objects=0/0" }, _world.Take());
+        Assert.Equal(new[] { "up 3@924,1728 objects=0/0" }, _world.Take());
 
         _world.Down(1, new Vector2(0f, 0.3f));
         _world.Step();
         Assert.Equal(new[] { "objects down 1", "a down 1", "down 1@540,1248 objects=1" }, _world.Take());
+    }
+
+    [Fact]
+    public void A_press_after_a_focus_loss_that_swallowed_the_release_begins_a_touch()
+    {
+        _world.Scene.Input.IsMouseDevice = true;
+        _world.Box("a", Vector2.Zero, Small);
+        var a = TouchWorld.ScreenOf(Vector2.Zero);
+        _world.Host.MouseDown(a.X, a.Y);
+        _world.Step();
+        _world.Host.Focus(false);
+        _world.Step();
+        Assert.Equal(new[] { "a down 0", "a up 0", "a universal 0" }, _world.TakeObjectEvents("a"));
+
+        // The release went to another window; the child comes back and presses again.
+        _world.Host.Focus(true);
+        _world.Host.MouseDown(a.X, a.Y);
+        _world.Step(3);
+        _world.Host.MouseUp(a.X, a.Y);
+        _world.Step();
+
+        Assert.Equal(new[] { "a down 0", "a stay 0", "a up 0", "a universal 0" }, _world.TakeObjectEvents("a").Distinct());
     }
 
     [Fact]

@@ -136,18 +136,18 @@ public sealed class TouchObjectTests : IDisposable
         sticker.SetTouchUpOutsideManual();
         Assert.Equal(new[] { "sticker upOutside " }, _world.Take());
 
-        _world.Down(3, Vector2.Zero);
+        _world.Down(1, Vector2.Zero);
         _world.Step();
-        _world.Move(3, new Vector2(0.1f, 0f));
+        _world.Move(1, new Vector2(0.1f, 0f));
         _world.Step();
         _world.Take();
         sticker.SetTouchUpOutsideManual();
-        Assert.Equal(new[] { "sticker upOutside 3" }, _world.Take());
-        Assert.False(sticker.GetTouchStruct(3, false)!.isTouches);
+        Assert.Equal(new[] { "sticker upOutside 1" }, _world.Take());
+        Assert.False(sticker.GetTouchStruct(1, false)!.isTouches);
 
-        _world.Move(3, new Vector2(0.2f, 0f));
+        _world.Move(1, new Vector2(0.2f, 0f));
         _world.Step();
-        _world.Up(3, new Vector2(0.2f, 0f));
+        _world.Up(1, new Vector2(0.2f, 0f));
         _world.Step();
         Assert.Empty(_world.TakeObjectEvents("sticker"));
         AssertNear(new Vector3(0.1f, 0f, -50f), sticker.Transform.Position);

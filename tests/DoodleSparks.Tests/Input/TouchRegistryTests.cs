@@ -114,9 +114,9 @@ public sealed class TouchRegistryTests : IDisposable
         Assert.Equal(0.1f, sticker.Transform.Position.X, 5);
         Assert.Equal(-50f, sticker.Transform.Position.Z);
 
-        _world.Down(4, new Vector2(0.1f, 0f));
+        _world.Down(1, new Vector2(0.1f, 0f));
         _world.Step();
-        Assert.Equal(new[] { "sticker down 4", "button stay 3" }, _world.TakeObjectEvents("sticker", "button"));
+        Assert.Equal(new[] { "sticker down 1", "button stay 3" }, _world.TakeObjectEvents("sticker", "button"));
     }
 
     [Fact]

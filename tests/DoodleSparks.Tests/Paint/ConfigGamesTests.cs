@@ -126,9 +126,9 @@ public sealed class ConfigGamesTests : IDisposable
         touchObject.SceneObject.GetComponent<TouchObjectRecorder>()!.OnEvent =
             e => picture.Calls.Add($"{e} at {ConfigGames.selectToolColorID}");
         ConfigGames.drawingPicture = picture;
-        world.Down(0, Vector2.Zero);
+        world.Down(1, Vector2.Zero);
         world.Step();
-        world.Move(0, new Vector2(0.05f, 0f));
+        world.Move(1, new Vector2(0.05f, 0f));
         world.Step();
         picture.Calls.Clear();
 
@@ -136,10 +136,10 @@ public sealed class ConfigGamesTests : IDisposable
         ConfigGames.SelectToolColorID = 4;
 
         Assert.Equal(["up at -1", "universal at -1", "down at -1", "colour 4", "colour 4"], picture.Calls);
-        var held = touchObject.GetTouchStruct(0, true);
+        var held = touchObject.GetTouchStruct(1, true);
         Assert.NotNull(held);
         Assert.Equal(WorldScreenX(0.05f), held.touchDownPositionStruct.screenPos.X);
-        world.Move(0, new Vector2(0.1f, 0f));
+        world.Move(1, new Vector2(0.1f, 0f));
         world.Step();
         Assert.Contains("stay at 4", picture.Calls);
     }
@@ -155,21 +155,21 @@ public sealed class ConfigGamesTests : IDisposable
             if (e == "up") ConfigGames.SelectToolColorID = 7;
         };
         ConfigGames.drawingPicture = new RecordingPicture(touchObject);
-        world.Down(0, Vector2.Zero);
+        world.Down(1, Vector2.Zero);
         world.Step();
-        world.Down(1, new Vector2(0f, 0.4f));
+        world.Down(2, new Vector2(0f, 0.4f));
         world.Step();
         world.Take();
 
-        world.Up(1, new Vector2(0f, 0.4f));
+        world.Up(2, new Vector2(0f, 0.4f));
         world.Step();
-        world.Move(0, new Vector2(0.05f, 0f));
+        world.Move(1, new Vector2(0.05f, 0f));
         world.Step();
 
         var events = world.TakeObjectEvents("picture", "button");
-        int tap = events.IndexOf("button up 1");
-        Assert.Equal(["button up 1", "picture up 0", "picture universal 0", "picture down 0"], events.Skip(tap).Take(4));
-        Assert.Contains("picture stay 0", events.Skip(tap + 4));
+        int tap = events.IndexOf("button up 2");
+        Assert.Equal(["button up 2", "picture up 1", "picture universal 1", "picture down 1"], events.Skip(tap).Take(4));
+        Assert.Contains("picture stay 1", events.Skip(tap + 4));
         Assert.Equal(7, ConfigGames.SelectToolColorID);
     }
 
