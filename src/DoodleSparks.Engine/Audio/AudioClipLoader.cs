@@ -8,10 +8,13 @@ public static class AudioClipLoader
 {
     public const string Extension = ".wav";
 
-    /// <summary>The clip at <paramref name="resourcePath"/>, or null when it is missing or cannot be played.</summary>
-    public static AudioClip? Load(Scene scene, string resourcePath)
+    /// <summary>
+    /// The clip at <paramref name="resourcePath"/>, or null when it is missing, larger than
+    /// <paramref name="maxBytes"/> or cannot be played.
+    /// </summary>
+    public static AudioClip? Load(Scene scene, string resourcePath, long maxBytes = ReadLimit.Clip)
     {
-        var bytes = scene.Assets.LoadBytes(resourcePath + Extension, ReadLimit.Clip);
+        var bytes = scene.Assets.LoadBytes(resourcePath + Extension, maxBytes);
         if (bytes is null) return null;
         if (!WavReader.TryRead(bytes, out var wav, out string error))
         {

@@ -55,7 +55,7 @@ public sealed class AssetStore
         {
             return BoundedFile.ReadAllBytes(path, maxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e)
         {
             Report(relativePath, e.Message);
             return null;

@@ -1,5 +1,6 @@
 using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Platform;
 using static DoodleSparks.Audio.PlaySoundClass;
 
 namespace DoodleSparks.Audio;
@@ -42,7 +43,7 @@ public sealed class AudioClipCollector : Component
     public AudioClip? GetAudioClip(AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType) => audioType switch
     {
         AUDIO_TYPE.sound => GetSoundClip(soundType),
-        AUDIO_TYPE.music => LoadClip(GetClipPath(audioType, soundType, musicType)),
+        AUDIO_TYPE.music => LoadClip(GetClipPath(audioType, soundType, musicType), ReadLimit.Music),
         _ => null,
     };
 
@@ -69,9 +70,9 @@ public sealed class AudioClipCollector : Component
         return clip;
     }
 
-    private AudioClip? LoadClip(string path)
+    private AudioClip? LoadClip(string path, long maxBytes = ReadLimit.Clip)
     {
-        var clip = AudioClipLoader.Load(Scene, path);
+        var clip = AudioClipLoader.Load(Scene, path, maxBytes);
         if (clip is null) Scene.Log.Error("Not found = " + path);
         return clip;
     }

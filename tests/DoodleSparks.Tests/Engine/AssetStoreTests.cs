@@ -1,5 +1,7 @@
+using DoodleSparks.Audio;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.Tests.Audio;
 using DoodleSparks.Tests.Support;
 
 namespace DoodleSparks.Tests.Engine;
@@ -21,6 +23,7 @@ public sealed class AssetStoreTests : IDisposable
     [InlineData("1.5 GB", "allowed")]
     [InlineData("PNG claiming 30000 x 30000", "30000 x 30000")]
     [InlineData("not an image", "not an image")]
+    [InlineData("empty", "not an image")]
     public void A_broken_image_is_null_with_one_warning_naming_it_and_why(string damage, string reason)
     {
         Directory.CreateDirectory(Path.Combine(_folder, "Images"));
@@ -60,18 +63,55 @@ public sealed class AssetStoreTests : IDisposable
     [SkippableFact]
     public void A_sound_that_cannot_be_read_is_logged_and_the_toy_plays_on()
     {
-        using var quiet = new Log(null, LogLevel.Error, console: null);
-        CopyFolder(AssetsLocator.Find(quiet), _folder);
-        string fuse = Path.Combine(_folder, "Sounds", "Effects", "Fuse.wav");
-        File.Delete(fuse);
-        DamagedFiles.Plant("fifo", fuse);
-
-        using var host = DamagedFiles.Within(() => GameHost.Start(new HeadlessHostOptions { AssetsFolder = _folder }));
-        var controller = DoodleSparks.Audio.AudioController.instance!;
-        DamagedFiles.Within(() => controller.PlaySoundLoop(DoodleSparks.Audio.SOUND_TYPE.Fuse, 0f));
+        using var host = StartWithAssets(folder => DamagedFiles.Plant("fifo", ReplaceFile(folder, "Sounds/Effects/Fuse.wav")));
+        DamagedFiles.Within(() => AudioController.instance!.PlaySoundLoop(SOUND_TYPE.Fuse, 0f));
         host.Step(3);
         Assert.Single(host.Log.Lines, line => line.Contains("Sounds/Effects/Fuse.wav") && line.Contains("not a plain file"));
         Assert.DoesNotContain(host.Audio.Voices, v => v.Clip.Name.EndsWith("Fuse", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_effect_has_a_smaller_cap_than_a_music_track()
+    {
+        // Two minutes of CD-quality sound: too long for an effect, an ordinary length for music.
+        byte[] twoMinutes = TestWav.Tone(120f, sampleRate: 44100, channels: 2);
+        Assert.InRange(twoMinutes.Length, ReadLimit.Clip + 1, ReadLimit.Music);
+        using var host = StartWithAssets(folder =>
+        {
+            File.WriteAllBytes(ReplaceFile(folder, "Sounds/Effects/Fuse.wav"), twoMinutes);
+            File.WriteAllBytes(ReplaceFile(folder, "Sounds/Music/back_mus.wav"), twoMinutes);
+        });
+        AudioController.instance!.PlaySoundLoop(SOUND_TYPE.Fuse, 0f);
+        host.Step(3);
+        Assert.Single(host.Log.Lines, line => line.Contains("Sounds/Effects/Fuse.wav") && line.Contains("allowed"));
+        Assert.DoesNotContain(host.Audio.Voices, v => v.Clip.Name.EndsWith("Fuse", StringComparison.Ordinal));
+        Assert.Contains(host.Audio.Playing, v => v.Clip.Name == "Sounds/Music/back_mus" && v.Clip.Length > 119f);
+    }
+
+    [SkippableFact]
+    public void A_reader_that_takes_paths_is_never_handed_a_pipe()
+    {
+        DamagedFiles.Plant("fifo", Path.Combine(_folder, "0.bytes"));
+        File.WriteAllBytes(Path.Combine(_folder, "1.bytes"), [1]);
+        var store = new AssetStore(_folder, _log);
+        Assert.Null(store.PlainFilePath("0.bytes"));
+        Assert.Equal(Path.Combine(_folder, "1.bytes"), store.PlainFilePath("1.bytes"));
+        Assert.Contains("not a plain file", Assert.Single(_log.Lines));
+    }
+
+    private HeadlessHost StartWithAssets(Action<string> damage)
+    {
+        using var quiet = new Log(null, LogLevel.Error, console: null);
+        CopyFolder(AssetsLocator.Find(quiet), _folder);
+        damage(_folder);
+        return DamagedFiles.Within(() => GameHost.Start(new HeadlessHostOptions { AssetsFolder = _folder }));
+    }
+
+    private static string ReplaceFile(string folder, string relativePath)
+    {
+        string path = Path.Combine(folder, relativePath);
+        File.Delete(path);
+        return path;
     }
 
     private static void CopyFolder(string from, string to)

@@ -29,6 +29,9 @@ public static class DamagedFiles
             case "PNG claiming 30000 x 30000":
                 File.WriteAllBytes(path, PngHeaderOnly(30000, 30000));
                 break;
+            case "empty":
+                File.WriteAllBytes(path, []);
+                break;
             case "not an image":
                 File.WriteAllText(path, "just some text");
                 break;
