@@ -1,0 +1,23 @@
+using DoodleSparks.Engine.Core;
+
+namespace DoodleSparks.Services;
+
+/// <summary>The one advertising facade of a run, on its own object that outlives every screen.</summary>
+public sealed class TambleManager : Manager
+{
+    public const string ObjectName = "_TambleManager";
+
+    public static TambleManager? instance;
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>Creates the facade once per scene; false when it already exists.</summary>
+    public static bool Init(Scene scene)
+    {
+        if (instance is { IsDestroyed: false } existing && existing.Scene == scene) return false;
+        var obj = scene.CreateObject(ObjectName);
+        obj.AddComponent<TambleManager>();
+        scene.Log.Warning("Create " + obj.Name + " ...");
+        return true;
+    }
+}

@@ -1,0 +1,11 @@
+namespace DoodleSparks.Shell;
+
+/// <summary>The screens of the toy; <see cref="None"/> while no switch is under way.</summary>
+public enum LEVEL_TYPE
+{
+    Exit = 0,
+    Menu = 1,
+    SelectGame = 2,
+    Game = 3,
+    None = 1000,
+}

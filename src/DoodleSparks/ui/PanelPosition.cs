@@ -1,0 +1,130 @@
+using System.Numerics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Paint;
+
+namespace DoodleSparks.UI;
+
+/// <summary>
+/// Lays a row of objects out across the camera width or a fixed width, around x = 0 of the parent:
+/// picks the gap between bounds, shrinks the row's container when even the smallest gap does not fit,
+/// and sets each object's x for left, centre, right or full-width alignment.
+/// </summary>
+public sealed class PanelPosition : Component
+{
+    public enum SIZE_TYPE
+    {
+        Camera = 0,
+        Fixed = 1,
+    }
+
+    public enum ALIGMENT_TYPE
+    {
+        none = 0,
+        left = 1,
+        center = 2,
+        right = 3,
+        width = 4,
+    }
+
+    public SIZE_TYPE sizeType = SIZE_TYPE.Camera;
+    public float fixedSize;
+    public ALIGMENT_TYPE aligmentType = ALIGMENT_TYPE.center;
+    public bool isLocalPos = true;
+    public bool isUseAutoScale = true;
+    public Transform? scaleContainerTransform;
+    public float leftMargin;
+    public float rightMargin;
+    public float distanceBetween_Min;
+    public float distanceBetween_Max;
+    public List<objectSizeGetter> list_OSG = new();
+    public float objectsLength;
+    public float borderLeft;
+    public float borderRight;
+    public float distanceBetween;
+
+    public void Init()
+    {
+        objectsLength = GetObjectsLength();
+        float width = sizeType == SIZE_TYPE.Fixed ? fixedSize : UsefulFeatures.CameraSize.X;
+        borderLeft = leftMargin - width / 2f;
+        borderRight = width / 2f - rightMargin;
+        distanceBetween = GetDistanceBetween();
+        switch (aligmentType)
+        {
+            case ALIGMENT_TYPE.left:
+                Aligment_Left(borderLeft, distanceBetween);
+                break;
+            case ALIGMENT_TYPE.width:
+                Aligment_Width();
+                break;
+            case ALIGMENT_TYPE.center:
+                Aligment_Center();
+                break;
+            case ALIGMENT_TYPE.right:
+                Aligment_Right(borderRight, distanceBetween);
+                break;
+        }
+    }
+
+    public float GetObjectsLength()
+    {
+        float sum = 0f;
+        foreach (var osg in list_OSG) sum += osg.Size.X;
+        return sum;
+    }
+
+    /// <summary>The gap in use; when the row does not fit, scales the container and the borders by the scene scale.</summary>
+    public float GetDistanceBetween()
+    {
+        if (!isUseAutoScale) return distanceBetween_Max;
+        float gap = (borderRight - borderLeft - objectsLength) / (list_OSG.Count - 1f);
+        if (gap > distanceBetween_Max) return distanceBetween_Max;
+        if (gap >= distanceBetween_Min) return gap;
+        float s = ConfigGames.SceneScale.X;
+        if (scaleContainerTransform is not null) scaleContainerTransform.LocalScale = new Vector3(s, s, 1f);
+        borderLeft /= s;
+        borderRight /= s;
+        return distanceBetween_Min / s;
+    }
+
+    public void Aligment_Left(float posx, float _distanceBetween)
+    {
+        foreach (var osg in list_OSG)
+        {
+            float d = osg.GetLocalDistance(0, 0).X;
+            float w = osg.Size.X;
+            posx += d + w / 2f;
+            SetPos(osg, posx);
+            posx += w / 2f + _distanceBetween;
+        }
+    }
+
+    public void Aligment_Right(float posx, float _distanceBetween)
+    {
+        for (int i = list_OSG.Count - 1; i >= 0; i--)
+        {
+            var osg = list_OSG[i];
+            float d = osg.GetLocalDistance(0, 0).X;
+            float w = osg.Size.X;
+            posx -= d + w / 2f;
+            SetPos(osg, posx);
+            posx -= w / 2f + _distanceBetween;
+        }
+    }
+
+    /// <summary>The row centred on x = 0 whatever the borders.</summary>
+    public void Aligment_Center()
+    {
+        float total = objectsLength + distanceBetween * (list_OSG.Count - 1);
+        Aligment_Left(-total / 2f, distanceBetween);
+    }
+
+    public void Aligment_Width() => Aligment_Left(borderLeft, distanceBetween);
+
+    public void SetPos(objectSizeGetter tmp, float posx)
+    {
+        var t = tmp._transform ?? tmp.Transform;
+        if (isLocalPos) t.LocalPosition = new Vector3(posx, t.LocalPosition.Y, t.LocalPosition.Z);
+        else t.Position = new Vector3(posx, t.Position.Y, t.Position.Z);
+    }
+}
