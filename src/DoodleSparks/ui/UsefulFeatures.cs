@@ -97,7 +97,7 @@ public static class UsefulFeatures
         string path = Path.Combine(itemPath, itemFileName).Replace('\\', '/');
         string extension = Path.GetExtension(path);
         if (extension.Length > 0) path = path.Replace(extension, "");
-        var bytes = assets.LoadBytes(path + ".bytes");
+        var bytes = assets.LoadBytes(path + ".bytes", ReadLimit.Image);
         return bytes is null ? null : Texture.DecodePng(bytes, itemFileName);
     }
 
