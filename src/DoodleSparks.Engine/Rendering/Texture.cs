@@ -93,12 +93,10 @@ public sealed class Texture
         return data.ToArray();
     }
 
-    /// <summary>Decodes PNG (or any format Skia reads) bytes; null when they are not an image.</summary>
-    public static Texture? DecodePng(byte[] bytes, string name = "") => DecodePng(bytes, name, out _);
-
     /// <summary>
-    /// As <see cref="DecodePng(byte[], string)"/>, saying why on failure. The size the image declares
-    /// is checked before any pixel memory is taken, so a tiny file cannot claim a huge picture.
+    /// Decodes PNG (or any format Skia reads) bytes; null, saying why, when they are not a usable image.
+    /// The size the image declares is checked before any pixel memory is taken, so a tiny file
+    /// cannot claim a huge picture.
     /// </summary>
     public static Texture? DecodePng(byte[] bytes, string name, out string error)
     {

@@ -37,6 +37,16 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Contains(reason, line);
     }
 
+    [Theory]
+    [InlineData(46341, 46341)]
+    [InlineData(8193, 4097)]
+    public void A_texture_past_the_cap_is_refused_before_its_pixels_are_taken(int width, int height)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new DoodleSparks.Engine.Rendering.Texture(width, height));
+        // An 8K screen's canvas still fits.
+        Assert.Equal(7680 * 4320, new DoodleSparks.Engine.Rendering.Texture(7680, 4320).Pixels.Length / 4);
+    }
+
     [SkippableFact]
     public void A_file_it_may_not_read_is_null_with_the_reason()
     {
