@@ -87,7 +87,9 @@ public sealed class Paint_Draw : Component
         if (c == -1)
         {
             if (mode == GAMEPLAY_TYPE.drawing && ConfigGames.selectPictureID == -1) SetPaintColor(Constant_Color.GetColorBrushRnd());
-            else if (mode is not (GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework)) drawPlagin?.SetBrush_ColorTransparent();
+            // On the rainbow picture a stroke keeps the random colour the picture sprite has just given it.
+            else if (mode is not (GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework) && ConfigGames.selectPictureID != Paint_PictureSprite.RainbowPictureID)
+                drawPlagin?.SetBrush_ColorTransparent();
             if (mode == GAMEPLAY_TYPE.lazer) drawPlagin?.SetLazer_Erace(false);
         }
         else if (c == -2)

@@ -1,0 +1,99 @@
+using System.Numerics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Input;
+
+namespace DoodleSparks.Paint;
+
+/// <summary>
+/// The picture area of the drawing screen: owns the picture's touch object, decides which finger
+/// draws, and sends strokes to the canvas (free, neon and firework drawing) or taps to the colouring
+/// items. Panels and settings push colour, width, background and neon shape changes through it.
+/// While it lives it is the settings' drawing picture, so a colour chosen mid-stroke reaches this
+/// screen's canvas and never one that is gone.
+/// </summary>
+public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, ITouchObject_Up, ITouchObject_Update, ConfigGames.IDrawingPicture
+{
+    public const string LazerStampFolder = "Images/Lazer";
+
+    public Transform? _transform;
+    public Paint_Draw? script_Draw;
+    public TouchObject? script_TouchObject;
+    /// <summary>The picture's items; the last is the outline, which is never coloured.</summary>
+    public List<Paint_ItemSprite> list_ItemSprite = new();
+    public bool isUsingDrawing = true;
+    /// <summary>Screen pixels the drawing finger has travelled since its stroke began or its last stamp.</summary>
+    public float drugLen;
+    public float lazerShapesMinLen;
+    public int drawTouchID = -1;
+
+    TouchObject? ConfigGames.IDrawingPicture.script_TouchObject => script_TouchObject;
+
+    /// <summary>960 × 1032 picture pixels at 640 per world unit.</summary>
+    public static Vector2 GetImgSize() => new Vector2(960f, 1032f) / 640f;
+
+    protected override void Awake() => ConfigGames.drawingPicture = this;
+
+    protected override void OnDestroy()
+    {
+        if (ConfigGames.drawingPicture == this) ConfigGames.drawingPicture = null;
+    }
+
+    /// <summary>Takes over the loaded picture, if any, and registers the touch object; with no picture the screen still takes touches.</summary>
+    public void InitAssets(Paint_Assets? paintAsset)
+    {
+        if (paintAsset is not null)
+        {
+            paintAsset.SetPos(GetImgSize());
+            list_ItemSprite = paintAsset.list_ItemSprite;
+            if (script_TouchObject is not null) script_TouchObject.selfSpriteRenderer = paintAsset.GetItemSprite(0)?.itemSpriteRenderer;
+        }
+        lazerShapesMinLen = Scene.Screen.Height * 0.05f * ConfigGames.SceneScale.X;
+        if (script_TouchObject is null) return;
+        script_TouchObject.Init();
+        TouchController.instance?.AddObject(script_TouchObject);
+    }
+
+    /// <summary>Strokes to the canvas (true), whose sprite then takes the touches, or taps to the items (false), with the canvas off.</summary>
+    public void InitPlugin(bool _isUsingDrawing)
+    {
+        isUsingDrawing = _isUsingDrawing;
+        if (script_Draw is null) return;
+        if (!isUsingDrawing)
+        {
+            script_Draw.SceneObject.SetActive(false);
+            return;
+        }
+        script_Draw.Init();
+        if (script_TouchObject is not null) script_TouchObject.selfSpriteRenderer = script_Draw.canvasSpriteRenderer;
+    }
+
+    public void UpdatePaintColor()
+    {
+        if (isUsingDrawing) script_Draw?.UpdatePaintColor();
+    }
+
+    public void UpdateBrushWidth()
+    {
+        if (isUsingDrawing) script_Draw?.UpdateBrushWidth();
+    }
+
+    /// <summary>Clears the canvas to the background colour; when colouring, every item but the outline takes it instead.</summary>
+    public void UpdateBgColor()
+    {
+        if (isUsingDrawing)
+        {
+            script_Draw?.UpdateBgColor();
+            return;
+        }
+        var back = Constant_Color.GetColorBack(ConfigGames.selectBgColoID);
+        for (int i = 0; i < list_ItemSprite.Count - 1; i++) list_ItemSprite[i].SetColor(back);
+    }
+
+    /// <summary>Hands neon stamp set <paramref name="bitmabIP"/> to the canvas.</summary>
+    public void Lazer_SetBitmap(int bitmabIP)
+    {
+        if (!isUsingDrawing || script_Draw is null) return;
+        string Stamp(string file) => $"{LazerStampFolder}/{bitmabIP}/{file}";
+        script_Draw.Lazer_SetBitmapForDrawing(Stamp("0.bytes"), Stamp("00.bytes"), Stamp("1.bytes"), Stamp("11.bytes"), Stamp("2.bytes"), Stamp("22.bytes"));
+    }
+}
