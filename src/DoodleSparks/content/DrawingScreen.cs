@@ -62,13 +62,16 @@ public static class DrawingScreen
     /// per-screen choices, the picture (or none: the screen comes up all the same), the scale, the
     /// canvas, the background, then the tool's width and colour.
     /// </summary>
-    public static void Open(Scene scene, Parts parts)
+    public static void Open(Scene scene, Parts parts) =>
+        Open(scene, parts, Paint_PicturePackage.Load(scene.Assets, scene.Log, ConfigGames.selectPictureID));
+
+    /// <summary>Brings the screen up with a package already read, or with none.</summary>
+    public static void Open(Scene scene, Parts parts, Paint_PicturePackage? package)
     {
         ConfigGames.selectBgColoID = 2;
         ConfigGames.selectToolColorID = -1;
         ConfigGames.SelectLazerShapesID = -1;
 
-        var package = Paint_PicturePackage.Load(scene.Assets, scene.Log, ConfigGames.selectPictureID);
         var paintAssets = package?.Instantiate(scene, parts.pictureParent);
         paintAssets?.Init();
 

@@ -1,0 +1,130 @@
+using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Paint;
+using static DoodleSparks.Tests.Paint.Pictures.PictureFixture;
+
+namespace DoodleSparks.Tests.Paint.Pictures;
+
+/// <summary>Picture packages read from an assets folder of their own, whole or damaged.</summary>
+public sealed class PackageLoadingTests : IDisposable
+{
+    private readonly string _assets = Directory.CreateTempSubdirectory("doodlesparks-pictures-").FullName;
+
+    public void Dispose() => Directory.Delete(_assets, recursive: true);
+
+    private PictureWorld Open(byte[]? package, GAMEPLAY_TYPE mode = GAMEPLAY_TYPE.drawing, int pictureId = 3)
+    {
+        if (package is not null) File.WriteAllBytes(Path.Combine(_assets, "image_03.picturesassets"), package);
+        return new PictureWorld(mode, package: null, pictureId, new HeadlessHostOptions { AssetsFolder = _assets });
+    }
+
+    private static List<string> PictureLines(PictureWorld world) =>
+        world.Host.Log.Lines.Where(l => l.Contains("Picture", StringComparison.Ordinal)).ToList();
+
+    // Each failure and what its log line gives as the reason.
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "missing", "the file is missing" },
+        { "truncated", "the file is damaged" },
+        { "not a zip", "the file is damaged" },
+        { "another template", "it holds \"assets_Images_04\", not \"assets_Images_03\"" },
+        { "an image cut short", $"the image of \"{Disc}\" does not decode" },
+        { "an image that is no image", $"the image of \"{Square}\" does not decode" },
+        { "no manifest", "it has no manifest.json" },
+        { "a manifest that is no json", "the file is damaged" },
+        { "an item without its entry", "the item \"5_0_0_1\" has no entry 5_0_0_1.png" },
+        { "another format", "its manifest is not of format 1" },
+        { "no items", "its manifest lists no items" },
+    };
+
+    private static byte[]? Damaged(string failure)
+    {
+        var whole = Bytes();
+        byte[] CutPng(string name) => name == Disc ? Png(Disc)[..(Png(Disc).Length * 2 / 3)] : Png(name);
+        return failure switch
+        {
+            "missing" => null,
+            "truncated" => whole[..(whole.Length / 2)],
+            "not a zip" => Enumerable.Range(0, 4000).Select(i => (byte)(i * 7919 % 251)).ToArray(),
+            "another template" => Bytes(template: "assets_Images_04"),
+            "an image cut short" => Bytes(image: CutPng),
+            "an image that is no image" => Bytes(image: n => n == Square ? "\u0089PNG\r\n\u001a\n but not really one"u8.ToArray() : Png(n)),
+            "no manifest" => WithoutManifest(),
+            "a manifest that is no json" => Bytes(manifest: "{ items: [ 0_0_0_34 "),
+            "an item without its entry" => Bytes(manifest: "{\"format\":1,\"template\":\"assets_Images_03\",\"density\":0.25,\"items\":[\"0_0_0_34\",\"5_0_0_1\"]}"),
+            "another format" => Bytes(manifest: "{\"format\":2,\"template\":\"assets_Images_03\",\"density\":0.25,\"items\":[\"0_0_0_34\"]}"),
+            "no items" => Bytes(manifest: "{\"format\":1,\"template\":\"assets_Images_03\",\"density\":0.25,\"items\":[]}"),
+            _ => throw new ArgumentOutOfRangeException(nameof(failure)),
+        };
+    }
+
+    private static byte[] WithoutManifest()
+    {
+        using var memory = new MemoryStream();
+        using (var zip = new System.IO.Compression.ZipArchive(memory, System.IO.Compression.ZipArchiveMode.Create, leaveOpen: true))
+        using (var stream = zip.CreateEntry(Base + ".png").Open())
+            stream.Write(Png(Base));
+        return memory.ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_package_that_fails_gives_a_picture_less_screen_that_still_draws_and_one_log_line(string failure, string reason)
+    {
+        using var world = Open(Damaged(failure));
+        Assert.Empty(world.Picture.list_ItemSprite);
+        Assert.Null(world.Screen.pictureParent.Find("assets_Images_03"));
+        var line = Assert.Single(PictureLines(world));
+        Assert.Contains($"warning Picture package image_03.picturesassets not loaded: {reason}", line);
+
+        ConfigGames.SelectToolColorID = 5;
+        world.Down(0, 200, 500);
+        world.Move(0, 400, 500);
+        world.Up(0, 400, 500);
+        Assert.Equal(Constant_Color.GetColorBrush(5), world.CanvasAt(300, 500), new NearColour());
+    }
+
+    [Fact]
+    public void A_failed_package_in_colouring_still_brings_the_screen_up_with_its_touch_object()
+    {
+        using var world = Open(Damaged("truncated"), GAMEPLAY_TYPE.painting);
+        world.Tap(0, 400, 400);
+        Assert.Single(PictureLines(world));
+        Assert.Contains(world.Picture.script_TouchObject!, DoodleSparks.Input.TouchController.instance!.list_WatchTouchObject);
+    }
+
+    [Fact]
+    public void The_blank_page_has_no_package_and_says_so_only_at_debug()
+    {
+        using var world = Open(null, pictureId: -1);
+        Assert.Equal(["debug Picture -1: the blank page, no package to load"], PictureLines(world).Select(l => l[13..]));
+    }
+
+    [Fact]
+    public void A_whole_package_loads_under_its_template_and_an_unreadable_name_takes_the_defaults()
+    {
+        using var world = Open(Bytes(names: ["left_over", Disc, Outline], image: n => n == "left_over" ? Png(Base) : Png(n)), GAMEPLAY_TYPE.painting);
+        Assert.Empty(PictureLines(world));
+        Assert.NotNull(world.Screen.pictureParent.Find("assets_Images_03"));
+        var first = world.Picture.list_ItemSprite[0];
+        Assert.Equal((0, 0, System.Numerics.Vector2.Zero), (first.ItemInfo.ItemID, first.ItemInfo.ItemColorID, first.ItemInfo.ItemPos));
+        Assert.Same(first.itemSpriteRenderer, world.Picture.script_TouchObject!.selfSpriteRenderer);
+        ConfigGames.SelectToolColorID = 9;
+        world.Tap(0, 700, 900);
+        Assert.Equal(Constant_Color.GetColorBrush(9), world.ColorOf("left_over"));
+        Assert.Equal(Color.White, world.ColorOf(Disc));
+    }
+
+    private sealed class NearColour : IEqualityComparer<Color>
+    {
+        public bool Equals(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A) < 0.05f;
+        public int GetHashCode(Color c) => 0;
+    }
+
+    [Theory]
+    [InlineData(5, "image_05.picturesassets", "assets_Images_05")]
+    [InlineData(21, "image_21.picturesassets", "assets_Images_21")]
+    [InlineData(123, "image_123.picturesassets", "assets_Images_123")]
+    public void Package_and_template_names_carry_the_number_with_at_least_two_digits(int id, string file, string template) =>
+        Assert.Equal((file, template), (Paint_PicturePackage.GetFileName(id), Paint_PicturePackage.GetTemplateName(id)));
+}
