@@ -53,7 +53,7 @@ public sealed class Paint_PicturePackage
             return null;
         }
         string file = GetFileName(imgID);
-        var bytes = assets.LoadBytes(file);
+        var bytes = assets.LoadBytes(file, ReadLimit.Package);
         if (bytes is null)
         {
             log.Warning($"Picture package {file} not loaded: the file is missing or unreadable");

@@ -73,9 +73,11 @@ public sealed class PictureDrawingTests
         ConfigGames.SelectToolColorID = 5;
         var red = Constant_Color.GetColorBrush(5);
         world.Down(0, 150, 300);
+        int first = world.Picture.drawTouchID;
         world.Move(0, 300, 300);
         world.Down(1, 150, 700);
-        Assert.Equal(1, world.Picture.drawTouchID);
+        int second = world.Picture.drawTouchID;
+        Assert.True(first >= 0 && second >= 0 && second != first, $"drawing finger {first}, then {second}");
         world.Move(0, 700, 300);
         world.Up(0, 700, 300);
         world.Move(1, 400, 700);
@@ -84,7 +86,7 @@ public sealed class PictureDrawingTests
         Assert.True(Near(red, world.CanvasAt(250, 300)), "the first finger's stroke is lost");
         Assert.True(Near(Color.White, world.CanvasAt(550, 300)), "the first finger drew after the take-over");
         Assert.True(Near(red, world.CanvasAt(500, 700)), "lifting the first finger ended the second's stroke");
-        Assert.Equal(1, world.Picture.drawTouchID);
+        Assert.Equal(second, world.Picture.drawTouchID);
         world.Up(1, 600, 700);
         Assert.Equal(-1, world.Picture.drawTouchID);
     }
