@@ -24,7 +24,7 @@ public sealed class AnimationClip
     private float LastKeyTime()
     {
         float end = 0f;
-        foreach (var t in Transforms) end = MathF.Max(end, t.Curve.Duration);
+        foreach (var t in Transforms) end = MathF.Max(end, t.Curve.Keys.Count > 0 ? t.Curve.Keys[^1].Time : 0f);
         foreach (var t in Colors) end = MathF.Max(end, t.Duration);
         foreach (var t in Sprites) end = MathF.Max(end, t.Duration);
         foreach (var e in Events) end = MathF.Max(end, e.Time);

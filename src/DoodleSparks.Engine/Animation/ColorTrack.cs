@@ -23,11 +23,11 @@ public sealed class ColorTrack
     {
         if (time <= _keys[0].Time) return _keys[0].Color;
         if (time >= _keys[^1].Time) return _keys[^1].Color;
-        int i = AnimationCurve.SegmentAt(_keys, time, static k => k.Time);
+        int i = KeySearch.SegmentAt(_keys, time, static k => k.Time);
         var a = _keys[i];
         var b = _keys[i + 1];
         float span = b.Time - a.Time;
         float t = span > 0f ? (time - a.Time) / span : 1f;
-        return Color.Lerp(a.Color, b.Color, AnimationCurve.Shape(Interpolation, t));
+        return Color.Lerp(a.Color, b.Color, KeySearch.Shape(Interpolation, t));
     }
 }

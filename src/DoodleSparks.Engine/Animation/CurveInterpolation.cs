@@ -1,6 +1,6 @@
 namespace DoodleSparks.Engine.Animation;
 
-/// <summary>How a curve moves between two keys.</summary>
+/// <summary>How a colour track moves between two keys.</summary>
 public enum CurveInterpolation
 {
     /// <summary>Straight from key to key.</summary>

@@ -21,6 +21,6 @@ public sealed class SpriteTrack
     {
         if (time <= _keys[0].Time) return _keys[0].Sprite;
         if (time >= _keys[^1].Time) return _keys[^1].Sprite;
-        return _keys[AnimationCurve.SegmentAt(_keys, time, static k => k.Time)].Sprite;
+        return _keys[KeySearch.SegmentAt(_keys, time, static k => k.Time)].Sprite;
     }
 }

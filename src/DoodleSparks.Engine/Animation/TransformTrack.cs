@@ -1,3 +1,5 @@
+using DoodleSparks.Engine.Mathematics;
+
 namespace DoodleSparks.Engine.Animation;
 
 /// <summary>

@@ -18,6 +18,27 @@ public sealed class AnimationCurve
 
     public IReadOnlyList<CurveKey> Keys => _keys;
 
+    /// <summary>Straight lines through (time, value) points.</summary>
+    public static AnimationCurve Linear(params (float Time, float Value)[] points)
+    {
+        var sorted = points.OrderBy(p => p.Time).ToArray();
+        var keys = new CurveKey[sorted.Length];
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            float inSlope = i > 0 ? Slope(sorted[i - 1], sorted[i]) : 0f;
+            float outSlope = i < sorted.Length - 1 ? Slope(sorted[i], sorted[i + 1]) : 0f;
+            keys[i] = new CurveKey(sorted[i].Time, sorted[i].Value, inSlope, outSlope);
+        }
+        return new AnimationCurve(keys);
+    }
+
+    /// <summary>Through (time, value) points, easing out of and into each one: a breathing loop never jerks at its turns.</summary>
+    public static AnimationCurve Smooth(params (float Time, float Value)[] points) =>
+        new(points.Select(p => new CurveKey(p.Time, p.Value)).ToArray());
+
+    private static float Slope((float Time, float Value) a, (float Time, float Value) b) =>
+        b.Time > a.Time ? (b.Value - a.Value) / (b.Time - a.Time) : 0f;
+
     public float Evaluate(float time)
     {
         if (_keys.Length == 0) return 0f;

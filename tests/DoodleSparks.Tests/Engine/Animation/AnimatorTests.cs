@@ -24,7 +24,7 @@ public sealed class AnimatorTests : IDisposable
     private static AnimationClip Rise(string name = "rise", bool loop = true, params AnimationEvent[] events) => new(name)
     {
         Loop = loop,
-        Transforms = { new TransformTrack(TransformProperty.PositionY, AnimationCurve.Of(CurveInterpolation.Linear, (0f, 0f), (1f, 1f))) },
+        Transforms = { new TransformTrack(TransformProperty.PositionY, AnimationCurve.Linear((0f, 0f), (1f, 1f))) },
         Events = events.ToList(),
     };
 
@@ -35,18 +35,17 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(CurveInterpolation.Linear, -1f, 2f)]
-    [InlineData(CurveInterpolation.Linear, 0.5f, 4f)]
-    [InlineData(CurveInterpolation.Linear, 1.5f, 4f)]
-    [InlineData(CurveInterpolation.Linear, 5f, 2f)]
-    [InlineData(CurveInterpolation.Smooth, 0.25f, 2f + 4f * 0.15625f)]
-    [InlineData(CurveInterpolation.Smooth, 1.5f, 4f)]
-    [InlineData(CurveInterpolation.Step, 0.99f, 2f)]
-    [InlineData(CurveInterpolation.Step, 1.2f, 6f)]
-    public void Curves_hold_their_ends_and_move_between_keys_by_their_kind(CurveInterpolation kind, float time, float expected)
+    [InlineData(false, -1f, 2f)]
+    [InlineData(false, 0.5f, 4f)]
+    [InlineData(false, 1.5f, 4f)]
+    [InlineData(false, 5f, 2f)]
+    [InlineData(true, 0.25f, 2f + 4f * 0.15625f)]
+    [InlineData(true, 1.5f, 4f)]
+    public void Linear_and_smooth_curves_hold_their_ends_and_pass_through_their_points(bool smooth, float time, float expected)
     {
-        // Keys out of order on purpose: a curve sorts them.
-        var curve = AnimationCurve.Of(kind, (2f, 2f), (0f, 2f), (1f, 6f));
+        // Points out of order on purpose: a curve sorts them.
+        (float, float)[] points = { (2f, 2f), (0f, 2f), (1f, 6f) };
+        var curve = smooth ? AnimationCurve.Smooth(points) : AnimationCurve.Linear(points);
         Assert.Equal(expected, curve.Evaluate(time), 4);
     }
 
@@ -182,7 +181,7 @@ public sealed class AnimatorTests : IDisposable
             Length = 1f,
             Colors = { new ColorTrack(CurveInterpolation.Linear, new[] { new ColorKeyframe(0f, Color.White), new ColorKeyframe(1f, Color.Black) }, "face") },
             Sprites = { new SpriteTrack(new[] { new SpriteKeyframe(0f, open), new SpriteKeyframe(0.5f, shut) }, "face/eye") },
-            Transforms = { new TransformTrack(TransformProperty.ScaleXY, AnimationCurve.Of(CurveInterpolation.Linear, (0f, 1f), (1f, 2f)), "gone") },
+            Transforms = { new TransformTrack(TransformProperty.ScaleXY, AnimationCurve.Linear((0f, 1f), (1f, 2f)), "gone") },
         };
         var root = _host.Scene.CreateObject("head");
         var face = _host.Scene.CreateObject("face", root.Transform).AddComponent<SpriteRenderer>();
