@@ -98,7 +98,7 @@ public static class UsefulFeatures
         string extension = Path.GetExtension(path);
         if (extension.Length > 0) path = path.Replace(extension, "");
         var bytes = assets.LoadBytes(path + ".bytes", ReadLimit.Image);
-        return bytes is null ? null : Texture.DecodePng(bytes, itemFileName);
+        return bytes is null ? null : Texture.DecodePng(bytes, itemFileName, out _);
     }
 
     private static Random Rnd => CameraController.instance?.Scene.Random ?? Random.Shared;
