@@ -31,9 +31,12 @@ public sealed class Scene
         Platform = services.Platform;
         Random = new Random(services.Seed);
         Routines = new RoutineRunner(this);
+        Run.Enter();
     }
 
     public SceneServices Services { get; }
+    /// <summary>This scene's run: the game's per-run singletons and settings.</summary>
+    public RunState Run { get; } = new();
     public ScreenInfo Screen { get; }
     public Log Log { get; }
     public KeyValueStore Store { get; }
@@ -90,6 +93,7 @@ public sealed class Scene
 
     public void Step(float realDelta, InputFrame input)
     {
+        Run.Enter();
         Time.Advance(realDelta);
         Input.Apply(input);
         foreach (bool focus in input.FocusChanges) DeliverFocus(focus);

@@ -12,7 +12,12 @@ namespace DoodleSparks.Audio;
 /// </summary>
 public sealed class AudioClipCollector : Component
 {
-    public static AudioClipCollector? instance;
+    /// <summary>This run's AudioClipCollector, set by the component itself.</summary>
+    public static AudioClipCollector? instance
+    {
+        get => RunState.Current.GetInstance<AudioClipCollector>();
+        set => RunState.Current.SetInstance(value);
+    }
 
     /// <summary>Load every sound-effect clip as soon as the catalogue is made.</summary>
     public bool isLoadSoundFromAwake;

@@ -25,7 +25,12 @@ public sealed class AudioController : Component
     public const string IsPlayVoiceKoeff = "IsPlayVoice";
     public const string DefaultKoeff = "default";
 
-    public static AudioController? instance;
+    /// <summary>This run's AudioController, set by the component itself.</summary>
+    public static AudioController? instance
+    {
+        get => RunState.Current.GetInstance<AudioController>();
+        set => RunState.Current.SetInstance(value);
+    }
 
     public List<PlaySoundClass> list_PlaySound = new();
 
@@ -48,12 +53,23 @@ public sealed class AudioController : Component
     /// <summary>Every sound not yet removed, the ended ones included; walk it only under the controller's lock.</summary>
     public List<PlaySoundClass> List_PlaySound => list_PlaySound;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        ConfigMain.PlayMusicChanged += FollowMusicSwitch;
+        ConfigMain.PlaySfxChanged += FollowSfxSwitch;
+    }
 
     protected override void OnDestroy()
     {
+        ConfigMain.PlayMusicChanged -= FollowMusicSwitch;
+        ConfigMain.PlaySfxChanged -= FollowSfxSwitch;
         if (instance == this) instance = null;
     }
+
+    private void FollowMusicSwitch(bool on) => SetMusicVolume(MUSIC_TYPE.ALL, IsPlayMusicKoeff, on ? 1f : 0f);
+
+    private void FollowSfxSwitch(bool on) => SetSoundVolume(SOUND_TYPE.ALL, IsPlaySfxKoeff, on ? 1f : 0f);
 
     /// <summary>Resumes every sound that the platform paused while the window was away.</summary>
     protected override void OnApplicationFocus(bool hasFocus)

@@ -38,7 +38,12 @@ public sealed partial class TouchController : Component
     // How long the frame boundary waits for the registry's requests before it warns and goes on.
     private static readonly TimeSpan RegistrySettleBound = TimeSpan.FromMilliseconds(100);
 
-    public static TouchController? instance;
+    /// <summary>This run's TouchController, set by the component itself.</summary>
+    public static TouchController? instance
+    {
+        get => RunState.Current.GetInstance<TouchController>();
+        set => RunState.Current.SetInstance(value);
+    }
 
     public bool isUseMultitouch;
     public TouchController_ObjectSort? script_ObjectSort;

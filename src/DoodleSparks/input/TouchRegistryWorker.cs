@@ -2,8 +2,8 @@ namespace DoodleSparks.Input;
 
 /// <summary>
 /// Runs the touch registry's requests one after another, in the order they were posted, never on the
-/// caller's thread. It borrows a pool thread only while requests are waiting, so an idle or forgotten
-/// worker holds no thread.
+/// caller's thread. It runs a thread only while requests are waiting, so an idle or forgotten worker
+/// holds no thread.
 /// </summary>
 internal sealed class TouchRegistryWorker
 {
@@ -26,7 +26,9 @@ internal sealed class TouchRegistryWorker
             if (_isDraining) return;
             _isDraining = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static worker => worker.Drain(), this, preferLocal: false);
+        // A thread of its own, not a pool thread: a busy pool could keep the requests waiting past the
+        // frame boundary. A started thread carries the poster's execution context, so it sees its run.
+        new Thread(Drain) { IsBackground = true, Name = "touch registry" }.Start();
     }
 
     /// <summary>Waits until every posted request has run; false if <paramref name="bound"/> passed first.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Input;
 using DoodleSparks.Shell;
@@ -14,19 +15,44 @@ public static class ConfigGames
     public const string SoundKey = "IsSound";
 
     /// <summary>Index into the current mode's brush table; −1 none chosen, −2 the eraser.</summary>
-    public static int selectToolColorID = -1;
-    public static int selectBgColoID = 2;
-    public static int selectPictureID;
-    public static GAMEPLAY_TYPE selectGameplayType = GAMEPLAY_TYPE.drawing;
-    public static TOOLS_TYPE selectToolTypes = TOOLS_TYPE.pencil;
+    public static int selectToolColorID
+    {
+        get => Run.selectToolColorID;
+        set => Run.selectToolColorID = value;
+    }
+
+    public static int selectBgColoID
+    {
+        get => Run.selectBgColoID;
+        set => Run.selectBgColoID = value;
+    }
+
+    public static int selectPictureID
+    {
+        get => Run.selectPictureID;
+        set => Run.selectPictureID = value;
+    }
+
+    public static GAMEPLAY_TYPE selectGameplayType
+    {
+        get => Run.selectGameplayType;
+        set => Run.selectGameplayType = value;
+    }
+
+    public static TOOLS_TYPE selectToolTypes
+    {
+        get => Run.selectToolTypes;
+        set => Run.selectToolTypes = value;
+    }
 
     /// <summary>The live drawing screen's picture while one is live; the tool setters reach the canvas through it.</summary>
-    public static IDrawingPicture? drawingPicture;
+    public static IDrawingPicture? drawingPicture
+    {
+        get => Run.drawingPicture;
+        set => Run.drawingPicture = value;
+    }
 
-    private static int selectLazerShapesID = -1;
-    private static bool isInit;
-    private static bool isSound = true;
-    private static Vector3 sceneScale;
+    private static Choices Run => RunState.Current.Get<Choices>();
 
     /// <summary>What the colour and shape setters ask of the drawing screen's picture.</summary>
     public interface IDrawingPicture
@@ -64,11 +90,11 @@ public static class ConfigGames
     /// <summary>The chosen neon shape set; −1 none, which leaves the stamps as they are.</summary>
     public static int SelectLazerShapesID
     {
-        get => selectLazerShapesID;
+        get => Run.selectLazerShapesID;
         set
         {
-            if (value == selectLazerShapesID) return;
-            selectLazerShapesID = value;
+            if (value == Run.selectLazerShapesID) return;
+            Run.selectLazerShapesID = value;
             if (value >= 0) drawingPicture?.Lazer_SetBitmap(value);
         }
     }
@@ -78,16 +104,17 @@ public static class ConfigGames
     {
         get
         {
-            if (!isInit)
+            var run = Run;
+            if (!run.isInit)
             {
                 IsSound = ConfigMain.GetInt(SoundKey, 1) != 0;
-                isInit = true;
+                run.isInit = true;
             }
-            return isSound;
+            return run.isSound;
         }
         set
         {
-            isSound = value;
+            Run.isSound = value;
             ConfigMain.IsPlaySfx = value;
             ConfigMain.IsPlayMusic = value;
             ConfigMain.SetInt(SoundKey, value ? 1 : 0);
@@ -99,39 +126,39 @@ public static class ConfigGames
     {
         get
         {
-            if (sceneScale != Vector3.Zero) return sceneScale;
+            var run = Run;
+            if (run.sceneScale != Vector3.Zero) return run.sceneScale;
             var camera = CameraController.instance?.mainCamera;
             if (camera is null) return Vector3.One;
             var view = camera.ViewSize;
             float s = ScaleForAspect(view.X / view.Y);
-            sceneScale = new Vector3(s, s, 1f);
-            return sceneScale;
+            run.sceneScale = new Vector3(s, s, 1f);
+            return run.sceneScale;
         }
     }
 
-    /// <summary>
-    /// Starts a run: binds the persisted store and puts every choice back to its value at the start
-    /// of a run, so each main scene begins as a fresh process would.
-    /// </summary>
-    public static void BeginRun(KeyValueStore store)
-    {
-        selectToolColorID = -1;
-        selectLazerShapesID = -1;
-        selectBgColoID = 2;
-        selectPictureID = 0;
-        selectGameplayType = GAMEPLAY_TYPE.drawing;
-        selectToolTypes = TOOLS_TYPE.pencil;
-        drawingPicture = null;
-        isInit = false;
-        isSound = true;
-        sceneScale = Vector3.Zero;
-        ConfigMain.BeginRun(store);
-    }
+    /// <summary>Starts a run's settings: binds the persisted store; every choice starts at its run's default.</summary>
+    public static void BeginRun(KeyValueStore store) => ConfigMain.BeginRun(store);
 
     private static float ScaleForAspect(float aspect)
     {
         const float narrowest = 0.45f, widest = 0.5625f, smallestScale = 0.9f;
         float t = Math.Clamp((aspect - narrowest) / (widest - narrowest), 0f, 1f);
         return smallestScale + (1f - smallestScale) * t;
+    }
+
+    // One run's choices, at their values at the start of a run.
+    private sealed class Choices
+    {
+        public int selectToolColorID = -1;
+        public int selectBgColoID = 2;
+        public int selectPictureID;
+        public GAMEPLAY_TYPE selectGameplayType = GAMEPLAY_TYPE.drawing;
+        public TOOLS_TYPE selectToolTypes = TOOLS_TYPE.pencil;
+        public IDrawingPicture? drawingPicture;
+        public int selectLazerShapesID = -1;
+        public bool isInit;
+        public bool isSound = true;
+        public Vector3 sceneScale;
     }
 }

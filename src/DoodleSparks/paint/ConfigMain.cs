@@ -1,72 +1,89 @@
-using DoodleSparks.Audio;
+using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 
 namespace DoodleSparks.Paint;
 
 /// <summary>
 /// The audio switches that the audio controller reads when it creates a sound, and thin wrappers
-/// over the persisted store that save at once.
+/// over the persisted store that save at once. Whoever plays sound listens to the switch events;
+/// the settings know nothing of who that is.
 /// </summary>
 public static class ConfigMain
 {
-    private static bool isPlayMusic = true;
-    private static bool isPlayVoice = true;
-    private static bool isPlaySfx = true;
-    private static KeyValueStore? store;
+    /// <summary>Raised with the new value whenever the music switch is set, so playing music follows it.</summary>
+    public static event Action<bool>? PlayMusicChanged
+    {
+        add => Run.playMusicChanged += value;
+        remove => Run.playMusicChanged -= value;
+    }
 
-    /// <summary>Switching also mutes or unmutes the music that is playing now.</summary>
+    /// <summary>Raised with the new value whenever the effects switch is set, so playing effects follow it.</summary>
+    public static event Action<bool>? PlaySfxChanged
+    {
+        add => Run.playSfxChanged += value;
+        remove => Run.playSfxChanged -= value;
+    }
+
     public static bool IsPlayMusic
     {
-        get => isPlayMusic;
+        get => Run.isPlayMusic;
         set
         {
-            isPlayMusic = value;
-            AudioController.instance?.SetMusicVolume(MUSIC_TYPE.ALL, AudioController.IsPlayMusicKoeff, value ? 1f : 0f);
+            var run = Run;
+            run.isPlayMusic = value;
+            run.playMusicChanged?.Invoke(value);
         }
     }
 
     /// <summary>Read when a voice is created; there are no voice clips, so switching touches nothing playing.</summary>
     public static bool IsPlayVoice
     {
-        get => isPlayVoice;
-        set => isPlayVoice = value;
+        get => Run.isPlayVoice;
+        set => Run.isPlayVoice = value;
     }
 
-    /// <summary>Switching also mutes or unmutes the sound effects that are playing now.</summary>
     public static bool IsPlaySfx
     {
-        get => isPlaySfx;
+        get => Run.isPlaySfx;
         set
         {
-            isPlaySfx = value;
-            AudioController.instance?.SetSoundVolume(SOUND_TYPE.ALL, AudioController.IsPlaySfxKoeff, value ? 1f : 0f);
+            var run = Run;
+            run.isPlaySfx = value;
+            run.playSfxChanged?.Invoke(value);
         }
     }
 
     public static void SetInt(string key, int val)
     {
-        if (store is null) return;
+        if (Run.store is not { } store) return;
         store.SetInt(key, val);
         store.Save();
     }
 
     public static void SetFloat(string key, float val)
     {
-        if (store is null) return;
+        if (Run.store is not { } store) return;
         store.SetFloat(key, val);
         store.Save();
     }
 
-    public static int GetInt(string key, int defVal) => store?.GetInt(key, defVal) ?? defVal;
+    public static int GetInt(string key, int defVal) => Run.store?.GetInt(key, defVal) ?? defVal;
 
-    public static float GetFloat(string key, float defVal) => store?.GetFloat(key, defVal) ?? defVal;
+    public static float GetFloat(string key, float defVal) => Run.store?.GetFloat(key, defVal) ?? defVal;
 
-    /// <summary>Binds the run's persisted store and turns every switch back on.</summary>
-    internal static void BeginRun(KeyValueStore runStore)
+    /// <summary>Binds the run's persisted store.</summary>
+    internal static void BeginRun(KeyValueStore runStore) => Run.store = runStore;
+
+    private static Switches Run => RunState.Current.Get<Switches>();
+
+    // One run's switches, all on at the start of a run.
+    private sealed class Switches
     {
-        store = runStore;
-        isPlayMusic = true;
-        isPlayVoice = true;
-        isPlaySfx = true;
+        public bool isPlayMusic = true;
+        public bool isPlayVoice = true;
+        public bool isPlaySfx = true;
+        public KeyValueStore? store;
+        public Action<bool>? playMusicChanged;
+        public Action<bool>? playSfxChanged;
     }
 }

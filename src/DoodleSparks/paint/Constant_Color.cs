@@ -1,3 +1,4 @@
+using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
 
 namespace DoodleSparks.Paint;
@@ -9,7 +10,11 @@ namespace DoodleSparks.Paint;
 public static class Constant_Color
 {
     /// <summary>The index last asked of <see cref="GetColorBrush"/>; fireworks explode in it.</summary>
-    public static int selectedColorID;
+    public static int selectedColorID
+    {
+        get => RunState.Current.Get<LastAsked>().id;
+        set => RunState.Current.Get<LastAsked>().id = value;
+    }
 
     // Seven families of five shades, dark to light: index = 5 × family + shade.
     private static readonly Color[] brushColors =
@@ -71,4 +76,9 @@ public static class Constant_Color
         GAMEPLAY_TYPE.firework => fireworkColors,
         _ => brushColors,
     };
+
+    private sealed class LastAsked
+    {
+        public int id;
+    }
 }

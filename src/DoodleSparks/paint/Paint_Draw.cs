@@ -16,9 +16,11 @@ public sealed class Paint_Draw : Component
     public const float CanvasPixelsPerUnit = 650f;
 
     /// <summary>Made by the first <see cref="Init"/> of the run and shared by every later drawing screen.</summary>
-    public static Sprite? canvasSprite;
-    // The run the canvas belongs to: a new scene (a new run, as in tests) gets a canvas of its own size.
-    private static Scene? canvasScene;
+    public static Sprite? canvasSprite
+    {
+        get => RunState.Current.GetInstance<Sprite>();
+        set => RunState.Current.SetInstance(value);
+    }
 
     public Transform? _transform;
     public SpriteRenderer? canvasSpriteRenderer;
@@ -36,12 +38,11 @@ public sealed class Paint_Draw : Component
         if (camera is null) return;
         var s = ConfigGames.SceneScale.X;
 
-        if (canvasSprite is null || canvasScene != Scene)
+        if (canvasSprite is null)
         {
             int width = (int)(screen.Width / (screen.Height / 1300f) / s + 2f);
             var texture = new Texture(width, CanvasHeight, "canvas");
             canvasSprite = Sprite.Whole(texture, new Vector2(0.5f, 0f), CanvasPixelsPerUnit);
-            canvasScene = Scene;
         }
         if (canvasSpriteRenderer is not null) canvasSpriteRenderer.Sprite = canvasSprite;
 

@@ -15,7 +15,12 @@ public sealed class CameraController : Component
         bottom_right = 3,
     }
 
-    public static CameraController? instance;
+    /// <summary>This run's CameraController, set by the component itself.</summary>
+    public static CameraController? instance
+    {
+        get => RunState.Current.GetInstance<CameraController>();
+        set => RunState.Current.SetInstance(value);
+    }
 
     public Camera? mainCamera;
     public Camera? guiCamera;

@@ -10,7 +10,12 @@ namespace DoodleSparks.Shell;
 /// </summary>
 public sealed class CameraFadeController : Component
 {
-    public static CameraFadeController? instance;
+    /// <summary>This run's CameraFadeController, set by the component itself.</summary>
+    public static CameraFadeController? instance
+    {
+        get => RunState.Current.GetInstance<CameraFadeController>();
+        set => RunState.Current.SetInstance(value);
+    }
 
     public SpriteRenderer? selfSprite;
     public float timeCameraFade = 0.8f;

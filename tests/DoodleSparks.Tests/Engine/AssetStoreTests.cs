@@ -114,7 +114,10 @@ public sealed class AssetStoreTests : IDisposable
         using var quiet = new Log(null, LogLevel.Error, console: null);
         CopyFolder(AssetsLocator.Find(quiet), _folder);
         damage(_folder);
-        return DamagedFiles.Within(() => GameHost.Start(new HeadlessHostOptions { AssetsFolder = _folder }));
+        var host = DamagedFiles.Within(() => GameHost.Start(new HeadlessHostOptions { AssetsFolder = _folder }));
+        // The host was built on another thread; come back to its run.
+        host.Scene.Run.Enter();
+        return host;
     }
 
     private static string ReplaceFile(string folder, string relativePath)
