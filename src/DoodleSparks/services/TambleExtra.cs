@@ -7,7 +7,12 @@ public sealed class TambleExtra : Extra
 {
     public const string ObjectName = "_TambleExtra";
 
-    private static TambleExtra? instance;
+    /// <summary>This run's TambleExtra, set by the component itself.</summary>
+    private static TambleExtra? instance
+    {
+        get => RunState.Current.GetInstance<TambleExtra>();
+        set => RunState.Current.SetInstance(value);
+    }
 
     public static TambleExtra? getInstance => instance;
 
@@ -16,7 +21,7 @@ public sealed class TambleExtra : Extra
     /// <summary>Creates the facade once per scene; false when it already exists.</summary>
     public static bool Init(Scene scene)
     {
-        if (instance is { IsDestroyed: false } existing && existing.Scene == scene) return false;
+        if (scene.Run.GetInstance<TambleExtra>() is { IsDestroyed: false }) return false;
         var obj = scene.CreateObject(ObjectName);
         obj.AddComponent<TambleExtra>();
         scene.Log.Warning("Create " + obj.Name + " ...");

@@ -7,14 +7,19 @@ public sealed class TambleManager : Manager
 {
     public const string ObjectName = "_TambleManager";
 
-    public static TambleManager? instance;
+    /// <summary>This run's TambleManager, set by the component itself.</summary>
+    public static TambleManager? instance
+    {
+        get => RunState.Current.GetInstance<TambleManager>();
+        set => RunState.Current.SetInstance(value);
+    }
 
     protected override void Awake() => instance = this;
 
     /// <summary>Creates the facade once per scene; false when it already exists.</summary>
     public static bool Init(Scene scene)
     {
-        if (instance is { IsDestroyed: false } existing && existing.Scene == scene) return false;
+        if (scene.Run.GetInstance<TambleManager>() is { IsDestroyed: false }) return false;
         var obj = scene.CreateObject(ObjectName);
         obj.AddComponent<TambleManager>();
         scene.Log.Warning("Create " + obj.Name + " ...");

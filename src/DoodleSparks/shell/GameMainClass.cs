@@ -14,7 +14,12 @@ namespace DoodleSparks.Shell;
 /// </summary>
 public abstract class GameMainClass : GameTouchController, ICameraFade
 {
-    public static GameMainClass? instance;
+    /// <summary>This run's GameMainClass, set by the component itself.</summary>
+    public static GameMainClass? instance
+    {
+        get => RunState.Current.GetInstance<GameMainClass>();
+        set => RunState.Current.SetInstance(value);
+    }
 
     public LEVEL_TYPE prevLevel = LEVEL_TYPE.Menu;
     public LEVEL_TYPE curentLevel = LEVEL_TYPE.Menu;

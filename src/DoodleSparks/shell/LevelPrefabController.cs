@@ -13,7 +13,12 @@ namespace DoodleSparks.Shell;
 /// </summary>
 public sealed class LevelPrefabController : Component
 {
-    public static LevelPrefabController? instance;
+    /// <summary>This run's LevelPrefabController, set by the component itself.</summary>
+    public static LevelPrefabController? instance
+    {
+        get => RunState.Current.GetInstance<LevelPrefabController>();
+        set => RunState.Current.SetInstance(value);
+    }
 
     public LEVEL_TYPE startFrom = LEVEL_TYPE.Menu;
     public bool isLoadFromAwake;

@@ -9,24 +9,18 @@ namespace DoodleSparks.UI;
 /// <summary>Small shared services: the cached camera view size, randomness, time, hierarchy walks, picture textures.</summary>
 public static class UsefulFeatures
 {
-    private static Vector2 cameraSize;
-    // The cache belongs to one run; a new scene (a new run, or a test) measures again.
-    private static Scene? cameraSizeScene;
 
     /// <summary>The main camera's view size in world units, measured on first use in a run and kept.</summary>
     public static Vector2 CameraSize
     {
         get
         {
+            var cache = RunState.Current.Get<CameraSizeCache>();
             var camera = CameraController.instance?.mainCamera;
-            if (camera is null) return cameraSize;
-            if (cameraSizeScene != camera.Scene) cameraSize = Vector2.Zero;
-            if (cameraSize == Vector2.Zero)
-            {
-                cameraSize = new Vector2(camera.Aspect * 2f * camera.OrthographicSize, 2f * camera.OrthographicSize);
-                cameraSizeScene = camera.Scene;
-            }
-            return cameraSize;
+            if (camera is null) return cache.size;
+            if (cache.size == Vector2.Zero)
+                cache.size = new Vector2(camera.Aspect * 2f * camera.OrthographicSize, 2f * camera.OrthographicSize);
+            return cache.size;
         }
     }
 
@@ -111,5 +105,10 @@ public static class UsefulFeatures
             list.Add(child.SceneObject);
             AddActiveChildren(child, list);
         }
+    }
+
+    private sealed class CameraSizeCache
+    {
+        public Vector2 size;
     }
 }
