@@ -1,14 +1,24 @@
 using SoundForge;
+using SoundForge.Checks;
 using SoundForge.Output;
 
 // Rebuilds every sound of the game from code: dotnet run --project tools/SoundForge -- assets/Sounds
-if (args.Length != 1)
+// With --check first, only measures and checks the files already there.
+var checkOnly = args.Length == 2 && args[0] == "--check";
+if (args.Length != 1 && !checkOnly)
 {
-    Console.Error.WriteLine("usage: SoundForge <output folder, e.g. assets/Sounds>");
+    Console.Error.WriteLine("usage: SoundForge [--check] <sound folder, e.g. assets/Sounds>");
     return 2;
 }
 
-var written = SoundSetBuilder.Build(args[0]);
+var root = args[^1];
+var written = checkOnly ? SoundSetBuilder.Paths(root) : SoundSetBuilder.Build(root);
 var measurements = ClipCheck.Measure(written);
 ReportTable.Print(measurements, Console.Out);
-return measurements.Any(m => m.Faults.Count > 0) ? 1 : 0;
+Console.WriteLine();
+var setFaults = SetRules.Check(written.Select(c => LoadedClip.Read(c.Recipe, c.Path)).ToList(), Console.Out);
+foreach (var fault in setFaults)
+{
+    Console.WriteLine($"FAULT set: {fault}");
+}
+return measurements.Any(m => m.Faults.Count > 0) || setFaults.Count > 0 ? 1 : 0;

@@ -25,14 +25,20 @@ public static class SoundSetBuilder
         var written = new List<(ClipRecipe, string)>();
         foreach (var clip in finished)
         {
-            var folder = Path.Combine(root, clip.Recipe.Folder.ToString());
-            Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, clip.Recipe.Name + ".wav");
+            var path = PathOf(root, clip.Recipe);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             WavWriter.Write(path, clip.Audio);
             written.Add((clip.Recipe, path));
         }
         return written;
     }
+
+    /// <summary>Where every clip of the catalogue lives under <paramref name="root"/>.</summary>
+    public static IReadOnlyList<(ClipRecipe Recipe, string Path)> Paths(string root) =>
+        SoundCatalogue.All.Select(recipe => (recipe, PathOf(root, recipe))).ToList();
+
+    private static string PathOf(string root, ClipRecipe recipe) =>
+        Path.Combine(root, recipe.Folder.ToString(), recipe.Name + ".wav");
 
     private static AudioBuffer Finish(ClipRecipe recipe, AudioBuffer rendered) =>
         recipe.IsLoop ? LoopFinisher.Finish(rendered, LoopStartSearchSeconds) : OneShotFinisher.Finish(rendered);

@@ -2,24 +2,30 @@ using SoundForge.Synthesis;
 
 namespace SoundForge.Effects;
 
-/// <summary>Feedback for buttons and panels: a soft wooden click, a bubbly pop and a whoosh.</summary>
+/// <summary>Feedback for buttons and panels: a wooden tick, a bubbly pop and a whoosh.</summary>
 public static class ButtonSounds
 {
-    /// <summary>A short, rounded "tock": a falling sine with a faint tick on top.</summary>
+    /// <summary>
+    /// A small wooden block struck with a stick: a tap of noise rings three tuned, quickly dying
+    /// resonances (a block's modes are not harmonic, which is what makes it sound like wood).
+    /// </summary>
     public static AudioBuffer Click(int sampleRate, SeededRandom random)
     {
         var clip = AudioBuffer.OfSeconds(sampleRate, 0.12);
-        var body = new PhaseAccumulator(sampleRate);
-        var overtone = new PhaseAccumulator(sampleRate);
-        var tick = new StateVariableFilter(sampleRate);
-        var soften = new OnePoleFilter(sampleRate, 7000.0);
+        (double Hz, double Q, double Gain)[] modes = [(1180.0, 60.0, 1.0), (2650.0, 45.0, 0.5), (4350.0, 30.0, 0.25)];
+        var resonators = modes.Select(_ => new StateVariableFilter(sampleRate)).ToArray();
+        var stick = new StateVariableFilter(sampleRate);
         Renderer.Add(clip, 0.0, clip.Seconds, t =>
         {
-            var f = Envelope.Glide(t, 1700.0, 1150.0, 0.008);
-            var tone = Oscillators.Sine(body.Next(f)) * Envelope.Percussive(t, 0.0008, 0.016);
-            var ring = Oscillators.Sine(overtone.Next(f * 2.7)) * Envelope.Percussive(t, 0.0005, 0.005) * 0.3;
-            var grit = tick.LowPass(random.NextSigned(), 3500.0) * Envelope.Percussive(t, 0.0003, 0.002) * 0.5;
-            return soften.LowPass(tone + ring + grit);
+            var strike = random.NextSigned() * Envelope.Percussive(t, 0.0001, 0.0005);
+            var wood = 0.0;
+            for (var m = 0; m < modes.Length; m++)
+            {
+                // The band-pass is normalised to unity at its centre; the Q brings back the ring's strength.
+                wood += resonators[m].BandPass(strike, modes[m].Hz, modes[m].Q) * modes[m].Q * modes[m].Gain;
+            }
+            var tick = stick.HighPass(strike, 3000.0) * 0.6;
+            return wood + tick;
         });
         return clip;
     }

@@ -45,20 +45,28 @@ public static class FireworkSounds
         return loop;
     }
 
-    /// <summary>A soft round boom, then a sparkly tail of twinkles in a bright pentatonic and a fading fizz.</summary>
+    /// <summary>
+    /// A burst: a sharp crack, a mid-range whump with a saturated low thump under it (its
+    /// overtones are what a small speaker plays of it), then a sparkly tail of twinkles in a bright
+    /// pentatonic and a fading fizz.
+    /// </summary>
     public static AudioBuffer Boom(int sampleRate, SeededRandom random)
     {
         var clip = AudioBuffer.OfSeconds(sampleRate, 2.9);
         var thump = new PhaseAccumulator(sampleRate);
-        var rumble = new StateVariableFilter(sampleRate);
+        var body = new StateVariableFilter(sampleRate);
+        var whump = new StateVariableFilter(sampleRate);
         var crack = new StateVariableFilter(sampleRate);
+        var lean = new OnePoleFilter(sampleRate, 300.0);
         Renderer.Add(clip, 0.0, 1.6, t =>
         {
-            var low = Oscillators.Sine(thump.Next(Envelope.Glide(t, 130.0, 55.0, 0.09))) * Envelope.Percussive(t, 0.004, 0.3);
-            var body = rumble.LowPass(random.NextSigned(), Envelope.Glide(t, 900.0, 160.0, 0.08), 0.8) * Envelope.Percussive(t, 0.003, 0.35);
-            var snap = crack.HighPass(random.NextSigned(), 1200.0) * Envelope.Percussive(t, 0.0005, 0.012);
-            var boom = 0.9 * low + 1.3 * body + 0.4 * snap;
-            return Math.Tanh(1.6 * boom) / Math.Tanh(1.6) * (1.0 - Envelope.SmoothStep(t, 1.3, 1.6));
+            var low = Oscillators.Sine(thump.Next(Envelope.Glide(t, 160.0, 62.0, 0.07))) * Envelope.Percussive(t, 0.003, 0.22);
+            var roar = lean.HighPass(body.LowPass(random.NextSigned(), Envelope.Glide(t, 4200.0, 600.0, 0.07), 0.9)) * Envelope.Percussive(t, 0.002, 0.2);
+            var chest = whump.BandPass(random.NextSigned(), Envelope.Glide(t, 900.0, 420.0, 0.1), 1.1) * Envelope.Percussive(t, 0.003, 0.28);
+            var snap = crack.HighPass(random.NextSigned(), 900.0) * Envelope.Percussive(t, 0.0003, 0.01);
+            var boom = Math.Tanh(2.2 * low) * 0.2 + 1.1 * roar + 1.6 * chest + 0.9 * snap;
+            // Soft saturation keeps the crest low, so several bursts can stack without clipping.
+            return Math.Tanh(2.6 * boom) / Math.Tanh(2.6) * (1.0 - Envelope.SmoothStep(t, 1.3, 1.6));
         });
 
         string[] pentatonic = ["C7", "D7", "E7", "G7", "A7", "C8"];

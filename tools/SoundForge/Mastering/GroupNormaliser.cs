@@ -1,9 +1,10 @@
 using SoundForge.Catalogue;
+using SoundForge.Checks;
 
 namespace SoundForge.Mastering;
 
 /// <summary>
-/// Brings every clip of a group to the group's RMS target; if that would push any clip of the
+/// Brings every clip of a group to the group's short-term level; if that would push any clip of the
 /// group over the peak ceiling, the whole group comes down together, so the clips stay level.
 /// </summary>
 public static class GroupNormaliser
@@ -15,8 +16,7 @@ public static class GroupNormaliser
     {
         foreach (var group in clips.GroupBy(c => c.Recipe.Group))
         {
-            var target = Loudness.FromDb(group.Key.TargetRmsDb);
-            var gains = group.ToDictionary(c => c, c => target / Loudness.Rms(c.Audio.Samples));
+            var gains = group.ToDictionary(c => c, c => Loudness.FromDb(group.Key.TargetDb - Level(c)));
             var loudestPeak = group.Max(c => Loudness.Peak(c.Audio.Samples) * gains[c]);
             var ceilingGain = loudestPeak > PeakCeiling ? PeakCeiling / loudestPeak : 1.0;
             foreach (var clip in group)
@@ -25,4 +25,7 @@ public static class GroupNormaliser
             }
         }
     }
+
+    public static double Level(FinishedClip clip) =>
+        LevelMeter.LevelDb(clip.Audio.Samples, clip.Audio.SampleRate, isLongPiece: clip.Recipe.IsLoop);
 }

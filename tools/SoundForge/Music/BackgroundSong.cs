@@ -47,9 +47,9 @@ public static class BackgroundSong
     /// <summary>The sections in playing order.</summary>
     public static IReadOnlyList<SongSection> Sections { get; } =
     [
-        new(ChordsA, MelodyA, HasBells: false, IsCalm: false),
-        new(ChordsB, MelodyB, HasBells: false, IsCalm: false),
-        new(ChordsA, MelodyA, HasBells: true, IsCalm: false),
-        new(ChordsC, MelodyC, HasBells: true, IsCalm: true),
+        new("A", ChordsA, MelodyA, HasBells: false, IsCalm: false),
+        new("B", ChordsB, MelodyB, HasBells: false, IsCalm: false),
+        new("A'", ChordsA, MelodyA, HasBells: true, IsCalm: false),
+        new("C", ChordsC, MelodyC, HasBells: true, IsCalm: true),
     ];
 }

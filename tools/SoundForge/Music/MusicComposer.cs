@@ -62,6 +62,20 @@ public static class MusicComposer
         return loop;
     }
 
+    /// <summary>Where each section of the song lies in the loop, in samples.</summary>
+    public static IReadOnlyList<(string Name, int Start, int Length)> SectionSpans(int sampleRate)
+    {
+        var samplesPerBar = EighthsPerBar * SamplesPerEighth(sampleRate);
+        var spans = new List<(string, int, int)>();
+        var bar = 0;
+        foreach (var section in BackgroundSong.Sections)
+        {
+            spans.Add((section.Name, bar * samplesPerBar, section.Chords.Length * samplesPerBar));
+            bar += section.Chords.Length;
+        }
+        return spans;
+    }
+
     /// <summary>Samples per eighth note; the tempo is chosen so this is a whole number, which keeps every bar sample-exact.</summary>
     public static int SamplesPerEighth(int sampleRate)
     {

@@ -1,4 +1,5 @@
 using SoundForge.Catalogue;
+using SoundForge.Checks;
 using SoundForge.Mastering;
 
 namespace SoundForge.Output;
@@ -6,7 +7,7 @@ namespace SoundForge.Output;
 /// <summary>
 /// Reads every written clip back and holds it to the rules the game relies on: plain PCM, peaks
 /// at or below −1 dBFS, silent edges on one-shots, a seam no rougher than the rest on loops, and
-/// groups within 3 dB of each other.
+/// the short-term levels of a group within 3 dB of each other.
 /// </summary>
 public static class ClipCheck
 {
@@ -21,7 +22,7 @@ public static class ClipCheck
         var measurements = clips.Select(c => MeasureOne(c.Recipe, c.Path)).ToList();
         foreach (var group in measurements.GroupBy(m => m.Recipe.Group))
         {
-            var spread = group.Max(m => m.RmsDb) - group.Min(m => m.RmsDb);
+            var spread = group.Max(m => m.LevelDb) - group.Min(m => m.LevelDb);
             if (spread > MaxGroupSpreadDb)
             {
                 foreach (var m in group)
@@ -40,6 +41,7 @@ public static class ClipCheck
         var samples = wav.Samples.Select(s => s / 32768.0).ToArray();
         var peakDb = Loudness.ToDb(Loudness.Peak(samples));
         var rmsDb = Loudness.ToDb(Loudness.Rms(samples));
+        var levelDb = LevelMeter.LevelDb(samples, wav.SampleRate, isLongPiece: recipe.IsLoop);
         if (wav.SampleRate != recipe.SampleRate)
         {
             faults.Add($"rate {wav.SampleRate} Hz");
@@ -56,7 +58,7 @@ public static class ClipCheck
         {
             faults.Add("does not start and end on silence");
         }
-        return new ClipMeasurement(recipe, (double)samples.Length / wav.SampleRate, peakDb, rmsDb, new FileInfo(path).Length, faults);
+        return new ClipMeasurement(recipe, (double)samples.Length / wav.SampleRate, peakDb, rmsDb, levelDb, new FileInfo(path).Length, faults);
     }
 
     /// <summary>The jump from the last sample to the first must look like any other step of the wave.</summary>
