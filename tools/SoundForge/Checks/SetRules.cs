@@ -74,7 +74,10 @@ public static class SetRules
 
     private static void CheckSections(LoadedClip music, TextWriter report, List<string> faults)
     {
-        var sections = MusicComposer.SectionSpans(music.SampleRate)
+        var spans = MusicComposer.SectionSpans(music.SampleRate);
+        report.WriteLine("Music sections: " + string.Join(", ", spans.Select(s =>
+            Invariant($"{s.Name} {LevelMeter.LevelDb(music.Samples.AsSpan(s.Start, s.Length), music.SampleRate, isLongPiece: true):F1} dB"))));
+        var sections = spans
             .Select(s => (s.Name, Levels: Spectrogram.BandLevels(music.Samples.AsSpan(s.Start, s.Length), music.SampleRate)))
             .ToList();
         for (var a = 0; a < sections.Count; a++)

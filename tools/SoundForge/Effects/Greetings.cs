@@ -4,26 +4,29 @@ using SoundForge.Voices;
 namespace SoundForge.Effects;
 
 /// <summary>
-/// The "hello" each mode button sings when it wakes up: a two-syllable toy voice "hel-lo" (or
-/// "hi-ya") dressed in that mode's own colours: warm mallets for drawing, bubbles for colouring,
-/// zaps for neon, a whistle and sparkles for fireworks. Ringing tails are faded early so every
-/// greeting is over in under two seconds.
+/// The "hello" each mode button says when it wakes up: a child's voice saying the word, framed by
+/// that mode's own colours (warm mallets for drawing, bubbles for colouring, zaps for neon, a
+/// whistle and sparkles for fireworks). The decorations sit before and after the word and stay
+/// soft, so nothing covers a syllable. Every greeting is over in under two seconds.
 /// </summary>
 public static class Greetings
 {
-    private static readonly ToyVoice Voice = new();
-    private static readonly ToyVoice RobotVoice = new(formantScale: 1.4, vibratoDepth: 0.03, vibratoRate: 11.0);
+    private static readonly SpeakingVoice Voice = new();
+
+    /// <summary>The neon voice: buzzier folds and a quick electric wobble, still a child saying the word.</summary>
+    private static readonly SpeakingVoice NeonVoice = new(openQuotient: 0.45, vibratoDepth: 0.025, vibratoRate: 10.0, formantScale: 1.05);
 
     public static AudioBuffer Draw(int sampleRate, SeededRandom random)
     {
         var clip = AudioBuffer.OfSeconds(sampleRate, 3.0);
-        Instruments.Marimba(clip, 0.0, Pitch.Hz("C5"), 0.35);
-        Instruments.Marimba(clip, 0.08, Pitch.Hz("E5"), 0.35);
-        Instruments.Marimba(clip, 0.16, Pitch.Hz("G5"), 0.35);
-        Voice.Sing(clip, new Syllable(0.26, 0.17, Pitch.Hz("G4"), Pitch.Hz("A4"), [Vowel.Eh], Breathy: true), 0.9, random);
-        Voice.Sing(clip, new Syllable(0.45, 0.42, Pitch.Hz("C5"), Pitch.Hz("E5"), [Vowel.El, Vowel.Oh, Vowel.Oo]), 0.9, random);
-        Instruments.Marimba(clip, 0.92, Pitch.Hz("G5"), 0.25);
-        Instruments.Marimba(clip, 0.92, Pitch.Hz("C6"), 0.3);
+        var intro = AudioBuffer.OfSeconds(sampleRate, 0.5);
+        Instruments.Marimba(intro, 0.0, Pitch.Hz("C5"), 0.12);
+        Instruments.Marimba(intro, 0.07, Pitch.Hz("E5"), 0.12);
+        Instruments.Marimba(intro, 0.14, Pitch.Hz("G5"), 0.12);
+        Overlay(clip, intro.Trimmed(0.36, 0.14), 0.0);
+        Voice.Speak(clip, 0.32, Words.Hello(), 1.0, random);
+        Instruments.Marimba(clip, 0.95, Pitch.Hz("G5"), 0.1);
+        Instruments.Marimba(clip, 0.95, Pitch.Hz("C6"), 0.12);
         return clip.Trimmed(1.7, 0.45);
     }
 
@@ -32,22 +35,20 @@ public static class Greetings
         var clip = AudioBuffer.OfSeconds(sampleRate, 3.0);
         if (variant == 0)
         {
-            Bloop(clip, 0.0, 500.0, 0.45);
-            Bloop(clip, 0.09, 630.0, 0.45);
-            Bloop(clip, 0.18, 750.0, 0.45);
-            Voice.Sing(clip, new Syllable(0.3, 0.16, Pitch.Hz("E5"), Pitch.Hz("E5"), [Vowel.Eh], Breathy: true), 0.85, random);
-            Voice.Sing(clip, new Syllable(0.48, 0.45, Pitch.Hz("A5"), Pitch.Hz("G5"), [Vowel.El, Vowel.Oh]), 0.85, random);
-            Instruments.Bell(clip, 0.95, Pitch.Hz("G6"), 0.2);
+            Bloop(clip, 0.0, 500.0, 0.2);
+            Bloop(clip, 0.08, 630.0, 0.2);
+            Bloop(clip, 0.16, 750.0, 0.2);
+            Voice.Speak(clip, 0.28, Words.Hello(lift: 1.04), 1.0, random);
+            Instruments.Bell(clip, 0.92, Pitch.Hz("G6"), 0.07);
         }
         else
         {
-            Voice.Sing(clip, new Syllable(0.0, 0.2, Pitch.Hz("C5"), Pitch.Hz("D5"), [Vowel.Ah, Vowel.Ee], Breathy: true), 0.85, random);
-            Voice.Sing(clip, new Syllable(0.24, 0.42, Pitch.Hz("G5"), Pitch.Hz("A5"), [Vowel.Ee, Vowel.Ah]), 0.85, random);
-            Bloop(clip, 0.72, 900.0, 0.4);
-            Bloop(clip, 0.8, 700.0, 0.4);
-            Bloop(clip, 0.88, 1000.0, 0.4);
-            Instruments.Marimba(clip, 0.75, Pitch.Hz("C6"), 0.25);
-            Instruments.Marimba(clip, 0.75, Pitch.Hz("E6"), 0.2);
+            Voice.Speak(clip, 0.02, Words.Hiya(), 1.0, random);
+            Bloop(clip, 0.6, 900.0, 0.2);
+            Bloop(clip, 0.68, 700.0, 0.2);
+            Bloop(clip, 0.76, 1000.0, 0.2);
+            Instruments.Marimba(clip, 0.66, Pitch.Hz("C6"), 0.1);
+            Instruments.Marimba(clip, 0.66, Pitch.Hz("E6"), 0.08);
         }
         return clip.Trimmed(1.6, 0.45);
     }
@@ -57,17 +58,16 @@ public static class Greetings
         var clip = AudioBuffer.OfSeconds(sampleRate, 3.0);
         if (variant == 0)
         {
-            Zap(clip, 0.0, 0.14, 2200.0, 500.0, 0.03, 0.0, 0.35);
-            Zap(clip, 0.16, 0.14, 2600.0, 600.0, 0.03, 0.0, 0.35);
-            Zap(clip, 0.36, 0.13, Pitch.Hz("G5"), Pitch.Hz("G5"), 0.01, 0.0, 0.45);
-            Zap(clip, 0.51, 0.4, Pitch.Hz("G5"), Pitch.Hz("C6"), 0.02, 0.025, 0.45);
+            Zap(clip, 0.0, 0.12, 2200.0, 500.0, 0.03, 0.0, 0.15);
+            Zap(clip, 0.14, 0.12, 2600.0, 600.0, 0.03, 0.0, 0.15);
+            NeonVoice.Speak(clip, 0.32, Words.Hello(lift: 1.02), 1.0, random);
+            Zap(clip, 0.95, 0.1, Pitch.Hz("C7"), Pitch.Hz("C7"), 0.01, 0.0, 0.06);
         }
         else
         {
-            Zap(clip, 0.0, 0.42, 400.0, 1600.0, 0.15, 0.04, 0.3);
-            RobotVoice.Sing(clip, new Syllable(0.46, 0.16, Pitch.Hz("E5"), Pitch.Hz("E5"), [Vowel.Eh]), 0.9, random);
-            RobotVoice.Sing(clip, new Syllable(0.64, 0.4, Pitch.Hz("G5"), Pitch.Hz("C6"), [Vowel.El, Vowel.Oh]), 0.9, random);
-            Zap(clip, 1.06, 0.08, Pitch.Hz("C7"), Pitch.Hz("C7"), 0.01, 0.0, 0.15);
+            Zap(clip, 0.0, 0.34, 400.0, 1600.0, 0.15, 0.04, 0.15);
+            NeonVoice.Speak(clip, 0.4, Words.Hi(), 1.0, random);
+            Zap(clip, 0.92, 0.08, Pitch.Hz("C7"), Pitch.Hz("C7"), 0.01, 0.0, 0.06);
         }
         return clip.Trimmed(1.4, 0.25);
     }
@@ -81,25 +81,37 @@ public static class Greetings
         {
             var f = 700.0 * Math.Pow(2300.0 / 700.0, t / 0.46);
             var tone = Oscillators.Sine(whistle.Next(f)) + breath.BandPass(random.NextSigned(), f, 3.0) * 0.5;
-            return tone * Envelope.SmoothStep(t, 0.0, 0.15) * (1.0 - Envelope.SmoothStep(t, 0.38, 0.46)) * 0.25;
+            return tone * Envelope.SmoothStep(t, 0.0, 0.15) * (1.0 - Envelope.SmoothStep(t, 0.38, 0.46)) * 0.12;
         });
         var puff = new StateVariableFilter(sampleRate);
         var puffTone = new PhaseAccumulator(sampleRate);
         Renderer.Add(clip, 0.47, 0.3, t =>
             (Oscillators.Sine(puffTone.Next(Envelope.Glide(t, 160.0, 80.0, 0.03))) * 0.8 + puff.LowPass(random.NextSigned(), 1500.0))
-            * Envelope.Percussive(t, 0.002, 0.05) * 0.5);
+            * Envelope.Percussive(t, 0.002, 0.05) * 0.3);
         string[] chord = ["C6", "E6", "G6", "C7"];
+        var burst = AudioBuffer.OfSeconds(sampleRate, 0.4);
         for (var i = 0; i < chord.Length; i++)
         {
-            Instruments.Bell(clip, 0.5 + 0.04 * i, Pitch.Hz(chord[i]), 0.14);
+            Instruments.Bell(burst, 0.04 * i, Pitch.Hz(chord[i]), 0.05);
         }
-        for (var i = 0; i < 18; i++)
+        Overlay(clip, burst.Trimmed(0.3, 0.15), 0.5);
+        for (var i = 0; i < 8; i++)
         {
-            Instruments.Twinkle(clip, random.Range(0.55, 1.5), Pitch.Hz("C7") * random.Range(1.0, 2.0), 0.04, 0.06);
+            Instruments.Twinkle(clip, random.Range(0.55, 0.7), Pitch.Hz("C7") * random.Range(1.0, 2.0), 0.04, 0.03);
+            Instruments.Twinkle(clip, random.Range(1.4, 1.7), Pitch.Hz("C7") * random.Range(1.0, 2.0), 0.04, 0.03);
         }
-        Voice.Sing(clip, new Syllable(0.72, 0.15, Pitch.Hz("A4"), Pitch.Hz("C5"), [Vowel.Eh], Breathy: true), 0.8, random);
-        Voice.Sing(clip, new Syllable(0.89, 0.4, Pitch.Hz("E5"), Pitch.Hz("G5"), [Vowel.El, Vowel.Oh, Vowel.Oo]), 0.8, random);
-        return clip.Trimmed(1.9, 0.5);
+        Voice.Speak(clip, 0.78, Words.Hello(lift: 1.05), 1.0, random);
+        return clip.Trimmed(1.9, 0.4);
+    }
+
+    /// <summary>Adds a separately rendered part, so a ringing decoration can be damped before the word.</summary>
+    private static void Overlay(AudioBuffer clip, AudioBuffer part, double at)
+    {
+        var offset = clip.ToSamples(at);
+        for (var i = 0; i < part.Length && offset + i < clip.Length; i++)
+        {
+            clip.Samples[offset + i] += part.Samples[i];
+        }
     }
 
     /// <summary>A water drop: a sine that slides up an octave as it fades.</summary>

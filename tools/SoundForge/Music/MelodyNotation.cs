@@ -12,6 +12,7 @@ public static class MelodyNotation
 {
     public const int EighthsPerBar = 8;
 
+    /// <summary>The notes of the tune; each note's velocity is <paramref name="velocity"/> times its accent in the bar.</summary>
     public static List<NoteEvent> Parse(IReadOnlyList<string> bars, double velocity)
     {
         var notes = new List<NoteEvent>();
@@ -24,7 +25,7 @@ public static class MelodyNotation
                 var length = int.Parse(parts[1], CultureInfo.InvariantCulture);
                 if (parts[0] != "r")
                 {
-                    notes.Add(new NoteEvent(position, Pitch.Midi(parts[0]), velocity));
+                    notes.Add(new NoteEvent(position, length, Pitch.Midi(parts[0]), velocity * Accent(position % EighthsPerBar)));
                 }
                 position += length;
             }
@@ -35,4 +36,13 @@ public static class MelodyNotation
         }
         return notes;
     }
+
+    /// <summary>How hard a note falls on each eighth of the bar: the downbeat leans, off-beats are lighter.</summary>
+    public static double Accent(int eighth) => eighth switch
+    {
+        0 => 1.0,
+        4 => 0.9,
+        2 or 6 => 0.8,
+        _ => 0.68,
+    };
 }

@@ -5,13 +5,17 @@ using SoundForge.Voices;
 namespace SoundForge.Music;
 
 /// <summary>
-/// Arranges <see cref="BackgroundSong"/> for marimba, bells, plucked bass, pad and soft drums and
-/// renders it as one seamless loop: the length is a whole number of bars in whole samples, every
-/// ringing tail is wrapped round to the start, and the echo runs circularly.
+/// Arranges <see cref="BackgroundSong"/> section by section (lead, accompaniment, bass, drums and
+/// dynamics as each section asks) and renders it as one seamless loop: the length is a whole
+/// number of bars in whole samples, every ringing tail is wrapped round to the start, and the
+/// echo runs circularly.
 /// </summary>
 public static class MusicComposer
 {
     private const double TailSeconds = 4.0;
+
+    /// <summary>How far a peak may rise over the music's loud stretches before the limiter shaves it.</summary>
+    private const double PeakOverLevelDb = 10.0;
     private const int EighthsPerBar = MelodyNotation.EighthsPerBar;
 
     public static AudioBuffer Compose(int sampleRate, SeededRandom random)
@@ -23,28 +27,25 @@ public static class MusicComposer
 
         var dry = new AudioBuffer(sampleRate, renderLength);
         var echoSend = new AudioBuffer(sampleRate, renderLength);
-        double Time(int eighth) => (double)eighth * samplesPerEighth / sampleRate;
-        double Humanise(double velocity) => velocity * random.Range(0.88, 1.0);
-        var eighthSeconds = (double)samplesPerEighth / sampleRate;
+        var part = new Part(random, samplesPerEighth, sampleRate);
 
         var firstBar = 0;
         foreach (var section in BackgroundSong.Sections)
         {
-            var barOffset = firstBar * EighthsPerBar;
-            foreach (var note in MelodyNotation.Parse(section.Melody, 0.42))
-            {
-                Instruments.Marimba(echoSend, Time(barOffset + note.StartEighth), Pitch.FromMidi(note.Midi), Humanise(note.Velocity));
-            }
+            AddLead(echoSend, section, firstBar, part);
             for (var bar = 0; bar < section.Chords.Length; bar++)
             {
                 var chord = Chord.Parse(section.Chords[bar]);
                 var start = (firstBar + bar) * EighthsPerBar;
-                AddPad(dry, chord, Time(start), EighthsPerBar * eighthSeconds - 0.05, Humanise);
-                AddBass(dry, chord, start, section.IsCalm, Time, eighthSeconds, Humanise);
-                AddDrums(dry, start, section.IsCalm, Time, Humanise, random);
+                var level = section.LevelAt(bar);
+                var isLastBar = bar == section.Chords.Length - 1;
+                AddPad(dry, chord, start, level, part);
+                AddAccompaniment(echoSend, section.Accompaniment, chord, start, level, part);
+                AddBass(dry, section.Bass, chord, start, level, part);
+                AddDrums(dry, section.Drums, start, level, isLastBar, part);
                 if (section.HasBells)
                 {
-                    AddBells(echoSend, chord, start, Time, Humanise);
+                    AddBells(echoSend, chord, start, level, part);
                 }
             }
             firstBar += section.Chords.Length;
@@ -59,6 +60,8 @@ public static class MusicComposer
         {
             loop.Samples[i] += melodyBus[i] + 0.25 * echoes.Samples[i];
         }
+        var loudness = Loudness.FromDb(Checks.LevelMeter.LevelDb(loop.Samples, sampleRate, isLongPiece: true));
+        PeakLimiter.Limit(loop, loudness * Loudness.FromDb(PeakOverLevelDb));
         return loop;
     }
 
@@ -88,57 +91,123 @@ public static class MusicComposer
         return perMinute / eighthsPerMinute;
     }
 
-    private static void AddPad(AudioBuffer target, Chord chord, double start, double duration, Func<double, double> humanise)
+    private static void AddLead(AudioBuffer target, SongSection section, int firstBar, Part part)
+    {
+        foreach (var note in MelodyNotation.Parse(section.Melody, 1.0))
+        {
+            var eighth = firstBar * EighthsPerBar + note.StartEighth;
+            var velocity = note.Velocity * section.LevelAt(note.StartEighth / EighthsPerBar);
+            var frequency = Pitch.FromMidi(note.Midi);
+            switch (section.Lead)
+            {
+                case Lead.Marimba:
+                    Instruments.Marimba(target, part.Time(eighth), frequency, part.Humanise(0.42 * velocity));
+                    break;
+                case Lead.Flute:
+                    Instruments.Flute(target, part.Time(eighth), frequency, note.LengthEighths * part.EighthSeconds - 0.05, part.Humanise(0.3 * velocity), part.Random);
+                    break;
+                case Lead.Bells:
+                    Instruments.Bell(target, part.Time(eighth), frequency, part.Humanise(0.3 * velocity));
+                    break;
+            }
+        }
+    }
+
+    private static void AddPad(AudioBuffer target, Chord chord, int start, double level, Part part)
     {
         foreach (var tone in chord.Tones)
         {
-            Instruments.Pad(target, start, Pitch.FromMidi(Chord.Above(tone, 55)), duration, humanise(0.11));
+            Instruments.Pad(target, part.Time(start), Pitch.FromMidi(Chord.Above(tone, 55)), EighthsPerBar * part.EighthSeconds - 0.05, part.Humanise(0.11 * level));
         }
     }
 
-    private static void AddBass(
-        AudioBuffer target, Chord chord, int start, bool isCalm, Func<int, double> time, double eighthSeconds, Func<double, double> humanise)
+    /// <summary>Marimba under the tune: broken chords on the eighths, or a soft roll on beats one and three.</summary>
+    private static void AddAccompaniment(AudioBuffer target, Accompaniment kind, Chord chord, int start, double level, Part part)
+    {
+        switch (kind)
+        {
+            case Accompaniment.Arpeggio:
+                int[] order = [0, 1, 2, 1, 0, 2, 1, 2];
+                for (var e = 0; e < EighthsPerBar; e++)
+                {
+                    var midi = Chord.Above(chord.Tones[order[e]], 60);
+                    Instruments.Marimba(target, part.Time(start + e), Pitch.FromMidi(midi), part.Humanise(0.12 * level * MelodyNotation.Accent(e)));
+                }
+                break;
+            case Accompaniment.Rolled:
+                foreach (var beat in new[] { 0, 4 })
+                {
+                    for (var v = 0; v < chord.Tones.Length; v++)
+                    {
+                        var midi = Chord.Above(chord.Tones[v], 60);
+                        Instruments.Marimba(target, part.Time(start + beat) + 0.03 * v, Pitch.FromMidi(midi), part.Humanise(0.13 * level));
+                    }
+                }
+                break;
+        }
+    }
+
+    private static void AddBass(AudioBuffer target, Bass kind, Chord chord, int start, double level, Part part)
     {
         var root = Chord.Above(chord.Root, 40);
+        var third = Chord.Above(chord.Tones[1], root);
         var fifth = Chord.Above(chord.Tones[2], root);
-        (int At, int Length, int Midi)[] pattern = isCalm
-            ? [(0, 8, root)]
-            : [(0, 3, root), (3, 1, root), (4, 2, fifth), (6, 2, root + 12)];
+        (int At, int Length, int Midi)[] pattern = kind switch
+        {
+            Bass.Held => [(0, 8, root)],
+            Bass.Walk => [(0, 2, root), (2, 2, third), (4, 2, fifth), (6, 1, third), (7, 1, root + 12)],
+            _ => [(0, 3, root), (3, 1, root), (4, 2, fifth), (6, 2, root + 12)],
+        };
         foreach (var (at, length, midi) in pattern)
         {
-            Instruments.PluckBass(target, time(start + at), Pitch.FromMidi(midi), length * eighthSeconds - 0.04, humanise(0.5));
+            Instruments.PluckBass(target, part.Time(start + at), Pitch.FromMidi(midi), length * part.EighthSeconds - 0.04, part.Humanise(0.5 * level * MelodyNotation.Accent(at)));
         }
     }
 
-    private static void AddDrums(AudioBuffer target, int start, bool isCalm, Func<int, double> time, Func<double, double> humanise, SeededRandom random)
+    private static void AddDrums(AudioBuffer target, Drums kind, int start, double level, bool isLastBar, Part part)
     {
+        if (kind == Drums.None)
+        {
+            return;
+        }
+        var groove = kind == Drums.Groove;
         for (var eighth = 0; eighth < EighthsPerBar; eighth++)
         {
-            var at = time(start + eighth);
+            var at = part.Time(start + eighth);
             var isOffbeat = eighth % 2 == 1;
-            if (eighth == 0 || eighth == 4 && !isCalm)
+            var fill = groove && isLastBar && eighth >= 4;
+            if (eighth is 0 or 4 || groove && eighth == 3 && !isLastBar)
             {
-                Percussion.Kick(target, at, humanise(0.6));
+                Percussion.Kick(target, at, part.Humanise(0.6 * level));
             }
-            if (!isCalm && eighth is 2 or 6)
+            if (eighth is 2 or 6 || fill)
             {
-                Percussion.Snap(target, at, humanise(0.22), random);
+                Percussion.Snap(target, at, part.Humanise((fill ? 0.15 + 0.03 * (eighth - 4) : 0.22) * level), part.Random);
             }
-            if (isOffbeat || !isCalm)
-            {
-                Percussion.Shaker(target, at, humanise(isOffbeat ? 0.16 : 0.09), random);
-            }
+            Percussion.Shaker(target, at, part.Humanise((isOffbeat ? 0.16 : 0.09) * level * (groove ? 1.2 : 1.0)), part.Random);
         }
     }
 
     /// <summary>A broken chord high above the tune on the off-beats: root, third, fifth, third.</summary>
-    private static void AddBells(AudioBuffer target, Chord chord, int start, Func<int, double> time, Func<double, double> humanise)
+    private static void AddBells(AudioBuffer target, Chord chord, int start, double level, Part part)
     {
         int[] order = [0, 1, 2, 1];
         for (var i = 0; i < order.Length; i++)
         {
             var midi = Chord.Above(chord.Tones[order[i]], 84);
-            Instruments.Bell(target, time(start + 1 + 2 * i), Pitch.FromMidi(midi), humanise(0.12));
+            Instruments.Bell(target, part.Time(start + 1 + 2 * i), Pitch.FromMidi(midi), part.Humanise(0.1 * level));
         }
+    }
+
+    /// <summary>The shared clock and the player's touch: eighths to seconds, and velocities that are never quite the same twice.</summary>
+    private sealed class Part(SeededRandom random, int samplesPerEighth, int sampleRate)
+    {
+        public SeededRandom Random { get; } = random;
+
+        public double EighthSeconds { get; } = (double)samplesPerEighth / sampleRate;
+
+        public double Time(int eighth) => (double)eighth * samplesPerEighth / sampleRate;
+
+        public double Humanise(double velocity) => velocity * Random.Range(0.88, 1.0);
     }
 }

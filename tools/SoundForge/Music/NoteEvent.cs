@@ -1,4 +1,4 @@
 namespace SoundForge.Music;
 
-/// <summary>One struck note of the tune on the eighth-note grid; mallets ring on by themselves, so it has no length.</summary>
-public readonly record struct NoteEvent(int StartEighth, int Midi, double Velocity);
+/// <summary>One note of a tune on the eighth-note grid; struck voices ring on by themselves, held voices use the length.</summary>
+public readonly record struct NoteEvent(int StartEighth, int LengthEighths, int Midi, double Velocity);

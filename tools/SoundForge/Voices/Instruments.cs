@@ -49,6 +49,33 @@ public static class Instruments
         }
     }
 
+    /// <summary>
+    /// A soft wooden flute for held notes: a nearly pure tone with a breathy chiff at the start and a
+    /// vibrato that blooms as the note is held.
+    /// </summary>
+    public static void Flute(AudioBuffer target, double start, double frequency, double duration, double velocity, SeededRandom random)
+    {
+        const double release = 0.09;
+        var rate = target.SampleRate;
+        var offset = target.ToSamples(start);
+        var length = (int)((duration + release) * rate);
+        var phase = new PhaseAccumulator(rate);
+        var chiff = new StateVariableFilter(rate);
+        var breath = new StateVariableFilter(rate);
+        for (var i = 0; i < length && offset + i < target.Length; i++)
+        {
+            var t = (double)i / rate;
+            var vibrato = 1.0 + 0.007 * Envelope.SmoothStep(t, 0.12, 0.4) * Math.Sin(2.0 * Math.PI * 5.2 * t);
+            var p = phase.Next(frequency * vibrato);
+            var tone = Oscillators.Sine(p) + 0.22 * Oscillators.Sine(2.0 * p) + 0.08 * Oscillators.Sine(3.0 * p);
+            var noise = random.NextSigned();
+            var air = chiff.BandPass(noise, frequency * 3.0, 2.0) * Envelope.Percussive(t, 0.004, 0.03) * 0.5
+                + breath.BandPass(noise, frequency * 2.0, 6.0) * 0.06;
+            var envelope = Envelope.Adsr(t, 0.035, 0.15, 0.8, release, duration);
+            target.Samples[offset + i] += (tone + air) * velocity * envelope;
+        }
+    }
+
     /// <summary>A soft, slowly breathing pad: three detuned saws behind a dark low-pass.</summary>
     public static void Pad(AudioBuffer target, double start, double frequency, double duration, double velocity)
     {
