@@ -11,9 +11,9 @@ public static class PatSounds
 {
     private static readonly (double Body, double Crack, double Ring)[] Variants =
     [
-        (440.0, 2300.0, 0.032),
-        (523.0, 3000.0, 0.026),
-        (370.0, 1800.0, 0.04),
+        (440.0, 2300.0, 0.034),
+        (523.0, 3000.0, 0.033),
+        (370.0, 1800.0, 0.042),
     ];
 
     public static int VariantCount => Variants.Length;
@@ -21,7 +21,8 @@ public static class PatSounds
     public static AudioBuffer Pat(int variant, int sampleRate, SeededRandom random)
     {
         var (bodyHz, crackHz, ring) = Variants[variant];
-        var clip = AudioBuffer.OfSeconds(sampleRate, 0.22);
+        // Every variant rings out over the same 0.2 s, so a tap lasts the same whichever is drawn.
+        var clip = AudioBuffer.OfSeconds(sampleRate, 0.2);
         var crack = new StateVariableFilter(sampleRate);
         var muffle = new StateVariableFilter(sampleRate);
         var body = new PhaseAccumulator(sampleRate);
