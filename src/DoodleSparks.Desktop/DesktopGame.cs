@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
@@ -79,7 +80,7 @@ internal sealed class DesktopGame : Game
         _lastStep = now;
         var input = _input.TakeFrame();
         if (_log.IsEnabled(LogLevel.Debug)) LogKeysAndFocus(input);
-        _scene.Step(elapsed, input);
+        RunRoot.StepFrame(_scene, input, elapsed);
         if (_scene.QuitRequested) Exit();
     }
 

@@ -1,7 +1,6 @@
 using DoodleSparks.Content;
 using DoodleSparks.Desktop.Audio;
-using DoodleSparks.Engine.Core;
-using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Hosting;
 
 namespace DoodleSparks.Desktop;
 
@@ -37,22 +36,14 @@ internal static class Program
             return Failed;
         }
 
-        using var log = new Log(Path.Combine(dataDir, "doodlesparks.log"), options.LogLevel, Console.Error);
+        using var root = new RunRoot(dataDir, options.LogLevel, Console.Error);
+        var log = root.Log;
         try
         {
-            var store = new KeyValueStore(Path.Combine(dataDir, "settings.json"), log);
-            var assets = new AssetStore(AssetsLocator.Find(log), log);
             var platform = new DesktopPlatform(log);
-            log.Debug($"Data folder {dataDir}, assets {assets.Root}");
+            log.Debug($"Data folder {dataDir}, assets {root.Assets.Root}");
             using var game = new DesktopGame(options, log, screen =>
-            {
-                var scene = new Scene(new SceneServices(screen, log, store, assets, platform, dataDir, Environment.TickCount)
-                {
-                    Audio = new MonoGameAudioBackend(log),
-                });
-                MainScene.Build(scene);
-                return scene;
-            });
+                root.CreateScene(screen, platform, new MonoGameAudioBackend(log), Environment.TickCount, MainScene.Build));
             game.Run();
             log.Debug("Run ended");
             return 0;

@@ -58,9 +58,8 @@ public class TouchDispatchBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new HeadlessHostOptions { LogLevel = LogLevel.Warning });
+        _host = new HeadlessHost(new HeadlessHostOptions { LogLevel = LogLevel.Warning }, MainScene.Build);
         var scene = _host.Scene;
-        MainScene.Build(scene);
         _host.Step();
         scene.Input.IsMouseDevice = false;
         _touch = TouchController.instance!;

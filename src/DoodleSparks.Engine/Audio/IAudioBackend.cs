@@ -8,4 +8,9 @@ public interface IAudioBackend
 
     /// <summary>A new voice of its own for one playing of the clip.</summary>
     IAudioVoice CreateVoice(AudioClip clip);
+
+    /// <summary>Told the real time each frame took; an output that plays on its own needs nothing.</summary>
+    void Advance(double realSeconds)
+    {
+    }
 }

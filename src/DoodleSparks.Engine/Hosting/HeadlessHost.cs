@@ -9,31 +9,28 @@ namespace DoodleSparks.Engine.Hosting;
 
 /// <summary>
 /// Runs a scene without a window or sound, a fixed time step per frame, with input injected by the
-/// caller. Screen points are pixels with the origin at the bottom-left, as the game sees them.
+/// caller; built and stepped by the same <see cref="RunRoot"/> as the window. Screen points are pixels with the origin at the bottom-left, as the game sees them.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataFolder;
     private readonly DrawListBuilder _drawList = new();
+    private readonly RunRoot _root;
 
-    public HeadlessHost(HeadlessHostOptions? options = null)
+    /// <param name="build">fills the scene, as the window's builder does; null leaves it empty</param>
+    public HeadlessHost(HeadlessHostOptions? options = null, Action<Scene>? build = null)
     {
         var o = options ?? new HeadlessHostOptions();
         _ownsDataFolder = o.DataFolder is null;
         DataFolder = o.DataFolder ?? Path.Combine(Path.GetTempPath(), "doodlesparks-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         FrameTime = o.FrameTime;
-        Log = new Log(Path.Combine(DataFolder, "doodlesparks.log"), o.LogLevel, console: null, capture: true);
-        var store = new KeyValueStore(Path.Combine(DataFolder, "settings.json"), Log);
-        var assets = new AssetStore(o.AssetsFolder ?? AssetsLocator.Find(Log), Log);
-        Scene = new Scene(new SceneServices(new ScreenInfo(o.ScreenWidth, o.ScreenHeight), Log, store, assets, Platform, DataFolder, o.Seed)
-        {
-            Audio = Audio,
-        });
+        _root = new RunRoot(DataFolder, o.LogLevel, console: null, captureLog: true, o.AssetsFolder);
+        Scene = _root.CreateScene(new ScreenInfo(o.ScreenWidth, o.ScreenHeight), Platform, Audio, o.Seed, build ?? (static _ => { }));
     }
 
     public Scene Scene { get; }
-    public Log Log { get; }
+    public Log Log => _root.Log;
     public HeadlessPlatform Platform { get; } = new();
     /// <summary>What the game played: every voice, its volume and when it started and ended.</summary>
     public HeadlessAudioBackend Audio { get; } = new();
@@ -46,9 +43,7 @@ public sealed class HeadlessHost : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Scene.Step(FrameTime, Input.TakeFrame());
-            // Sound plays in real time, whatever the game's time scale.
-            Audio.Advance(FrameTime);
+            RunRoot.StepFrame(Scene, Input.TakeFrame(), FrameTime);
         }
     }
 
@@ -77,7 +72,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Log.Dispose();
+        _root.Dispose();
         if (!_ownsDataFolder) return;
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }

@@ -8,8 +8,7 @@ public static class GameHost
 {
     public static HeadlessHost Start(HeadlessHostOptions? options = null)
     {
-        var host = new HeadlessHost(options);
-        MainScene.Build(host.Scene);
+        var host = new HeadlessHost(options, MainScene.Build);
         host.Step();
         return host;
     }
