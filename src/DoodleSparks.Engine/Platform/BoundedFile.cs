@@ -9,8 +9,8 @@ public static class BoundedFile
 {
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
-        if (FileType.IsRegular(path) == false)
-            throw new IOException(File.Exists(path) || Directory.Exists(path) ? "it is not a plain file" : "it does not exist");
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(maxBytes, (long)int.MaxValue);
+        if (FileType.IsRegular(path) == false) throw new IOException("it is not a plain file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         long length = stream.CanSeek ? stream.Length : 0;
         if (length > maxBytes) throw TooLarge(length, maxBytes);
@@ -40,5 +40,5 @@ public static class BoundedFile
     }
 
     private static IOException TooLarge(long length, long maxBytes) =>
-        new($"it is {(length > maxBytes + 1 ? length.ToString() : "over " + maxBytes)} bytes, more than the {maxBytes} allowed");
+        new($"it is {(length > maxBytes + 1 ? $"{length} bytes" : "larger")}, more than the {maxBytes} bytes allowed");
 }

@@ -22,7 +22,8 @@ internal static partial class FileType
         try
         {
             Span<byte> status = stackalloc byte[256];
-            if (statx(CurrentFolder, path, 0, WantType, ref MemoryMarshal.GetReference(status)) != 0) return false;
+            // On failure (missing, no access) the open that follows reports the real reason.
+            if (statx(CurrentFolder, path, 0, WantType, ref MemoryMarshal.GetReference(status)) != 0) return null;
             return (BitConverter.ToUInt16(status[ModeOffset..]) & TypeMask) == Regular;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
