@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
+using DoodleSparks.Services;
 using DoodleSparks.Shell;
 
 namespace DoodleSparks.Content;
@@ -21,6 +22,8 @@ public static class MainScene
     public static void Build(Scene scene)
     {
         ConfigGames.BeginRun(scene.Store);
+        // The platform services exist before anything asks them, as after the start-up logo.
+        TamblePreloader.TambleInit(scene);
 
         var mainCameraObject = scene.CreateObject("MainCamera");
         mainCameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);

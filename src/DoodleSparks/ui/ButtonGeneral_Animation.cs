@@ -120,6 +120,8 @@ public sealed class ButtonGeneral_Animation : Component
 
     private IEnumerator OnAnimation_Idle()
     {
+        // Restarted as a click begins; the click's own pulse or spring-back plays out first, so it is seen.
+        while (IsRoutineRunning("OnAnimation_Click") || IsRoutineRunning("OnAnimation_TouchUp")) yield return null;
         var s = Container.LocalScale;
         if (s.X != 1f || s.Y != 1f)
         {

@@ -26,13 +26,16 @@ public sealed class RecordingAdsClient : ITambleAdsClient
 {
     public int Interstitials { get; private set; }
 
+    /// <summary>The banner's height in screen pixels.</summary>
+    public float BannerHeight { get; set; }
+
     public void BannerShow() { }
 
     public void BannerHide() { }
 
     public void BannerSetBackground(bool isShow) { }
 
-    public float BannerGetHeight() => 0f;
+    public float BannerGetHeight() => BannerHeight;
 
     public bool InterstitialShow()
     {

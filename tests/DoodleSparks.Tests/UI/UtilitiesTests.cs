@@ -1,0 +1,96 @@
+using System.Numerics;
+using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Physics;
+using DoodleSparks.Shell;
+using DoodleSparks.Tests.Support;
+using DoodleSparks.UI;
+
+namespace DoodleSparks.Tests.UI;
+
+public sealed class UtilitiesTests : IDisposable
+{
+    private readonly HeadlessHost _host = GameHost.Start();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(null, true, true)]
+    [InlineData("", true, true)]
+    [InlineData("   ", true, true)]
+    [InlineData("\t", true, false)]
+    [InlineData(" a ", false, false)]
+    public void White_space_tests(string? value, bool whiteSpace, bool emptyOrSpaces)
+    {
+        Assert.Equal(whiteSpace, _String.IsNullOrWhiteSpace(value));
+        Assert.Equal(emptyOrSpaces, _String.IsNullOrEmptyOrWhiteSpace(value));
+    }
+
+    [Theory]
+    [InlineData("red green blue", "red green")]
+    [InlineData("red", "red")]
+    [InlineData(null, "")]
+    public void Remove_last_word(string? value, string expected) => Assert.Equal(expected, _String.RemoveLastWord(value));
+
+    [Fact]
+    public void The_camera_size_is_measured_once_a_run_and_kept()
+    {
+        var camera = CameraController.instance!.mainCamera!;
+        Assert.Equal(new Vector2(1.125f, 2f), UsefulFeatures.CameraSize);
+        camera.OrthographicSize = 2f;
+        Assert.Equal(new Vector2(1.125f, 2f), UsefulFeatures.CameraSize);
+        Assert.Equal(new Vector2(2.25f, 4f), UsefulFeatures.GetCameraSize(camera));
+
+        using var wide = GameHost.Start(new HeadlessHostOptions { ScreenWidth = 1920, ScreenHeight = 1080 });
+        Assert.Equal(2f * 1920f / 1080f, UsefulFeatures.CameraSize.X, 4);
+        Assert.Equal(3.6f, UsefulFeatures.GetCameraSize(CameraController.instance!.mainCamera!).X, 4);
+    }
+
+    [Fact]
+    public void Random_lists_are_distinct_and_ids_never_repeat_the_last()
+    {
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, UsefulFeatures.GenerateRandomList(0, 5, 5).Order());
+        for (int i = 0; i < 50; i++) Assert.NotEqual(1, UsefulFeatures.GenerateRndId(0, 3, 1));
+        Assert.Equal(7, UsefulFeatures.GenerateRndId(7, 8, 7));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(-1f, 0f, 90f)]
+    [InlineData(0f, -1f, 180f)]
+    [InlineData(1f, 0f, 270f)]
+    public void Angles_turn_counter_clockwise_from_up(float x, float y, float degrees) =>
+        Assert.Equal(degrees, UsefulFeatures.GetAngle(new Vector3(2f, 2f, 0f), new Vector3(2f + x, 2f + y, 0f)), 3);
+
+    [Fact]
+    public void Colliders_overlap_by_their_turned_outlines()
+    {
+        BoxCollider2D Box(float x, float angle)
+        {
+            var obj = _host.Scene.CreateObject("box");
+            obj.Transform.Position = new Vector3(x, 0f, 0f);
+            obj.Transform.LocalRotationZ = angle;
+            return obj.AddComponent<BoxCollider2D>();
+        }
+        var a = Box(0f, 0f);
+        Assert.False(ColliderIntersect.ColliderInterset(a, Box(1.1f, 0f)));
+        Assert.True(ColliderIntersect.ColliderInterset(a, Box(1.1f, 45f)));
+        Assert.True(ColliderIntersect.ColliderInterset(a, Box(0f, 45f)));
+        Assert.True(ColliderIntersect.ColliderInterset(a, new Vector2(0.4f, -0.4f)));
+        Assert.False(ColliderIntersect.ColliderInterset(a, new Vector2(0.6f, 0f)));
+    }
+
+    [Fact]
+    public void A_pooled_object_returned_and_fetched_again_is_the_same_object_reactivated()
+    {
+        var pool = _host.Scene.CreateObject("pool").AddComponent<ObjectPoolControllerList>();
+        pool.prefabObjectList.Add(parent => _host.Scene.CreateObject("item", parent).AddComponent<ObjectPoolItemList>());
+        var item = pool.getObject(0);
+        Assert.Same(pool, item.ObjectPool);
+
+        pool.addObject(item);
+        Assert.False(item.SceneObject.ActiveSelf);
+        Assert.Same(item, pool.getObject(0));
+        Assert.True(item.SceneObject.ActiveSelf);
+        Assert.NotSame(item, pool.getObject(0));
+    }
+}
