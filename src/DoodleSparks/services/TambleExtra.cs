@@ -24,7 +24,7 @@ public sealed class TambleExtra : Extra
         if (scene.Run.GetInstance<TambleExtra>() is { IsDestroyed: false }) return false;
         var obj = scene.CreateObject(ObjectName);
         obj.AddComponent<TambleExtra>();
-        scene.Log.Warning("Create " + obj.Name + " ...");
+        scene.Log.Debug("Create " + obj.Name + " ...");
         return true;
     }
 }

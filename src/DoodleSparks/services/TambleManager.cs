@@ -22,7 +22,7 @@ public sealed class TambleManager : Manager
         if (scene.Run.GetInstance<TambleManager>() is { IsDestroyed: false }) return false;
         var obj = scene.CreateObject(ObjectName);
         obj.AddComponent<TambleManager>();
-        scene.Log.Warning("Create " + obj.Name + " ...");
+        scene.Log.Debug("Create " + obj.Name + " ...");
         return true;
     }
 }

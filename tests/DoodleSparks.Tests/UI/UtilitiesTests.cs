@@ -40,8 +40,8 @@ public sealed class UtilitiesTests : IDisposable
         Assert.Equal(new Vector2(1.125f, 2f), UsefulFeatures.CameraSize);
         Assert.Equal(new Vector2(2.25f, 4f), UsefulFeatures.GetCameraSize(camera));
 
-        using var wide = GameHost.Start(new HeadlessHostOptions { ScreenWidth = 1920, ScreenHeight = 1080 });
-        Assert.Equal(2f * 1920f / 1080f, UsefulFeatures.CameraSize.X, 4);
+        using var wide = GameHost.Start(new HeadlessHostOptions { ScreenWidth = 2400, ScreenHeight = 1080 });
+        Assert.Equal(2f * 2400f / 1080f, UsefulFeatures.CameraSize.X, 4);
         Assert.Equal(3.6f, UsefulFeatures.GetCameraSize(CameraController.instance!.mainCamera!).X, 4);
     }
 
