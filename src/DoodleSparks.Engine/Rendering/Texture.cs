@@ -93,9 +93,6 @@ public sealed class Texture
         return data.ToArray();
     }
 
-    /// <summary>Decodes PNG (or any format Skia reads) bytes; null when they are not a usable image.</summary>
-    public static Texture? DecodePng(byte[] bytes, string name = "") => DecodePng(bytes, name, out _);
-
     /// <summary>
     /// Decodes PNG (or any format Skia reads) bytes; null, saying why, when they are not a usable image.
     /// The size the image declares is checked before any pixel memory is taken, so a tiny file
