@@ -1,5 +1,6 @@
 using System.Globalization;
 using SoundForge.Catalogue;
+using SoundForge.Mastering;
 using SoundForge.Music;
 
 namespace SoundForge.Checks;

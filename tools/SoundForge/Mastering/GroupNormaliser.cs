@@ -1,5 +1,4 @@
 using SoundForge.Catalogue;
-using SoundForge.Checks;
 
 namespace SoundForge.Mastering;
 

@@ -60,7 +60,7 @@ public static class MusicComposer
         {
             loop.Samples[i] += melodyBus[i] + 0.25 * echoes.Samples[i];
         }
-        var loudness = Loudness.FromDb(Checks.LevelMeter.LevelDb(loop.Samples, sampleRate, isLongPiece: true));
+        var loudness = Loudness.FromDb(LevelMeter.LevelDb(loop.Samples, sampleRate, isLongPiece: true));
         PeakLimiter.Limit(loop, loudness * Loudness.FromDb(PeakOverLevelDb));
         return loop;
     }

@@ -1,5 +1,4 @@
 using SoundForge.Catalogue;
-using SoundForge.Checks;
 using SoundForge.Mastering;
 
 namespace SoundForge.Output;

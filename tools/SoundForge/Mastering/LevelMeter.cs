@@ -1,6 +1,4 @@
-using SoundForge.Mastering;
-
-namespace SoundForge.Checks;
+namespace SoundForge.Mastering;
 
 /// <summary>
 /// How loud a clip sounds, as RMS over short windows: a tap is as loud as its loudest tenth of a
