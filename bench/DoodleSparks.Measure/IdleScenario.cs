@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace DoodleSparks.Measure;
+
+internal sealed record IdleResult(string Name, double CoreShare, double ServerCoreShare, long ResidentBytes)
+{
+    public const string Header = "program        CPU (% of a core)   its X server (%)   RSS (MB)";
+
+    public string Line => string.Create(CultureInfo.InvariantCulture,
+        $"{Name,-14} {CoreShare * 100,17:0.00}   {ServerCoreShare * 100,16:0.00}   {ResidentBytes / 1048576.0,8:0.0}");
+}
+
+/// <summary>The window at rest: shown, settled, nothing touched, nothing moving.</summary>
+internal static class IdleScenario
+{
+    public static IdleResult Run(Subject subject, MeasureOptions options)
+    {
+        using var running = RunningSubject.Start(subject, options.Width, options.Height);
+        Thread.Sleep(options.Settle);
+        var start = ProcessSample.Read(running.Pid);
+        var serverStart = ProcessSample.Read(running.ServerPid);
+        Thread.Sleep(options.Seconds);
+        var end = ProcessSample.Read(running.Pid);
+        var serverEnd = ProcessSample.Read(running.ServerPid);
+        return new IdleResult(subject.Name, end.CoreShareSince(start), serverEnd.CoreShareSince(serverStart), end.ResidentBytes);
+    }
+}
