@@ -17,6 +17,8 @@ internal sealed class DesktopGame : Game
 {
     private const string Title = "DoodleSparks";
     private const float LongestFrame = 0.1f;
+    // A quarter of a second of frames drawn whatever they hold, after start and after the window changed.
+    private const int RepaintFrames = 15;
     // Portrait, width:height = 3:4, filling this share of the display's height.
     private const float DefaultWindowShareOfDisplay = 0.9f;
 
@@ -24,10 +26,13 @@ internal sealed class DesktopGame : Game
     private readonly Scene _scene;
     private readonly SdlInput _input;
     private readonly Stopwatch _clock = new();
+    private readonly FramePacer _pacer = new(TimeSpan.FromSeconds(1.0 / 60.0));
     private readonly bool _fullscreen;
     private SceneRenderer? _renderer;
     private TimeSpan _lastStep;
     private bool _drewFirstFrame;
+    private (Point Client, int BackBufferWidth, int BackBufferHeight) _shownSize;
+    private int _framesToRepaint = RepaintFrames;
 
     /// <param name="createScene">builds the scene once the window's size is known</param>
     public DesktopGame(DesktopOptions options, Log log, Func<ScreenInfo, Scene> createScene)
@@ -47,8 +52,7 @@ internal sealed class DesktopGame : Game
         Window.IsBorderless = options.Fullscreen;
         _fullscreen = options.Fullscreen;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsFixedTimeStep = false;
         log.Debug($"Display {display.Width}x{display.Height}, window {screen.Width}x{screen.Height}{(options.Fullscreen ? " full screen" : "")}");
         _scene = createScene(screen);
         _input = new SdlInput(screen);
@@ -73,8 +77,11 @@ internal sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        // The fixed step sets the pace; the scene is told the real time that passed, so a slow
-        // machine plays slower only beyond a tenth of a second per frame.
+        // The pacer sets the beat; the scene is told the real time that passed, so a slow machine
+        // plays slower only beyond a tenth of a second per frame. Events that came in during the
+        // wait are read now, so this frame sees them.
+        _pacer.WaitForNextFrame();
+        SdlNative.SDL_PumpEvents();
         var now = _clock.Elapsed;
         float elapsed = Math.Clamp((float)(now - _lastStep).TotalSeconds, 0f, LongestFrame);
         _lastStep = now;
@@ -82,6 +89,25 @@ internal sealed class DesktopGame : Game
         if (_log.IsEnabled(LogLevel.Debug)) LogKeysAndFocus(input);
         RunRoot.StepFrame(_scene, input, elapsed);
         if (_scene.QuitRequested) Exit();
+        // A still screen is neither drawn nor presented; the window keeps showing the last frame.
+        // The window system settles the window's size and shows it a little after it asks; frames
+        // presented before may be lost, so the first ones and those after a change are drawn anyway.
+        if (_input.TakeRepaintRequest() | WindowSizeChanged()) _framesToRepaint = Math.Max(_framesToRepaint, RepaintFrames);
+        if (_framesToRepaint > 0)
+        {
+            _framesToRepaint--;
+            _renderer?.Invalidate();
+        }
+        if (_renderer is not null && !_renderer.Prepare(_scene)) SuppressDraw();
+    }
+
+    // The window reaches its size only after the first frames; what was drawn before may not fill it.
+    private bool WindowSizeChanged()
+    {
+        var size = (Window.ClientBounds.Size, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (size == _shownSize) return false;
+        _shownSize = size;
+        return true;
     }
 
     // Fingers are logged by the touch dispatcher; this shows the rest of what the window received.

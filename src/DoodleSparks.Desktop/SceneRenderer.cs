@@ -29,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _items = new();
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new();
     private readonly List<EngineTexture> _released = new();
+    private readonly FrameChangeTracker _changes = new();
+    private Camera? _camera;
     private int _frame;
 
     public SceneRenderer(GraphicsDevice device)
@@ -37,17 +39,32 @@ internal sealed class SceneRenderer : IDisposable
         _batch = new SpriteBatch(device);
     }
 
+    /// <summary>
+    /// Gathers what the scene would draw now; false when that is what the window already shows, so
+    /// the frame can be neither drawn nor presented.
+    /// </summary>
+    public bool Prepare(Scene scene)
+    {
+        _camera = scene.MainCamera;
+        if (_camera is null) _items.Clear();
+        else _drawList.Build(scene, _camera, _items);
+        return _changes.HasChanged(_camera?.BackgroundColor, _items);
+    }
+
+    /// <summary>The next frame is drawn even if nothing in it changed.</summary>
+    public void Invalidate() => _changes.Invalidate();
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered.</summary>
     public void Draw(Scene scene)
     {
         _frame++;
-        var camera = scene.MainCamera;
-        if (camera is null)
+        _changes.MarkShown(_camera?.BackgroundColor, _items);
+        if (_camera is null)
         {
             _device.Clear(Microsoft.Xna.Framework.Color.Black);
             return;
         }
-        _device.Clear(ToPremultiplied(camera.BackgroundColor));
-        _drawList.Build(scene, camera, _items);
+        _device.Clear(ToPremultiplied(_camera.BackgroundColor));
         int height = scene.Screen.Height;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         foreach (var item in _items) DrawItem(item, height);

@@ -14,8 +14,14 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
 {
     private readonly InputCollector _input = new();
 
+    // Set when the window system may have lost what the window showed, so the next frame is drawn.
+    private bool _repaint;
+
     /// <summary>Everything since the last call, for the frame about to run.</summary>
     public InputFrame TakeFrame() => _input.TakeFrame();
+
+    /// <summary>True once after the window was shown, uncovered or resized.</summary>
+    public bool TakeRepaintRequest() => Interlocked.Exchange(ref _repaint, false);
 
     /// <param name="e">an SDL_Event</param>
     public void Translate(IntPtr e)
@@ -44,6 +50,8 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
                 byte kind = Marshal.ReadByte(e, SdlNative.WindowEventKindOffset);
                 if (kind == SdlNative.SDL_WINDOWEVENT_FOCUS_GAINED) _input.FocusChanged(true);
                 else if (kind == SdlNative.SDL_WINDOWEVENT_FOCUS_LOST) _input.FocusChanged(false);
+                else if (kind is SdlNative.SDL_WINDOWEVENT_SHOWN or SdlNative.SDL_WINDOWEVENT_EXPOSED
+                    or SdlNative.SDL_WINDOWEVENT_SIZE_CHANGED or SdlNative.SDL_WINDOWEVENT_RESTORED) Volatile.Write(ref _repaint, true);
                 break;
         }
     }

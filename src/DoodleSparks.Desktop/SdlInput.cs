@@ -26,6 +26,9 @@ internal sealed class SdlInput : IDisposable
     /// <summary>Everything since the last call, for the frame about to run.</summary>
     public InputFrame TakeFrame() => _translator.TakeFrame();
 
+    /// <summary>True once after the window was shown, uncovered or resized.</summary>
+    public bool TakeRepaintRequest() => _translator.TakeRepaintRequest();
+
     public void Dispose()
     {
         if (!_installed) return;

@@ -20,6 +20,10 @@ internal static class SdlNative
     public const uint SDL_FINGERUP = 0x701;
     public const uint SDL_FINGERMOTION = 0x702;
 
+    public const byte SDL_WINDOWEVENT_SHOWN = 1;
+    public const byte SDL_WINDOWEVENT_EXPOSED = 3;
+    public const byte SDL_WINDOWEVENT_SIZE_CHANGED = 6;
+    public const byte SDL_WINDOWEVENT_RESTORED = 9;
     public const byte SDL_WINDOWEVENT_FOCUS_GAINED = 12;
     public const byte SDL_WINDOWEVENT_FOCUS_LOST = 13;
     public const byte SDL_BUTTON_LEFT = 1;
@@ -51,6 +55,10 @@ internal static class SdlNative
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     public static extern void SDL_AddEventWatch(EventFilter filter, IntPtr userData);
+
+    /// <summary>Reads what the window system has sent into SDL's queue, through the event watch.</summary>
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_PumpEvents();
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     public static extern void SDL_DelEventWatch(EventFilter filter, IntPtr userData);

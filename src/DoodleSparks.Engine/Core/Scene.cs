@@ -10,6 +10,10 @@ namespace DoodleSparks.Engine.Core;
 /// one frame in a fixed order: input and focus → Start of new components → Update → routines → tweens
 /// → LateUpdate → end-of-frame destruction → frame-end hooks. Objects and components destroyed during
 /// a frame stay usable until that frame ends.
+/// Drawing: a window draws and presents a frame only when what it would draw differs from the frame
+/// it showed last (<see cref="FrameChangeTracker"/>). Screens take part for free: moving, turning,
+/// scaling, tinting, showing or hiding a sprite, changing the camera or marking texture pixels dirty
+/// is a change; a tween, routine or animation that changes none of these draws nothing.
 /// </summary>
 public sealed class Scene
 {

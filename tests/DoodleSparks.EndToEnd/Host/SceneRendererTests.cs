@@ -100,6 +100,61 @@ public sealed class SceneRendererTests(GraphicsFixture graphics) : IClassFixture
         });
     }
 
+    // An odd band in the middle: every row of it arrives, and neither neighbour does.
+    [SkippableFact]
+    public void A_dirty_band_uploads_exactly_its_rows()
+    {
+        Requirements.NeedGraphics(graphics.Unavailable);
+        using var host = SceneWithQuarters(out var renderer);
+        var texture = renderer.Sprite!.Texture;
+        var before = graphics.Run(device =>
+        {
+            using var sceneRenderer = new SceneRenderer(device);
+            var first = Read(device, sceneRenderer, host.Scene);
+            var old = Enumerable.Range(0, 8).Select(row => first(12, 12 + row)).ToArray();
+            Paint(texture, new RectInt(0, 0, 8, 8), 255, 255, 0);
+            texture.MarkDirty(new RectInt(2, 3, 1, 3));
+            var next = Read(device, sceneRenderer, host.Scene);
+            return (old, now: Enumerable.Range(0, 8).Select(row => next(12, 12 + row)).ToArray());
+        });
+
+        for (int row = 0; row < 8; row++)
+            Assert.True(before.now[row] == (row is >= 3 and <= 5 ? (255, 255, 0) : before.old[row]),
+                $"texture row {row} shows {before.now[row]} (was {before.old[row]})");
+    }
+
+    [SkippableFact]
+    public void A_frame_is_prepared_for_drawing_only_when_something_visible_changed()
+    {
+        Requirements.NeedGraphics(graphics.Unavailable);
+        using var host = SceneWithQuarters(out var renderer);
+        var changes = graphics.Run(device =>
+        {
+            using var sceneRenderer = new SceneRenderer(device);
+            var seen = new List<bool>();
+            void Frame(Action change)
+            {
+                change();
+                bool changed = sceneRenderer.Prepare(host.Scene);
+                seen.Add(changed);
+                if (changed) sceneRenderer.Draw(host.Scene);
+            }
+            Frame(() => { });
+            Frame(() => { });
+            Frame(() => renderer.Transform.LocalPosition += new Vector3(1f, 0f, 0f));
+            Frame(() => renderer.Transform.LocalPosition += Vector3.Zero);
+            Frame(() => renderer.Color = new EngineColor(1f, 0f, 0f));
+            Frame(() => renderer.Sprite!.Texture.MarkDirty(new RectInt(0, 0, 1, 1)));
+            Frame(() => host.Scene.MainCamera!.BackgroundColor = new EngineColor(0f, 1f, 0f));
+            Frame(() => renderer.Enabled = false);
+            Frame(() => { });
+            Frame(sceneRenderer.Invalidate);
+            return seen;
+        });
+
+        Assert.Equal([true, false, true, false, true, true, true, true, false, true], changes);
+    }
+
     private static HeadlessHost SceneWithQuarters(out SpriteRenderer renderer)
     {
         var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height });
@@ -143,6 +198,7 @@ public sealed class SceneRendererTests(GraphicsFixture graphics) : IClassFixture
     {
         using var target = new RenderTarget2D(device, Width, Height);
         device.SetRenderTarget(target);
+        renderer.Prepare(scene);
         renderer.Draw(scene);
         device.SetRenderTarget(null);
         var pixels = new XnaColor[Width * Height];
