@@ -65,10 +65,10 @@ public sealed class FireworkPaint : PaintComponent
     }
 
     private protected override StrokeStyle CreateStyle() =>
-        IsTransparent ? StrokeStyle.Pencil(SKColors.Black, StrokeWidth, true) : StrokeStyle.Fuse(Color, StrokeWidth);
+        IsTransparent ? StrokeStyle.Pencil(SKColors.Black, StrokeWidth, true) : StrokeStyle.Fuse(Color, BackColor ?? SKColors.Black, StrokeWidth);
 
     private protected override LiveStroke CreateStroke(StrokeCurve curve, StrokeStyle style) =>
-        new Fuse(curve, style, new FuseLook(Color, StrokeWidth, IsTransparent));
+        new Fuse(curve, style, new FuseLook(Color, BackColor ?? SKColors.Black, StrokeWidth, IsTransparent));
 
     private protected override void DrawLiveStrokes(SKCanvas canvas, RedrawArea area, SKPathBuilder scratch) =>
         batch.Draw(canvas, LiveStrokes, area, scratch);

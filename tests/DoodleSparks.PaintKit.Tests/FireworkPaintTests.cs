@@ -136,4 +136,48 @@ public sealed class FireworkPaintTests
         Assert.Equal(Rgba.DarkGrey, canvas[100, 75]);
         Assert.True(canvas.Line((20, 30), (180, 30), 16) > index);
     }
+
+    [Theory]
+    [InlineData(255, 0, 0)]
+    [InlineData(255, 255, 0)]
+    [InlineData(0, 210, 0)]
+    [InlineData(0, 220, 255)]
+    [InlineData(255, 0, 255)]
+    [InlineData(255, 255, 255)]
+    public void FuseOfEveryFireworkColourShowsItsStitchesGlowsAndGlints(byte r, byte g, byte b)
+    {
+        using var canvas = new TestCanvas(new FireworkPaint(), Rgba.DarkGrey);
+        canvas.Colour(new Rgba(r, g, b, 255));
+        canvas.Paint.SetStrokeWidth(30);
+        canvas.Line((20, 75), (180, 75), 16);
+
+        // Along the centre line: the cord's colour and stitches that stand out from it (3 : 1 or more).
+        var line = Enumerable.Range(40, 120).Select(x => canvas[x, 75]).ToList();
+        var cord = new Rgba(r, g, b, 255);
+        Assert.Contains(cord, line);
+        var stitch = line.MaxBy(texel => Contrast(texel, cord));
+        Assert.True(Contrast(stitch, cord) >= 3, $"stitches {stitch} on {cord}: {Contrast(stitch, cord):F2}");
+        // Past the cord's edge (9 texels) the glow keeps the colour's hue over the background...
+        var glow = canvas[100, 75 + 11];
+        Assert.True(glow.Distance(Rgba.DarkGrey) > 40, $"glow {glow}");
+        // ...and glints of white light sit in it on both sides.
+        Assert.Contains(Enumerable.Range(40, 120), x => IsGlint(canvas[x, 75 - 12]) || IsGlint(canvas[x, 75 - 13]));
+        Assert.Contains(Enumerable.Range(40, 120), x => IsGlint(canvas[x, 75 + 12]) || IsGlint(canvas[x, 75 + 13]));
+        // Far from the cord the background is untouched.
+        Assert.Equal(Rgba.DarkGrey, canvas[100, 75 + 30]);
+    }
+
+    private static bool IsGlint(Rgba texel) => texel.R > 200 && texel.G > 200 && texel.B > 180;
+
+    private static double Contrast(Rgba a, Rgba b)
+    {
+        static double Luminance(Rgba c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+        static double Linear(byte channel)
+        {
+            double c = channel / 255.0;
+            return c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        }
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
 }

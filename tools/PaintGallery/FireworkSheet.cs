@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace PaintGallery;
 
-/// <summary>Fuses of every firework colour, burnt 0 %, 50 % and 100 %; the sparkler positions are marked.</summary>
+/// <summary>Fuses of every firework colour, burnt 0 %, 50 % and 100 %, then unburnt on each other background; the sparkler positions are marked.</summary>
 internal static class FireworkSheet
 {
     private const int Width = 640;
@@ -11,18 +11,22 @@ internal static class FireworkSheet
 
     public static void Write(string directory)
     {
-        var sheet = new Sheet(1);
+        var sheet = new Sheet(2);
         foreach (float burnt in new[] { 0f, 0.5f, 1f })
         {
-            sheet.Add(Burnt(burnt));
+            sheet.Add(Burnt(burnt, Palettes.NeonBackground[2]));
+        }
+        foreach (int background in new[] { 0, 1, 3 })
+        {
+            sheet.Add(Burnt(0, Palettes.NeonBackground[background]));
         }
         sheet.Write(Path.Combine(directory, "fireworks.png"));
     }
 
-    private static Panel Burnt(float fraction)
+    private static Panel Burnt(float fraction, SKColor background)
     {
         var panel = new Panel(new FireworkPaint(), Width, Height);
-        panel.Background(Palettes.NeonBackground[2]);
+        panel.Background(background);
         panel.Paint.SetStrokeWidth(Palettes.FireworkWidth);
         List<SKPoint>[] gestures =
         [

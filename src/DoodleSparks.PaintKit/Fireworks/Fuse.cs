@@ -5,18 +5,23 @@ using SkiaSharp;
 namespace DoodleSparks.PaintKit.Fireworks;
 
 /// <summary>
-/// A firework stroke: the cord the sparkler runs along. What has burnt is no longer drawn (the
-/// sparkler itself, drawn by the caller, marks the burning end). Stitches sit at fixed arc
-/// lengths, so redrawing any part of the cord puts them where they were. Fuses are drawn in
-/// batches of one look (<see cref="FuseBatch"/>).
+/// A firework stroke: the cord the sparkler runs along, glowing, with stitches that stand out from
+/// any cord colour and glints of light twinkling in the glow on either side. What has burnt is no
+/// longer drawn (the sparkler itself, drawn by the caller, marks the burning end). Stitches and
+/// glints sit at fixed arc lengths, so redrawing any part of the cord puts them where they were.
+/// Fuses are drawn in batches of one look (<see cref="FuseBatch"/>).
 /// </summary>
 internal sealed class Fuse : LiveStroke
 {
     private const float BurntSampleStep = 3;
     private const float FinishTolerance = 0.01f;
 
+    // Where the glints sit across the cord, in widths from its centre line: in the glow, beside the cord.
+    private const float GlintOffset = 0.42f;
+
     private readonly float stitchPeriod;
     private readonly float stitchLength;
+    private readonly float glintOffset;
 
     public Fuse(StrokeCurve curve, StrokeStyle style, FuseLook look)
         : base(curve, style)
@@ -32,12 +37,23 @@ internal sealed class Fuse : LiveStroke
             StrokeWidth = MathF.Max(1, look.Width * 0.18f),
             StrokeCap = SKStrokeCap.Round,
         };
+        glintOffset = look.Width * GlintOffset;
+        GlintPaint = new SKPaint
+        {
+            Color = new SKColor(255, 255, 240, 235),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = MathF.Max(1.5f, look.Width * 0.16f),
+            StrokeCap = SKStrokeCap.Round,
+        };
     }
 
     /// <summary>Fuses of one look are drawn together.</summary>
     public FuseLook Look { get; }
 
     public SKPaint StitchPaint { get; }
+
+    public SKPaint GlintPaint { get; }
 
     /// <summary>The sparkler's index, given when the stroke ends.</summary>
     public int Index { get; set; }
@@ -113,15 +129,76 @@ internal sealed class Fuse : LiveStroke
         }
     }
 
-    // Light stitches on a coloured cord, dark ones on a white cord.
-    private static SKColor StitchColor(SKColor cord) =>
-        cord.Red + cord.Green + cord.Blue > 3 * 220
-            ? StrokeStyle.Mix(cord, SKColors.Black, 0.45f)
-            : StrokeStyle.Mix(cord, SKColors.White, 0.7f);
+    /// <summary>
+    /// Adds the glints of the unburnt cord that reach the area: one dot per stitch period, between
+    /// two stitches, on alternate sides of the cord and at a varying distance from it.
+    /// </summary>
+    public void AppendGlints(SKPathBuilder path, RedrawArea area)
+    {
+        if (Look.Clears || IsFinished || !area.Touches(Curve.Bounds, Margin))
+        {
+            return;
+        }
+        var curve = Curve;
+        for (int i = curve.IndexAt(Burnt); i < curve.Count; i++)
+        {
+            var piece = curve[i];
+            if (!area.Touches(piece.Bounds, Margin))
+            {
+                continue;
+            }
+            float half = stitchPeriod * 0.5f;
+            float first = MathF.Ceiling((MathF.Max(piece.StartLength, Burnt) - half) / stitchPeriod) * stitchPeriod + half;
+            for (float at = first; at < piece.EndLength && at + 1 <= curve.Length; at += stitchPeriod)
+            {
+                int k = (int)MathF.Round((at - half) / stitchPeriod);
+                var from = curve.PointAt(at - 1);
+                var to = curve.PointAt(at + 1);
+                var along = to - from;
+                float length = along.Length;
+                if (length <= 0)
+                {
+                    continue;
+                }
+                // Alternate sides; every third glint sits a little closer in, so the row does not look ruled.
+                float side = (k % 2 == 0 ? 1 : -1) * glintOffset * (k % 3 == 0 ? 0.8f : 1);
+                var point = curve.PointAt(at);
+                var dot = new SKPoint(point.X - along.Y / length * side, point.Y + along.X / length * side);
+                path.MoveTo(dot);
+                path.LineTo(dot);
+            }
+        }
+    }
+
+    /// <summary>Stitches of a tone darker or lighter than the cord, whichever stands out more.</summary>
+    public static SKColor StitchColor(SKColor cord)
+    {
+        var dark = StrokeStyle.Mix(cord, SKColors.Black, 0.6f);
+        var light = StrokeStyle.Mix(cord, SKColors.White, 0.85f);
+        return Contrast(cord, dark) >= Contrast(cord, light) ? dark : light;
+    }
+
+    /// <summary>The contrast ratio of two colours as screens are judged: (lighter + 0.05) ÷ (darker + 0.05).</summary>
+    public static float Contrast(SKColor a, SKColor b)
+    {
+        float la = Luminance(a);
+        float lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(SKColor color) =>
+        0.2126f * Linear(color.Red) + 0.7152f * Linear(color.Green) + 0.0722f * Linear(color.Blue);
+
+    private static float Linear(byte channel)
+    {
+        float c = channel / 255f;
+        return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+    }
 
     public override void Dispose()
     {
         StitchPaint.Dispose();
+        GlintPaint.Dispose();
         base.Dispose();
     }
 }

@@ -6,12 +6,14 @@ namespace DoodleSparks.PaintKit.Fireworks;
 
 /// <summary>
 /// Draws the fuses of a region a look at a time: one path for the cords of a colour, one for their
-/// stitches. Looks are taken in a fixed order, so a crossing stacks the same way in every redrawn
-/// region, however the fuses came and went.
+/// stitches and one for their glints. Every look's glow goes down before any cord, so where fuses
+/// cross, both cords show. Looks are taken in a fixed order, so a crossing stacks the same way in
+/// every redrawn region, however the fuses came and went.
 /// </summary>
 internal sealed class FuseBatch
 {
     private readonly List<Fuse> sorted = [];
+    private readonly List<(int First, int End, SKPath Cords)> groups = [];
 
     /// <summary>Draws the live strokes of the firework mode, every one of which is a fuse.</summary>
     public void Draw(SKCanvas canvas, IReadOnlyList<LiveStroke> strokes, RedrawArea area, SKPathBuilder scratch)
@@ -22,6 +24,24 @@ internal sealed class FuseBatch
             sorted.Add((Fuse)strokes[i]);
         }
         sorted.Sort(static (a, b) => a.Look.CompareTo(b.Look));
+        CollectCords(area, scratch);
+        foreach (var (first, _, cords) in groups)
+        {
+            var style = sorted[first].Style;
+            style.Draw(canvas, cords, 0, style.GlowLayers);
+        }
+        foreach (var (first, end, cords) in groups)
+        {
+            var style = sorted[first].Style;
+            style.Draw(canvas, cords, style.GlowLayers, style.LayerCount);
+            DrawDetails(canvas, area, scratch, first, end);
+            cords.Dispose();
+        }
+        groups.Clear();
+    }
+
+    private void CollectCords(RedrawArea area, SKPathBuilder scratch)
+    {
         for (int first = 0; first < sorted.Count;)
         {
             int end = first;
@@ -32,23 +52,40 @@ internal sealed class FuseBatch
                 any |= sorted[end].AppendCord(scratch, area);
                 end++;
             }
+            var cords = scratch.Detach();
             if (any)
             {
-                using (var cords = scratch.Detach())
-                {
-                    sorted[first].Style.Draw(canvas, cords);
-                }
-                for (int i = first; i < end; i++)
-                {
-                    sorted[i].AppendStitches(scratch, area);
-                }
-                using var stitches = scratch.Detach();
-                if (!stitches.IsEmpty)
-                {
-                    canvas.DrawPath(stitches, sorted[first].StitchPaint);
-                }
+                groups.Add((first, end, cords));
+            }
+            else
+            {
+                cords.Dispose();
             }
             first = end;
+        }
+    }
+
+    private void DrawDetails(SKCanvas canvas, RedrawArea area, SKPathBuilder scratch, int first, int end)
+    {
+        for (int i = first; i < end; i++)
+        {
+            sorted[i].AppendStitches(scratch, area);
+        }
+        using (var stitches = scratch.Detach())
+        {
+            if (!stitches.IsEmpty)
+            {
+                canvas.DrawPath(stitches, sorted[first].StitchPaint);
+            }
+        }
+        for (int i = first; i < end; i++)
+        {
+            sorted[i].AppendGlints(scratch, area);
+        }
+        using var glints = scratch.Detach();
+        if (!glints.IsEmpty)
+        {
+            canvas.DrawPath(glints, sorted[first].GlintPaint);
         }
     }
 }

@@ -55,11 +55,30 @@ internal sealed class StrokeStyle : IDisposable
     }
 
     /// <summary>
-    /// A fuse cord of the colour, a little narrower than the width. Up to 21 fuses burn at once and
-    /// Skia's cost follows the pixels each layer covers, so the cord is one layer without glow.
+    /// A fuse cord of the colour, a little narrower than the width, in a band of glow: the colour
+    /// mixed into the background it lies on. Up to 21 fuses burn at once and Skia's cost follows the
+    /// pixels each layer covers: a blur costs ten times a plain stroke and a see-through or
+    /// antialiased one several times an opaque, aliased one, so the glow is opaque and aliased (its
+    /// edge is too faint for steps to show). All but the last layer are glow (<see cref="GlowLayers"/>).
     /// </summary>
-    public static StrokeStyle Fuse(SKColor color, float width) =>
-        new(width * 0.3f + AntialiasMargin, Layer(color, width * 0.6f, 0, SKBlendMode.SrcOver));
+    public static StrokeStyle Fuse(SKColor color, SKColor background, float width) =>
+        new(width * 0.5f + AntialiasMargin,
+            Layer(Mix(background, color, 0.35f), width * 0.9f, 0, SKBlendMode.SrcOver, false),
+            Layer(color, width * 0.6f, 0, SKBlendMode.SrcOver));
+
+    /// <summary>The layers drawn under every cord of a region, so one fuse's glow never covers another's cord.</summary>
+    public int GlowLayers => layers.Length - 1;
+
+    /// <summary>Draws the layers from <paramref name="first"/> up to, not including, <paramref name="end"/>.</summary>
+    public void Draw(SKCanvas canvas, SKPath path, int first, int end)
+    {
+        for (int i = first; i < end && i < layers.Length; i++)
+        {
+            canvas.DrawPath(path, layers[i]);
+        }
+    }
+
+    public int LayerCount => layers.Length;
 
     public static SKColor Mix(SKColor from, SKColor to, float amount) => new(
         (byte)MathF.Round(from.Red + (to.Red - from.Red) * amount),
@@ -86,10 +105,10 @@ internal sealed class StrokeStyle : IDisposable
 
     private const float AntialiasMargin = 2;
 
-    private static SKPaint Layer(SKColor color, float width, float sigma, SKBlendMode blend) => new()
+    private static SKPaint Layer(SKColor color, float width, float sigma, SKBlendMode blend, bool antialias = true) => new()
     {
         Color = color,
-        IsAntialias = true,
+        IsAntialias = antialias,
         Style = SKPaintStyle.Stroke,
         StrokeWidth = width,
         StrokeCap = SKStrokeCap.Round,
