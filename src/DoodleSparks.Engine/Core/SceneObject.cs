@@ -96,8 +96,11 @@ public sealed class SceneObject
     /// <summary>Delivers a named notification to every component of this object that takes messages.</summary>
     public void SendMessage(string message)
     {
-        foreach (var c in _components.ToArray())
-            if (!c.IsDestroyed && c is IMessageReceiver receiver) receiver.OnMessage(message);
+        // Components leave the list only at the end of the frame and new ones are added last, so an index
+        // walk up to today's count is safe without a copy; animation events send messages every cycle.
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+            if (_components[i] is IMessageReceiver receiver && !_components[i].IsDestroyed) receiver.OnMessage(message);
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);

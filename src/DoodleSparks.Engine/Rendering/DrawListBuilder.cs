@@ -5,11 +5,12 @@ namespace DoodleSparks.Engine.Rendering;
 
 /// <summary>
 /// Collects the visible sprites of a scene into back-to-front order for a camera: larger world z is
-/// farther and drawn first; sprites at the same z keep their order in the hierarchy.
+/// farther and drawn first; sprites at the same z keep their order in the hierarchy. A component that
+/// draws items of its own (<see cref="IDrawItemSource"/>) takes one place in that order.
 /// </summary>
 public sealed class DrawListBuilder
 {
-    private readonly List<SpriteRenderer> _visible = new();
+    private readonly List<Component> _visible = new();
     private readonly List<float> _depths = new();
     private readonly Comparer<int> _byDepth;
     private int[] _order = Array.Empty<int>();
@@ -32,7 +33,11 @@ public sealed class DrawListBuilder
         float cameraRotation = camera.Transform.RotationZ;
         for (int k = 0; k < n; k++)
         {
-            var renderer = _visible[_order[k]];
+            if (_visible[_order[k]] is not SpriteRenderer renderer)
+            {
+                ((IDrawItemSource)_visible[_order[k]]).AppendDrawItems(camera, output);
+                continue;
+            }
             var sprite = renderer.Sprite!;
             var transform = renderer.Transform;
             var screen = camera.WorldToScreenPoint(transform.Position);
@@ -62,6 +67,11 @@ public sealed class DrawListBuilder
             {
                 _visible.Add(renderer);
                 _depths.Add(renderer.Transform.Position.Z);
+            }
+            else if (component is IDrawItemSource { HasDrawItems: true } && component is { Enabled: true, IsDestroyed: false })
+            {
+                _visible.Add(component);
+                _depths.Add(component.Transform.Position.Z);
             }
         }
         var children = obj.Transform.Children;
