@@ -24,6 +24,8 @@ public abstract class Component
     public Scene Scene => SceneObject.Scene;
     public bool IsDestroyed { get; internal set; }
     internal bool HasStarted { get; set; }
+    // Set when one of its hooks threw, so the fault is logged once however often it recurs.
+    internal bool IsFaulted { get; set; }
 
     public bool Enabled
     {

@@ -4,16 +4,28 @@ namespace DoodleSparks.Engine.Core;
 
 /// <summary>
 /// Steps every routine once a frame, after the component updates. A routine started during a frame
-/// ran to its first yield when it was started and resumes from the next frame on.
+/// ran to its first yield when it was started and resumes from the next frame on. A routine that
+/// throws ends, and its component is switched off.
 /// </summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> _routines = new();
+    private static readonly Predicate<Routine> IsGone = static r => r.IsFinished;
+    private readonly PendingList<Routine> _routines = new();
     private readonly Scene _scene;
 
     internal RoutineRunner(Scene scene) => _scene = scene;
 
-    public int Count => _routines.Count;
+    /// <summary>Routines started and not yet finished.</summary>
+    public int Count
+    {
+        get
+        {
+            int count = 0;
+            foreach (var r in _routines.Items) if (!r.IsFinished) count++;
+            foreach (var r in _routines.Added) if (!r.IsFinished) count++;
+            return count;
+        }
+    }
 
     internal Routine Start(Component owner, string name, IEnumerator body)
     {
@@ -25,19 +37,25 @@ public sealed class RoutineRunner
 
     internal void Stop(Component owner, string name)
     {
-        foreach (var r in _routines)
+        foreach (var r in _routines.Items)
+            if (r.Owner == owner && r.Name == name) r.IsFinished = true;
+        foreach (var r in _routines.Added)
             if (r.Owner == owner && r.Name == name) r.IsFinished = true;
     }
 
     internal void StopAll(Component owner)
     {
-        foreach (var r in _routines)
+        foreach (var r in _routines.Items)
+            if (r.Owner == owner) r.IsFinished = true;
+        foreach (var r in _routines.Added)
             if (r.Owner == owner) r.IsFinished = true;
     }
 
     internal bool IsRunning(Component owner, string name)
     {
-        foreach (var r in _routines)
+        foreach (var r in _routines.Items)
+            if (!r.IsFinished && r.Owner == owner && r.Name == name) return true;
+        foreach (var r in _routines.Added)
             if (!r.IsFinished && r.Owner == owner && r.Name == name) return true;
         return false;
     }
@@ -45,14 +63,22 @@ public sealed class RoutineRunner
     internal void Step()
     {
         var time = _scene.Time;
-        int count = _routines.Count;
-        for (int i = 0; i < count; i++)
+        _routines.Commit(IsGone);
+        var routines = _routines.Items;
+        for (int i = 0; i < routines.Count; i++)
         {
-            var r = _routines[i];
+            var r = routines[i];
             if (r.IsFinished || r.StartFrame == time.FrameCount || r.IsWaiting(time)) continue;
             if (r.Owner.IsDestroyed) { r.IsFinished = true; continue; }
-            if (!r.Advance(time)) r.IsFinished = true;
+            try
+            {
+                if (!r.Advance(time)) r.IsFinished = true;
+            }
+            catch (Exception e)
+            {
+                r.IsFinished = true;
+                _scene.Contain(r.Owner, $"Routine {r.Name}", e);
+            }
         }
-        _routines.RemoveAll(static r => r.IsFinished);
     }
 }

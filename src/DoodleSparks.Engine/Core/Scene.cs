@@ -6,24 +6,39 @@ using DoodleSparks.Engine.Tweens;
 namespace DoodleSparks.Engine.Core;
 
 /// <summary>
-/// The running world: its objects, their components and the services they use. <see cref="Step"/> runs
-/// one frame in a fixed order: input and focus → Start of new components → Update → routines → tweens
-/// → LateUpdate → end-of-frame destruction → frame-end hooks. Objects and components destroyed during
-/// a frame stay usable until that frame ends.
+/// The running world: its objects, their components and the services they use. Objects and
+/// components destroyed during a frame stay usable until that frame ends.
 /// Drawing: a window draws and presents a frame only when what it would draw differs from the frame
 /// it showed last (<see cref="FrameChangeTracker"/>). Screens take part for free: moving, turning,
 /// scaling, tinting, showing or hiding a sprite, changing the camera or marking texture pixels dirty
 /// is a change; a tween, routine or animation that changes none of these draws nothing.
 /// </summary>
-public sealed class Scene
+/// <remarks>
+/// <see cref="Step"/> runs one frame in these phases, in this order. Every list that changes while it
+/// is walked is a <see cref="PendingList{T}"/> committed at its phase, never changed in place.
+/// <list type="number">
+/// <item>Commit: components added since the last frame join the walk; destroyed ones leave it.</item>
+/// <item>Input and focus: the frame's input is applied and each focus change reaches the active components.</item>
+/// <item>Start: components not yet started, if active and enabled.</item>
+/// <item>Update.</item>
+/// <item>Routines: routines started since their last step join, then each resumes (none in its first frame).</item>
+/// <item>Tweens: tweens started since their last step join, finished ones leave, then each steps.</item>
+/// <item>LateUpdate.</item>
+/// <item>Destruction: what was destroyed this frame gets OnDestroy and leaves the scene.</item>
+/// <item>Frame end: hooks added or removed since the last frame are committed, then each runs (the touch registry settles here).</item>
+/// </list>
+/// A component that throws from a hook or one of its routines, or whose tween callback throws, is
+/// logged once with its object and switched off; the frame and the rest of the scene go on.
+/// </remarks>
+public sealed partial class Scene
 {
     private readonly List<SceneObject> _roots = new();
-    private readonly List<Component> _components = new();
+    private readonly PendingList<Component> _components = new();
     // Kept apart so the host finds its camera each frame without walking every component.
     private readonly List<Camera> _cameras = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
-    private readonly List<Action> _frameEndHooks = new();
+    private readonly PendingList<Action> _frameEndHooks = new();
 
     public Scene(SceneServices services)
     {
@@ -35,6 +50,7 @@ public sealed class Scene
         Platform = services.Platform;
         Random = new Random(services.Seed);
         Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner { OnFault = OnTweenFault };
         Run.Enter();
     }
 
@@ -50,11 +66,20 @@ public sealed class Scene
     public FrameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public RoutineRunner Routines { get; }
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
     public bool HasFocus { get; private set; } = true;
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
-    public int ComponentCount => _components.Count;
+    /// <summary>Components in the scene, those added this frame included and those destroyed excluded.</summary>
+    public int ComponentCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var c in _components.Items) if (!c.IsDestroyed) count++;
+            return count + _components.Added.Count;
+        }
+    }
 
     /// <summary>The first enabled camera marked main, or null.</summary>
     public Camera? MainCamera
@@ -89,44 +114,14 @@ public sealed class Scene
     /// <summary>Runs after every frame, once destruction is done; the touch registry settles here.</summary>
     public void AddFrameEndHook(Action hook) => _frameEndHooks.Add(hook);
 
+    /// <summary>Takes out a hook added before; it runs no more from the next frame end on.</summary>
+    public void RemoveFrameEndHook(Action hook) => _frameEndHooks.Remove(hook);
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
     /// <summary>Restarts the clock that <see cref="FrameTime.TimeSinceLevelLoad"/> reads.</summary>
     public void MarkLevelLoaded() => Time.MarkLevelLoaded();
-
-    public void Step(float realDelta, InputFrame input)
-    {
-        Run.Enter();
-        Time.Advance(realDelta);
-        Input.Apply(input);
-        foreach (bool focus in input.FocusChanges) DeliverFocus(focus);
-
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (!c.HasStarted && c.IsActiveAndEnabled)
-            {
-                c.HasStarted = true;
-                c.Start();
-            }
-        }
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c.HasStarted && c.IsActiveAndEnabled) c.Update();
-        }
-        Routines.Step();
-        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c.HasStarted && c.IsActiveAndEnabled) c.LateUpdate();
-        }
-        FlushDestroyed();
-        foreach (var hook in _frameEndHooks) hook();
-    }
 
     internal void Register(Component component)
     {
@@ -139,32 +134,6 @@ public sealed class Scene
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
-
-    private void DeliverFocus(bool hasFocus)
-    {
-        HasFocus = hasFocus;
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c.IsActiveAndEnabled) c.OnApplicationFocus(hasFocus);
-        }
-    }
-
-    private void FlushDestroyed()
-    {
-        // Destroy hooks may destroy more; keep going until nothing is pending.
-        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
-        {
-            var objects = _destroyObjects.ToArray();
-            var components = _destroyComponents.ToArray();
-            _destroyObjects.Clear();
-            _destroyComponents.Clear();
-            foreach (var c in components) DestroyComponent(c);
-            foreach (var o in objects) DestroyObject(o);
-        }
-        _components.RemoveAll(static c => c.IsDestroyed);
-    }
 
     private void DestroyObject(SceneObject obj)
     {

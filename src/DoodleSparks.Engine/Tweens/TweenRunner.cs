@@ -1,3 +1,5 @@
+using DoodleSparks.Engine.Core;
+
 namespace DoodleSparks.Engine.Tweens;
 
 /// <summary>
@@ -5,16 +7,20 @@ namespace DoodleSparks.Engine.Tweens;
 /// </summary>
 /// <remarks>
 /// Callbacks may start and stop tweens freely while the runner is stepping, their own included.
-/// A stopped tween is only marked and is dropped after the pass. A new tween waits in a queue that
-/// joins the running list at the start of the next <see cref="Update"/>: a tween started from a
-/// callback of this update takes its first step in the next one, and a tween started between
-/// updates takes it in the next update, never at once.
+/// A stopped tween is only marked and leaves the list at the next commit. A new tween waits in the
+/// list's additions, which join at the start of the next <see cref="Update"/>: a tween started from
+/// a callback of this update takes its first step in the next one, and a tween started between
+/// updates takes it in the next update, never at once. A callback that throws stops its tween and
+/// is reported to <see cref="OnFault"/>.
 /// </remarks>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _running = [];
-    private readonly List<Tween> _starting = [];
+    private static readonly Predicate<Tween> IsGone = static t => t.IsFinished;
+    private readonly PendingList<Tween> _tweens = new();
     private bool _isUpdating;
+
+    /// <summary>Told of a tween whose callback threw; the tween is stopped already. Null: the fault is dropped.</summary>
+    public Action<Tween, Exception>? OnFault { get; init; }
 
     /// <summary>Tweens started and not yet completed or stopped.</summary>
     public int Count { get; private set; }
@@ -59,25 +65,19 @@ public sealed class TweenRunner
         _isUpdating = true;
         try
         {
-            JoinStarting();
+            _tweens.Commit(IsGone);
             float scaled = scaledDelta > 0f ? scaledDelta : 0f;
             float unscaled = unscaledDelta > 0f ? unscaledDelta : 0f;
 
-            // New tweens go to _starting, so this count holds for the whole pass.
-            int count = _running.Count;
-            for (int i = 0; i < count; i++)
+            // New tweens wait in the additions, so the committed list holds for the whole pass.
+            var running = _tweens.Items;
+            for (int i = 0; i < running.Count; i++)
             {
-                Tween tween = _running[i];
-                if (!tween.IsFinished && tween.Advance(scaled, unscaled))
-                {
-                    Finish(tween, TweenState.Completed);
-                    tween.InvokeComplete();
-                }
+                Step(running[i], scaled, unscaled);
             }
         }
         finally
         {
-            DropFinished();
             _isUpdating = false;
         }
     }
@@ -102,8 +102,8 @@ public sealed class TweenRunner
     public void StopAll(object owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        StopAllIn(_running, owner);
-        StopAllIn(_starting, owner);
+        StopAllIn(_tweens.Items, owner);
+        StopAllIn(_tweens.Added, owner);
     }
 
     private static void CheckHasDistance<T>(TweenMath<T> math)
@@ -115,9 +115,35 @@ public sealed class TweenRunner
         }
     }
 
+    private void Step(Tween tween, float scaled, float unscaled)
+    {
+        if (tween.IsFinished)
+        {
+            return;
+        }
+
+        try
+        {
+            if (tween.Advance(scaled, unscaled))
+            {
+                Finish(tween, TweenState.Completed);
+                tween.InvokeComplete();
+            }
+        }
+        catch (Exception e) when (OnFault is not null)
+        {
+            if (!tween.IsFinished)
+            {
+                Finish(tween, TweenState.Stopped);
+            }
+
+            OnFault(tween, e);
+        }
+    }
+
     private Tween<T> Add<T>(Tween<T> tween)
     {
-        _starting.Add(tween);
+        _tweens.Add(tween);
         Count++;
         return tween;
     }
@@ -128,7 +154,7 @@ public sealed class TweenRunner
         Count--;
     }
 
-    private void StopAllIn(List<Tween> tweens, object owner)
+    private void StopAllIn(IReadOnlyList<Tween> tweens, object owner)
     {
         for (int i = 0; i < tweens.Count; i++)
         {
@@ -138,34 +164,5 @@ public sealed class TweenRunner
                 Finish(tween, TweenState.Stopped);
             }
         }
-    }
-
-    private void JoinStarting()
-    {
-        for (int i = 0; i < _starting.Count; i++)
-        {
-            if (!_starting[i].IsFinished)
-            {
-                _running.Add(_starting[i]);
-            }
-        }
-
-        _starting.Clear();
-    }
-
-    // Keeps the running tweens in the order they were started.
-    private void DropFinished()
-    {
-        int kept = 0;
-        for (int i = 0; i < _running.Count; i++)
-        {
-            Tween tween = _running[i];
-            if (!tween.IsFinished)
-            {
-                _running[kept++] = tween;
-            }
-        }
-
-        _running.RemoveRange(kept, _running.Count - kept);
     }
 }

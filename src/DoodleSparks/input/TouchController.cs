@@ -85,6 +85,7 @@ public sealed partial class TouchController : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        Scene.RemoveFrameEndHook(OnFrameEnd);
         if (!_registry.Shutdown(RegistrySettleBound)) Scene.Log.Warning("touch registry: requests still running when the dispatcher was destroyed");
     }
 
