@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Hosting;
-using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -28,6 +27,7 @@ internal sealed class DesktopGame : Game
     private readonly Stopwatch _clock = new();
     private readonly FramePacer _pacer = new(TimeSpan.FromSeconds(1.0 / 60.0));
     private readonly bool _fullscreen;
+    private readonly GraphicsDeviceManager _graphics;
     private SceneRenderer? _renderer;
     private TimeSpan _lastStep;
     private bool _drewFirstFrame;
@@ -40,7 +40,7 @@ internal sealed class DesktopGame : Game
         _log = log;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var screen = ChooseSize(options, display.Width, display.Height);
-        _ = new GraphicsDeviceManager(this)
+        _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = screen.Width,
             PreferredBackBufferHeight = screen.Height,
@@ -58,10 +58,15 @@ internal sealed class DesktopGame : Game
         _input = new SdlInput(screen);
     }
 
-    private static ScreenInfo ChooseSize(DesktopOptions options, int displayWidth, int displayHeight)
+    /// <summary>The window's size: the display for full screen, else the size asked for, shrunk to fit the display keeping its shape.</summary>
+    internal static ScreenInfo ChooseSize(DesktopOptions options, int displayWidth, int displayHeight)
     {
         if (options.Fullscreen) return new ScreenInfo(displayWidth, displayHeight);
-        if (options.WindowSize is { } size) return new ScreenInfo(size.Width, size.Height);
+        if (options.WindowSize is { } size)
+        {
+            double shrink = Math.Min(1.0, Math.Min((double)displayWidth / size.Width, (double)displayHeight / size.Height));
+            return new ScreenInfo(Math.Max(1, (int)(size.Width * shrink)), Math.Max(1, (int)(size.Height * shrink)));
+        }
         int height = (int)(displayHeight * DefaultWindowShareOfDisplay);
         return new ScreenInfo(height * 3 / 4, height);
     }
@@ -86,7 +91,6 @@ internal sealed class DesktopGame : Game
         float elapsed = Math.Clamp((float)(now - _lastStep).TotalSeconds, 0f, LongestFrame);
         _lastStep = now;
         var input = _input.TakeFrame();
-        if (_log.IsEnabled(LogLevel.Debug)) LogKeysAndFocus(input);
         RunRoot.StepFrame(_scene, input, elapsed);
         if (_scene.QuitRequested) Exit();
         // A still screen is neither drawn nor presented; the window keeps showing the last frame.
@@ -101,27 +105,31 @@ internal sealed class DesktopGame : Game
         if (_renderer is not null && !_renderer.Prepare(_scene)) SuppressDraw();
     }
 
-    // The window reaches its size only after the first frames; what was drawn before may not fill it.
+    // The window reaches its size only after the first frames, and a window manager may change it
+    // later. The back buffer follows the window and the picture is fitted into it; the scene keeps
+    // its size.
     private bool WindowSizeChanged()
     {
-        var size = (Window.ClientBounds.Size, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        var client = Window.ClientBounds.Size;
+        if (client.X <= 0 || client.Y <= 0) return false;
+        var size = (client, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         if (size == _shownSize) return false;
-        _shownSize = size;
+        if (client.X != size.BackBufferWidth || client.Y != size.BackBufferHeight)
+        {
+            _graphics.PreferredBackBufferWidth = client.X;
+            _graphics.PreferredBackBufferHeight = client.Y;
+            _graphics.ApplyChanges();
+            _log.Debug($"Window resized to {client.X}x{client.Y}; the picture is fitted into it");
+        }
+        _shownSize = (client, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _input.Fit = new ViewFit(_scene.Screen, _shownSize.BackBufferWidth, _shownSize.BackBufferHeight);
         return true;
-    }
-
-    // Fingers are logged by the touch dispatcher; this shows the rest of what the window received.
-    private void LogKeysAndFocus(InputFrame input)
-    {
-        int frame = _scene.Time.FrameCount + 1;
-        foreach (var key in input.KeysDown) _log.Debug($"key {key} frame={frame}");
-        foreach (bool focus in input.FocusChanges) _log.Debug($"focus {(focus ? "gained" : "lost")} frame={frame}");
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (_renderer is null) return;
-        _renderer.Draw(_scene);
+        _renderer.Draw(_scene, _input.Fit);
         if (_drewFirstFrame) return;
         _drewFirstFrame = true;
         _log.Debug("First frame drawn");

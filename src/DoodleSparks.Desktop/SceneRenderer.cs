@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<EngineTexture> _released = new();
     private readonly FrameChangeTracker _changes = new();
     private Camera? _camera;
+    private RenderTarget2D? _fitted;
     private int _frame;
 
     public SceneRenderer(GraphicsDevice device)
@@ -54,11 +55,33 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The next frame is drawn even if nothing in it changed.</summary>
     public void Invalidate() => _changes.Invalidate();
 
-    /// <summary>Draws what <see cref="Prepare"/> gathered.</summary>
-    public void Draw(Scene scene)
+    /// <summary>Draws what <see cref="Prepare"/> gathered, fitted into the window where its size differs.</summary>
+    public void Draw(Scene scene, ViewFit? fit = null)
     {
         _frame++;
         _changes.MarkShown(_camera?.BackgroundColor, _items);
+        if (fit is null || fit.IsExact)
+        {
+            DrawScene(scene);
+            return;
+        }
+        // A window of another size: the picture is drawn at its own size, then scaled into the window.
+        if (_fitted is null || _fitted.Width != fit.Scene.Width || _fitted.Height != fit.Scene.Height)
+        {
+            _fitted?.Dispose();
+            _fitted = new RenderTarget2D(_device, fit.Scene.Width, fit.Scene.Height);
+        }
+        _device.SetRenderTarget(_fitted);
+        DrawScene(scene);
+        _device.SetRenderTarget(null);
+        _device.Clear(Microsoft.Xna.Framework.Color.Black);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_fitted, fit.Picture, Microsoft.Xna.Framework.Color.White);
+        _batch.End();
+    }
+
+    private void DrawScene(Scene scene)
+    {
         if (_camera is null)
         {
             _device.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -136,6 +159,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var gpu in _textures.Values) gpu.Texture.Dispose();
         _textures.Clear();
+        _fitted?.Dispose();
         _batch.Dispose();
     }
 }

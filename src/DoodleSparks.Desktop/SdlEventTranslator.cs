@@ -12,6 +12,9 @@ namespace DoodleSparks.Desktop;
 /// </summary>
 internal sealed class SdlEventTranslator(ScreenInfo screen)
 {
+    // Replaced whole by the game thread when the window changes size; read by SDL's thread.
+    private volatile ViewFit _fit = ViewFit.Exact(screen);
+
     private readonly InputCollector _input = new();
 
     // Set when the window system may have lost what the window showed, so the next frame is drawn.
@@ -61,10 +64,16 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
 
     private static bool IsLeftButton(IntPtr e) => !IsFromTouch(e) && Marshal.ReadByte(e, SdlNative.MouseButtonOffset) == SdlNative.SDL_BUTTON_LEFT;
 
+    /// <summary>Where the picture sits in the window now.</summary>
+    public ViewFit Fit
+    {
+        get => _fit;
+        set => _fit = value;
+    }
+
     // SDL counts window pixels from the top; the engine counts screen pixels from the bottom.
-    private Vector2 MousePosition(IntPtr e) => new(
-        Marshal.ReadInt32(e, SdlNative.MouseXOffset),
-        screen.Height - Marshal.ReadInt32(e, SdlNative.MouseYOffset));
+    private Vector2 MousePosition(IntPtr e) =>
+        _fit.ToScene(Marshal.ReadInt32(e, SdlNative.MouseXOffset), Marshal.ReadInt32(e, SdlNative.MouseYOffset));
 
     private void OnFinger(uint type, IntPtr e)
     {
@@ -74,7 +83,8 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
         float x = BitConverter.Int32BitsToSingle(Marshal.ReadInt32(e, SdlNative.FingerXOffset));
         float y = BitConverter.Int32BitsToSingle(Marshal.ReadInt32(e, SdlNative.FingerYOffset));
         // Finger coordinates are 0..1 across the window, from its top-left.
-        var position = new Vector2(x * screen.Width, (1f - y) * screen.Height);
+        var fit = _fit;
+        var position = fit.ToScene(x * fit.WindowWidth, y * fit.WindowHeight);
         if (type == SdlNative.SDL_FINGERDOWN) _input.FingerDown(touch, finger, position);
         else if (type == SdlNative.SDL_FINGERMOTION) _input.FingerMove(touch, finger, position);
         else _input.FingerUp(touch, finger, position);

@@ -26,6 +26,13 @@ internal sealed class SdlInput : IDisposable
     /// <summary>Everything since the last call, for the frame about to run.</summary>
     public InputFrame TakeFrame() => _translator.TakeFrame();
 
+    /// <summary>Where the picture sits in the window; pointer positions are mapped through it.</summary>
+    public ViewFit Fit
+    {
+        get => _translator.Fit;
+        set => _translator.Fit = value;
+    }
+
     /// <summary>True once after the window was shown, uncovered or resized.</summary>
     public bool TakeRepaintRequest() => _translator.TakeRepaintRequest();
 

@@ -17,7 +17,7 @@ public sealed class MouseInputTests
         drag.AddRange(["mouseup", "1"]);
         session.Xdotool([.. drag]);
 
-        var samples = WaitForRelease(session.Game);
+        var samples = WaitForRelease(session.Game, session.WindowId);
 
         Assert.Equal(["began"], samples.Where(s => s.Phase == "began").Select(s => s.Phase));
         Assert.Single(samples, s => s.Phase == "ended");
@@ -44,7 +44,7 @@ public sealed class MouseInputTests
         using var session = DesktopSession.Start();
         session.Xdotool("mousemove", "--window", session.WindowId, "50", "60", "mousedown", "1", "mouseup", "1");
 
-        var samples = WaitForRelease(session.Game);
+        var samples = WaitForRelease(session.Game, session.WindowId);
 
         Assert.Equal("began", samples[0].Phase);
         Assert.Equal("ended", samples[^1].Phase);
@@ -55,13 +55,16 @@ public sealed class MouseInputTests
         Assert.Equal((50f, GameProcess.WindowHeight - 60f), (samples[0].X, samples[0].Y));
     }
 
-    private static List<FingerSampleLine> WaitForRelease(GameProcess game)
+    private static List<FingerSampleLine> WaitForRelease(GameProcess game, string window)
     {
         string log = game.WaitForLog(l => l.Contains(" debug finger ended "), InputTimeout);
         var samples = FingerSampleLine.ParseAll(log);
         Assert.True(samples.Any(s => s.Phase == "ended"), $"the game logged no release; its log:\n{log}");
-        // The release is the last sample the game can log: nothing is held after it.
-        Thread.Sleep(200);
-        return FingerSampleLine.ParseAll(game.ReadLog());
+        // X delivers in order: once a key sent after the release has reached the scene, every sample
+        // the mouse could cause is in the log.
+        Xdo.Run(game.Display, "key", "--window", window, "space").EnsureSuccess("xdotool key");
+        log = game.WaitForLog(l => l.Contains(" debug key Space "), InputTimeout);
+        Assert.Contains(" debug key Space ", log);
+        return FingerSampleLine.ParseAll(log);
     }
 }

@@ -59,6 +59,24 @@ public sealed class WindowTests
         Assert.DoesNotContain(" error ", log);
     }
 
+    [SkippableFact]
+    public void A_window_resized_from_outside_shows_the_whole_picture_and_clicks_land_on_it()
+    {
+        using var session = DesktopSession.Start();
+
+        // 720x480 fits the 480x640 picture at three quarters, 360x480, between two bars of 180.
+        session.Xdotool("windowsize", session.WindowId, "720", "480");
+        var (shot, points) = WaitForOverlay(session, "resized.png", 720, 480, [(181, 0), (538, 0), (181, 479), (538, 479), (360, 240)]);
+        AssertOverlay(shot, points);
+        Assert.All(new[] { (90, 240), (629, 240) }, p => Assert.Equal((0, 0, 0), shot.Pixel(p.Item1, p.Item2)));
+
+        session.Xdotool("mousemove", "--window", session.WindowId, "270", "120", "click", "1");
+        string log = session.Game.WaitForLog(l => l.Contains(" debug finger ended "), TimeSpan.FromSeconds(15));
+
+        var began = FingerSampleLine.ParseAll(log).First(s => s.Phase == "began");
+        Assert.Equal((120f, 480f), (began.X, began.Y));
+    }
+
     // Asks the window to close as a person would, and waits for a clean exit; gives back the log.
     private static string CloseAndWait(DesktopSession session)
     {
@@ -70,10 +88,11 @@ public sealed class WindowTests
     }
 
     // The corners and the middle; the first frames may not be on screen yet when the window maps.
-    private static (Screenshot Shot, (int X, int Y)[] Points) WaitForOverlay(DesktopSession session, string name, int width, int height)
+    private static (Screenshot Shot, (int X, int Y)[] Points) WaitForOverlay(DesktopSession session, string name, int width, int height,
+        (int X, int Y)[]? points = null)
     {
         string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
-        (int X, int Y)[] points = [(0, 0), (width - 1, 0), (0, height - 1), (width - 1, height - 1), (width / 2, height / 2)];
+        points ??= [(0, 0), (width - 1, 0), (0, height - 1), (width - 1, height - 1), (width / 2, height / 2)];
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
         Screenshot shot;
         do

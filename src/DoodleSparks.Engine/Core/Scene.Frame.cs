@@ -1,4 +1,5 @@
 using DoodleSparks.Engine.Input;
+using DoodleSparks.Engine.Platform;
 
 namespace DoodleSparks.Engine.Core;
 
@@ -16,6 +17,8 @@ public sealed partial class Scene
         int count = components.Count;
 
         Input.Apply(input);
+        if (Log.IsEnabled(LogLevel.Debug))
+            foreach (var key in Input.KeysDown) Log.Debug($"key {key} frame={Time.FrameCount}");
         foreach (bool focus in input.FocusChanges) DeliverFocus(focus);
         for (int i = 0; i < count; i++)
         {
@@ -48,6 +51,7 @@ public sealed partial class Scene
     private void DeliverFocus(bool hasFocus)
     {
         HasFocus = hasFocus;
+        Log.Debug($"focus {(hasFocus ? "gained" : "lost")} frame={Time.FrameCount}");
         var components = _components.Items;
         for (int i = 0; i < components.Count; i++)
         {

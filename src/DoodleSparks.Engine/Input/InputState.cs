@@ -21,6 +21,9 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
 
+    /// <summary>The keys pressed since the last frame, in order.</summary>
+    public IReadOnlyList<Key> KeysDown => _keysDown;
+
     internal void Apply(InputFrame frame)
     {
         Mouse = frame.Mouse;
