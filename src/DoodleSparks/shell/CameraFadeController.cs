@@ -26,6 +26,10 @@ public sealed class CameraFadeController : Component
 
     public bool IsFadeInProgress => isFadeInProgress;
 
+    // The opacity the fade stands at; without an overlay it is the fade's only trace, so a screen
+    // switch waiting for the fade still hears of its end.
+    private float alpha = 1f;
+
     protected override void Awake()
     {
         instance = this;
@@ -69,12 +73,11 @@ public sealed class CameraFadeController : Component
 
     private void Fade(float to, float delay)
     {
-        if (selfSprite is null) return;
-        var overlay = selfSprite.SceneObject;
-        selfSprite.Enabled = true;
+        var overlay = selfSprite?.SceneObject ?? SceneObject;
+        if (selfSprite is not null) selfSprite.Enabled = true;
         Scene.Tweens.StopAll(overlay);
         isFadeInProgress = true;
-        Scene.Tweens.ByTime(overlay, TweenMath.Float, selfSprite.Color.A, to, timeCameraFade)
+        Scene.Tweens.ByTime(overlay, TweenMath.Float, selfSprite?.Color.A ?? alpha, to, timeCameraFade)
             .SetDelay(delay)
             .SetEase(EaseType.Linear)
             .SetIgnoreTimeScale()
@@ -86,19 +89,20 @@ public sealed class CameraFadeController : Component
     {
         isFadeInProgress = false;
         if (oncompletetarget is not null) oncompletetarget.SendMessage(oncomplete);
-        if (eventReceiver is null || selfSprite is null) return;
+        if (eventReceiver is null) return;
         var receiver = eventReceiver;
         eventReceiver = null;
-        if (selfSprite.Color.A == 0f)
+        if ((selfSprite?.Color.A ?? alpha) == 0f)
         {
-            selfSprite.Enabled = false;
+            if (selfSprite is not null) selfSprite.Enabled = false;
             receiver.OnCameraFadeOutComplete();
         }
         else receiver.OnCameraFadeInComplete();
     }
 
-    private void SetAlpha(float alpha)
+    private void SetAlpha(float value)
     {
-        if (selfSprite is not null) selfSprite.Color = selfSprite.Color.WithAlpha(alpha);
+        alpha = value;
+        if (selfSprite is not null) selfSprite.Color = selfSprite.Color.WithAlpha(value);
     }
 }

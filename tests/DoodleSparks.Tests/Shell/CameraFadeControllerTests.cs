@@ -55,6 +55,38 @@ public sealed class CameraFadeControllerTests : IDisposable
         Assert.False(Fade.selfSprite!.Enabled);
     }
 
+    [Theory]
+    [InlineData(0f, 48)]
+    [InlineData(0.5f, 78)]
+    public void A_fade_ends_in_the_very_frame_its_time_runs_out(float delay, int expectedFrames)
+    {
+        // 0.8 s at 60 frames a second is 48 frames; a delay of 0.5 s adds 30 more.
+        var receiver = new FadeReceiver();
+        Fade.CameraFadeOut(receiver);
+        _host.RunSeconds(1f);
+        receiver.Calls.Clear();
+
+        Fade.CameraFadeIn(receiver, delay);
+        int delayFrames = expectedFrames - 48;
+        var alphas = new List<float>();
+        int frames = 0;
+        while (receiver.Calls.Count == 0 && frames < 200)
+        {
+            _host.Step();
+            frames++;
+            alphas.Add(Alpha);
+        }
+
+        Assert.Equal(expectedFrames, frames);
+        Assert.Equal(new[] { "in" }, receiver.Calls);
+        // Linear: a quarter, a half and three quarters of the way at a quarter, half and three quarters of the time.
+        if (delayFrames > 0) Assert.Equal(0f, alphas[delayFrames - 1], 3);
+        Assert.Equal(0.25f, alphas[delayFrames + 11], 3);
+        Assert.Equal(0.5f, alphas[delayFrames + 23], 3);
+        Assert.Equal(0.75f, alphas[delayFrames + 35], 3);
+        Assert.Equal(1f, alphas[^1]);
+    }
+
     [Fact]
     public void A_fade_in_after_its_delay_tells_the_receiver_once_and_shows_the_overlay_again()
     {
@@ -109,6 +141,26 @@ public sealed class CameraFadeControllerTests : IDisposable
         _host.RunSeconds(0.85f);
         Assert.Equal(new[] { "in", "out" }, receiver.Calls);
         Assert.Null(Fade.eventReceiver);
+    }
+
+    [Fact]
+    public void Without_an_overlay_a_fade_still_takes_its_time_and_tells_its_receiver()
+    {
+        var receiver = new FadeReceiver();
+        _host.Scene.Destroy(Fade.selfSprite!);
+        _host.Step();
+        Fade.selfSprite = null;
+
+        Fade.CameraFadeOut(receiver);
+        _host.Step(47);
+        Assert.Empty(receiver.Calls);
+        _host.Step();
+        Assert.Equal(new[] { "out" }, receiver.Calls);
+
+        Fade.CameraFadeIn(receiver, 0f);
+        _host.Step(48);
+        Assert.Equal(new[] { "out", "in" }, receiver.Calls);
+        Assert.False(Fade.IsFadeInProgress);
     }
 
     [Fact]
