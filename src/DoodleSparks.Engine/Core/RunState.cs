@@ -17,8 +17,13 @@ public sealed class RunState
     private static readonly AsyncLocal<RunState?> current = new();
     private readonly Dictionary<Type, object> _parts = new();
 
-    /// <summary>The run of the calling flow; one is made for it if it has none yet.</summary>
-    public static RunState Current => current.Value ??= new RunState();
+    internal RunState(Scene? scene) => Scene = scene;
+
+    /// <summary>The run of the calling flow; one, with no scene, is made for it if it has none yet.</summary>
+    public static RunState Current => current.Value ??= new RunState(null);
+
+    /// <summary>The scene this run belongs to; null for a run made outside any scene.</summary>
+    public Scene? Scene { get; }
 
     /// <summary>Makes this the calling flow's run.</summary>
     public void Enter() => current.Value = this;

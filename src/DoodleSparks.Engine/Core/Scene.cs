@@ -43,6 +43,7 @@ public sealed partial class Scene
     public Scene(SceneServices services)
     {
         Services = services;
+        Run = new RunState(this);
         Screen = services.Screen;
         Log = services.Log;
         Store = services.Store;
@@ -56,7 +57,7 @@ public sealed partial class Scene
 
     public SceneServices Services { get; }
     /// <summary>This scene's run: the game's per-run singletons and settings.</summary>
-    public RunState Run { get; } = new();
+    public RunState Run { get; }
     public ScreenInfo Screen { get; }
     public Log Log { get; }
     public KeyValueStore Store { get; }

@@ -36,16 +36,13 @@ public sealed class AudioController : Component
 
     private readonly object _lock = new();
 
-    /// <summary>
-    /// The controller, made on first use in the scene of the clip catalogue, without which it could
-    /// play nothing; null before the main scene exists.
-    /// </summary>
+    /// <summary>The controller, made on first use in the run's scene; null only outside any scene.</summary>
     public static AudioController? Instance
     {
         get
         {
-            if (instance is null && AudioClipCollector.instance is { } catalogue)
-                catalogue.Scene.CreateObject("AudioController").AddComponent<AudioController>();
+            if (instance is null && RunState.Current.Scene is { } scene)
+                scene.CreateObject("AudioController").AddComponent<AudioController>();
             return instance;
         }
     }

@@ -249,16 +249,25 @@ public sealed class AudioControllerTests : IDisposable
         Assert.True(bum.IsEnded);
     }
 
-    [Fact]
-    public void The_controller_is_made_on_first_use_when_the_run_has_none()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_controller_is_made_on_first_use_when_the_run_has_none(bool withoutCatalogue)
     {
         Host.Scene.Destroy(Controller.SceneObject);
+        if (withoutCatalogue) Host.Scene.Destroy(AudioClipCollector.instance!.SceneObject);
         Host.Step();
         Assert.Null(AudioController.instance);
 
         var made = AudioController.Instance;
         Assert.NotNull(made);
         Assert.Equal("AudioController", made.SceneObject.Name);
-        Assert.NotNull(made.PlaySound(SOUND_TYPE.Pat));
+        Assert.Same(Host.Scene, made.Scene);
+        Assert.Same(made, AudioController.Instance);
+        // With no catalogue there is nothing to hear, but asking is harmless.
+        var pat = made.PlaySound(SOUND_TYPE.Pat);
+        Host.Step(2);
+        Assert.Equal(!withoutCatalogue, Host.Audio.Voices.Any(v => v.Clip.Name.StartsWith("Sounds/Effects/pat", StringComparison.Ordinal)));
+        Assert.NotNull(pat);
     }
 }
