@@ -1,0 +1,41 @@
+using BenchmarkDotNet.Attributes;
+using DoodleSparks.Engine.Platform;
+using DoodleSparks.Paint;
+
+namespace DoodleSparks.Bench.Pictures;
+
+/// <summary>
+/// Loading one picture package the way the drawing screen does while its fade is up: the file read,
+/// the manifest, every item image decoded. The goal is well under the 0.8 s fade: under 100 ms each.
+/// </summary>
+[MemoryDiagnoser]
+public class PicturePackageLoadBenchmark
+{
+    private AssetStore _assets = null!;
+    private Log _log = null!;
+
+    public static IEnumerable<int> Pictures()
+    {
+        using var log = new Log(null, LogLevel.Warning, Console.Error);
+        var assets = AssetsLocator.Find(log);
+        for (int id = 0; id < 1000; id++)
+            if (File.Exists(Path.Combine(assets, Paint_PicturePackage.GetFileName(id)))) yield return id;
+    }
+
+    [ParamsSource(nameof(Pictures))]
+    public int Picture { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _log = new Log(null, LogLevel.Warning, Console.Error);
+        _assets = new AssetStore(AssetsLocator.Find(_log), _log);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _log.Dispose();
+
+    [Benchmark]
+    public int Load() =>
+        Paint_PicturePackage.Load(_assets, _log, Picture)?.Items.Count ?? throw new InvalidOperationException($"picture {Picture} does not load");
+}
