@@ -59,11 +59,6 @@ public sealed partial class TouchController
     }
 
     /// <summary>How many fingers the platform reports now; the held mouse counts as one.</summary>
-    public int GetTouchesCount()
-    {
-        var input = Scene.Input;
-        int count = input.Fingers.Count;
-        if (input.IsMouseDevice && input.Mouse is { Phase: not (FingerPhase.Ended or FingerPhase.Canceled) }) count++;
-        return count;
-    }
+    /// <summary>The fingers the platform reports this frame; the mouse is no finger of the platform's.</summary>
+    public int GetTouchesCount() => Scene.Input.Fingers.Count;
 }

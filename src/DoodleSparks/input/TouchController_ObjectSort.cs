@@ -1,3 +1,4 @@
+using System.Numerics;
 using DoodleSparks.Engine.Core;
 
 namespace DoodleSparks.Input;
@@ -22,6 +23,16 @@ public class TouchController_ObjectSort : Component
     private readonly List<int> _fingers = new();
     private readonly List<TouchController_SortStruct> _winners = new();
     private readonly List<TouchController_TouchesStruct> _kept = new();
+
+    /// <summary>A hook for filters that follow a moving finger; the dispatcher never calls it.</summary>
+    public virtual void OnTouch_Move(Vector3 prevPos, Vector3 curPos)
+    {
+    }
+
+    /// <summary>A hook for filters that sort the lifted batches; the dispatcher never calls it.</summary>
+    public virtual void OnTouch_End_ListSort(List<TouchController_TouchesStruct> list_touchup, List<TouchController_TouchesStruct> list_touchupoutside)
+    {
+    }
 
     /// <summary>Edits the down list in place: the surviving batches keep their order and hold one finger each.</summary>
     public virtual void OnTouch_Began_ListSort(List<TouchController_TouchesStruct> list_TouchesStruct)

@@ -15,5 +15,6 @@ public sealed class TouchController_TouchesStruct
         touches = new List<FingerTouch> { touch };
     }
 
-    public void AddTouch(FingerTouch touch) => touches.Add(touch);
+    /// <summary>Appends a sample; a batch whose list was taken away gets a new one.</summary>
+    public void AddTouch(FingerTouch touch) => (touches ??= new List<FingerTouch>()).Add(touch);
 }

@@ -3,7 +3,7 @@ using DoodleSparks.Content;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Tweens;
-using DoodleSparks.Input;
+using DoodleSparks.Tests.Support;
 
 namespace DoodleSparks.Tests.Engine;
 
@@ -68,13 +68,15 @@ public sealed class FaultContainmentTests : IDisposable
         var parent = _host.Scene.CreateObject("Panel");
         var faulty = _host.Scene.CreateObject("Sticker", parent.Transform).AddComponent<Faulty>(f => f.Where = where);
         var neighbour = _host.Scene.CreateObject("Neighbour").AddComponent<Counter>();
+        var screen = TouchRecorder.Attach(_host.Scene);
 
         for (int frame = 0; frame < 12; frame++)
         {
             if (frame % 2 == 1) _host.Focus(frame % 4 == 3);
             _host.Step();
         }
-        // The child keeps playing: a tap still reaches the touch dispatcher.
+        // The child keeps playing: a press still reaches the screen.
+        screen.Calls.Clear();
         _host.MouseDown(500f, 900f);
         _host.Step();
 
@@ -84,7 +86,7 @@ public sealed class FaultContainmentTests : IDisposable
         Assert.Contains("Panel/Sticker", error);
         Assert.False(faulty.Enabled);
         Assert.Equal(13, neighbour.Updates);
-        Assert.Equal(1, TouchController.instance!.GetTouchesCount());
+        Assert.Contains(screen.Calls, call => call.StartsWith("down 0@500,900", StringComparison.Ordinal));
     }
 
     [Fact]

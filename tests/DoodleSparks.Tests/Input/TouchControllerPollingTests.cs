@@ -108,6 +108,18 @@ public sealed class TouchControllerPollingTests : IDisposable
     }
 
     [Fact]
+    public void The_touch_count_is_the_platforms_fingers_and_never_the_mouse()
+    {
+        _host.MouseDown(100, 100);
+        _host.Step();
+        Assert.Equal(0, Touch.GetTouchesCount());
+
+        _host.FingerDown(1, 300, 300);
+        _host.Step();
+        Assert.Equal(1, Touch.GetTouchesCount());
+    }
+
+    [Fact]
     public void A_canceled_finger_is_delivered_like_a_lift()
     {
         _host.Scene.Input.IsMouseDevice = false;

@@ -303,4 +303,48 @@ public sealed class TouchDispatchTests : IDisposable
         b.IsLockToCheck = true;
         Assert.Equal(1, Touch.GetMovingObjectCount());
     }
+
+    private sealed class HookedFilter : TouchController_ObjectSort
+    {
+        public List<string> Calls { get; } = new();
+
+        public override void OnTouch_Move(Vector3 prevPos, Vector3 curPos) => Calls.Add("move");
+
+        public override void OnTouch_End_ListSort(List<TouchController_TouchesStruct> list_touchup, List<TouchController_TouchesStruct> list_touchupoutside) => Calls.Add("end");
+
+        public override void OnTouch_Began_ListSort(List<TouchController_TouchesStruct> list_TouchesStruct)
+        {
+            Calls.Add("began");
+            base.OnTouch_Began_ListSort(list_TouchesStruct);
+        }
+    }
+
+    [Fact]
+    public void A_derived_filter_is_asked_to_sort_presses_only_and_its_move_and_end_hooks_stay_unused()
+    {
+        var filter = Touch.SceneObject.AddComponent<HookedFilter>(f => f.objectReturnMode = OBJECT_RETURN_MODE.z_order_front);
+        Touch.script_ObjectSort = filter;
+        _world.Box("a", Vector2.Zero, Small);
+
+        _world.Down(1, Vector2.Zero);
+        _world.Step();
+        _world.Move(1, new Vector2(0.05f, 0f));
+        _world.Step();
+        _world.Up(1, new Vector2(0.5f, 0f));
+        _world.Step();
+
+        Assert.Equal(new[] { "began" }, filter.Calls);
+        Assert.Contains("a down 1", _world.TakeObjectEvents("a"));
+    }
+
+    [Fact]
+    public void A_batch_whose_sample_list_was_taken_away_gets_a_new_one()
+    {
+        var batch = new TouchController_TouchesStruct(_world.Box("a", Vector2.Zero, Small), new FingerTouch())
+        {
+            touches = null!,
+        };
+        batch.AddTouch(new FingerTouch());
+        Assert.Single(batch.touches);
+    }
 }
