@@ -72,6 +72,20 @@ public sealed class SdlEventTranslatorTests : IDisposable
     }
 
     [Fact]
+    public void In_a_window_of_another_size_pointers_map_through_the_fitted_picture()
+    {
+        // 720x480 shows the 480x640 picture at three quarters, from window x 180.
+        _translator.Fit = new ViewFit(new ScreenInfo(Width, Height), 720, 480);
+        _translator.Translate(_event.MouseButton(SdlNative.SDL_MOUSEBUTTONDOWN, SdlNative.SDL_BUTTON_LEFT, 270, 120));
+        _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 900, 0.375f, 0.25f));
+
+        var frame = _translator.TakeFrame();
+
+        Assert.Equal(new Vector2(120, 480), frame.Mouse!.Value.Position);
+        Assert.Equal(new Vector2(120, 480), frame.Fingers.Single().Position);
+    }
+
+    [Fact]
     public void Touches_that_SDL_makes_up_from_the_mouse_and_unknown_fingers_are_ignored()
     {
         _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, 0, 0.5f, 0.5f, SdlNative.SDL_MOUSE_TOUCHID));
