@@ -9,8 +9,10 @@ using Microsoft.Xna.Framework.Graphics;
 namespace DoodleSparks.Desktop;
 
 /// <summary>
-/// The real window: one size for the whole run, 60 frames a second, input from SDL's event queue,
-/// the scene drawn through its main camera. Closing the window or the scene asking to quit ends the run.
+/// The real window: the scene keeps one size for the whole run (a window the window manager resizes
+/// shows it fitted), 60 frames a second, input from SDL's event queue, the scene drawn through its
+/// main camera only in frames where something on screen changed. Closing the window or the scene
+/// asking to quit ends the run.
 /// </summary>
 internal sealed class DesktopGame : Game
 {
@@ -53,6 +55,8 @@ internal sealed class DesktopGame : Game
         _fullscreen = options.Fullscreen;
         IsMouseVisible = true;
         IsFixedTimeStep = false;
+        if (options.WindowSize is { } asked && (asked.Width, asked.Height) != (screen.Width, screen.Height))
+            log.Warning($"A {asked.Width}x{asked.Height} window does not fit the {display.Width}x{display.Height} display; using {screen.Width}x{screen.Height}");
         log.Debug($"Display {display.Width}x{display.Height}, window {screen.Width}x{screen.Height}{(options.Fullscreen ? " full screen" : "")}");
         _scene = createScene(screen);
         _input = new SdlInput(screen);
