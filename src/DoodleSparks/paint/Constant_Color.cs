@@ -70,6 +70,9 @@ public static class Constant_Color
         return table[Math.Clamp(id, 0, table.Count - 1)];
     }
 
+    /// <summary>The current mode's brush colours, for showing them; reading remembers nothing.</summary>
+    public static IReadOnlyList<Color> BrushColors => BrushTable;
+
     private static Color[] BrushTable => ConfigGames.selectGameplayType switch
     {
         GAMEPLAY_TYPE.lazer => lazerColors,
