@@ -92,6 +92,29 @@ public sealed class DrawingPaintTests
         Assert.Equal(Rgba.Red, canvas[180, 130]);
     }
 
+    // Three samples a, b, c make one curve piece from the middle of ab to the middle of bc, bent
+    // towards b: halfway along it lies (mid ab + 2 b + mid bc) ÷ 4, half as far from the chord's middle
+    // as b is. A stroke of straight chords would run through the chord's middle instead.
+    [Theory]
+    [InlineData(20, 130, 60, 20, 100, 130)]
+    [InlineData(20, 40, 100, 110, 180, 40)]
+    [InlineData(30, 20, 170, 75, 30, 130)]
+    public void TurnsBulgeFromTheChordByHalfTheCornersDistance(float ax, float ar, float bx, float br, float cx, float cr)
+    {
+        using var canvas = new TestCanvas(new DrawingPaint(), Rgba.White);
+        canvas.Colour(Rgba.Red);
+        canvas.Paint.SetStrokeWidth(6);
+        canvas.Stroke((ax, ar), (bx, br), (cx, cr));
+
+        var chordMiddle = (X: (ax + 2 * bx + cx) / 4, Row: (ar + 2 * br + cr) / 4);
+        var apex = (X: (chordMiddle.X + bx) / 2, Row: (chordMiddle.Row + br) / 2);
+        Assert.Equal(Rgba.Red, canvas[(int)MathF.Round(apex.X), (int)MathF.Round(apex.Row)]);
+        // Well clear of the curve on either side along the line from the chord to the corner: the chord's middle and the corner.
+        Assert.Equal(Rgba.White, canvas[(int)MathF.Round(chordMiddle.X), (int)MathF.Round(chordMiddle.Row)]);
+        var beyond = (X: apex.X + (bx - apex.X) * 0.5f, Row: apex.Row + (br - apex.Row) * 0.5f);
+        Assert.Equal(Rgba.White, canvas[(int)MathF.Round(beyond.X), (int)MathF.Round(beyond.Row)]);
+    }
+
     [Fact]
     public void TapLeavesARoundDot()
     {

@@ -51,7 +51,6 @@ internal static class PaintBench
 
     private static SKPoint Mid(SKPoint a, SKPoint b) => new((a.X + b.X) * 0.5f, (a.Y + b.Y) * 0.5f);
 
-    /// <summary>The finger's next sample; every few seconds it lifts and lands again.</summary>
     /// <summary>A round-capped antialiased stroke paint, as the bare baselines draw with.</summary>
     public static SKPaint BareStroke(SKColor color, float width, float blurSigma = 0, SKBlendMode blend = SKBlendMode.SrcOver) => new()
     {
@@ -65,6 +64,7 @@ internal static class PaintBench
         MaskFilter = blurSigma > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blurSigma) : null,
     };
 
+    /// <summary>The finger's next sample; every few seconds it lifts and lands again.</summary>
     public static void StrokeFrame(PaintComponent paint, ref int frame)
     {
         frame++;

@@ -6,7 +6,9 @@ namespace DoodleSparks.Bench.Paint;
 
 /// <summary>
 /// One frame of a free-drawing stroke (the finger's new sample) at the pencil's and the brush's
-/// width, beside bare Skia stroking the same new curve piece with the same paint.
+/// width, beside bare Skia stroking the same new curve piece with the same paint, and beside bare
+/// Skia drawing the kit's look (<see cref="BareSmoothStroke"/>): the ink up to the finger and each
+/// soft edge painted once where pieces meet, which the bare piece alone does not give.
 /// </summary>
 [Config(typeof(PaintBenchConfig))]
 public class PaintDrawingStrokeBenchmarks : IDirtyAreaProbe
@@ -15,7 +17,9 @@ public class PaintDrawingStrokeBenchmarks : IDirtyAreaProbe
     private PaintTarget target = null!;
     private SKSurface bare = null!;
     private SKPaint barePaint = null!;
+    private BareSmoothStroke sameLook = null!;
     private int frame;
+    private int sameLookFrame;
 
     [Params(30f, 75f)]
     public float Width { get; set; }
@@ -44,11 +48,17 @@ public class PaintDrawingStrokeBenchmarks : IDirtyAreaProbe
             // The kit's brush: a soft edge from 50 texels up.
             MaskFilter = Width >= DrawingPaint.SoftBrushMinWidth ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Width * 0.04f) : null,
         };
+
+        float sigma = Width >= DrawingPaint.SoftBrushMinWidth ? Width * 0.04f : 0;
+        sameLook = new BareSmoothStroke(SKColors.White, Width * 0.5f + 3 * sigma + 2, PaintBench.BareStroke(new SKColor(25, 140, 255), Width, sigma));
+        sameLook.Down(PaintBench.Texel(start));
+        sameLookFrame = 0;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        sameLook.Dispose();
         paint.Dispose();
         barePaint.Dispose();
         bare.Dispose();
@@ -61,6 +71,9 @@ public class PaintDrawingStrokeBenchmarks : IDirtyAreaProbe
         using var path = PaintBench.BareSegment(frame);
         bare.Canvas.DrawPath(path, barePaint);
     }
+
+    [Benchmark]
+    public void BareSkiaSameLook() => sameLook.Frame(++sameLookFrame);
 
     [Benchmark]
     public void KitFrame() => NextFrame();

@@ -6,7 +6,10 @@ namespace DoodleSparks.Bench.Paint;
 
 /// <summary>
 /// One frame of a neon stroke (width 75), beside bare Skia drawing the new curve piece with the
-/// same three layers: blurred halo, tube and core, added to the canvas.
+/// same three layers: blurred halo, tube and core, added to the canvas; and beside bare Skia
+/// drawing the kit's look (<see cref="BareSmoothStroke"/>): added light cannot be painted over
+/// itself, so where the new piece meets the old ones the area is copied back and drawn once, halo
+/// and all, or every join would flare.
 /// </summary>
 [Config(typeof(PaintBenchConfig))]
 public class PaintNeonStrokeBenchmarks : IDirtyAreaProbe
@@ -18,7 +21,9 @@ public class PaintNeonStrokeBenchmarks : IDirtyAreaProbe
     private PaintTarget target = null!;
     private SKSurface bare = null!;
     private SKPaint[] bareLayers = [];
+    private BareSmoothStroke sameLook = null!;
     private int frame;
+    private int sameLookFrame;
 
     [GlobalSetup]
     public void Setup()
@@ -39,11 +44,21 @@ public class PaintNeonStrokeBenchmarks : IDirtyAreaProbe
             PaintBench.BareStroke(Colour.WithAlpha(230), Width * 0.24f, 0, SKBlendMode.Plus),
             PaintBench.BareStroke(new SKColor(204, 248, 255, 235), Width * 0.11f, 0, SKBlendMode.Plus),
         ];
+
+        sameLook = new BareSmoothStroke(
+            new SKColor(15, 15, 15),
+            Width * 0.25f + 3 * Width * 0.17f + 2,
+            PaintBench.BareStroke(Colour.WithAlpha(150), Width * 0.5f, Width * 0.17f, SKBlendMode.Plus),
+            PaintBench.BareStroke(Colour.WithAlpha(230), Width * 0.24f, 0, SKBlendMode.Plus),
+            PaintBench.BareStroke(new SKColor(204, 248, 255, 235), Width * 0.11f, 0, SKBlendMode.Plus));
+        sameLook.Down(PaintBench.Texel(start));
+        sameLookFrame = 0;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        sameLook.Dispose();
         paint.Dispose();
         foreach (var layer in bareLayers)
         {
@@ -63,6 +78,9 @@ public class PaintNeonStrokeBenchmarks : IDirtyAreaProbe
             bare.Canvas.DrawPath(path, layer);
         }
     }
+
+    [Benchmark]
+    public void BareSkiaSameLook() => sameLook.Frame(++sameLookFrame);
 
     [Benchmark]
     public void KitFrame() => NextFrame();

@@ -149,12 +149,11 @@ internal sealed class Fuse : LiveStroke
             }
             float half = stitchPeriod * 0.5f;
             float first = MathF.Ceiling((MathF.Max(piece.StartLength, Burnt) - half) / stitchPeriod) * stitchPeriod + half;
-            for (float at = first; at < piece.EndLength && at + 1 <= curve.Length; at += stitchPeriod)
+            for (float at = first; at < piece.EndLength; at += stitchPeriod)
             {
                 int k = (int)MathF.Round((at - half) / stitchPeriod);
-                var from = curve.PointAt(at - 1);
-                var to = curve.PointAt(at + 1);
-                var along = to - from;
+                float t = piece.ParameterAt(at - piece.StartLength);
+                var along = piece.TangentAt(t);
                 float length = along.Length;
                 if (length <= 0)
                 {
@@ -162,7 +161,7 @@ internal sealed class Fuse : LiveStroke
                 }
                 // Alternate sides; every third glint sits a little closer in, so the row does not look ruled.
                 float side = (k % 2 == 0 ? 1 : -1) * glintOffset * (k % 3 == 0 ? 0.8f : 1);
-                var point = curve.PointAt(at);
+                var point = piece.PointAt(t);
                 var dot = new SKPoint(point.X - along.Y / length * side, point.Y + along.X / length * side);
                 path.MoveTo(dot);
                 path.LineTo(dot);

@@ -51,6 +51,11 @@ internal readonly struct CurvePiece
             u * u * Start.Y + 2 * u * t * Control.Y + t * t * End.Y);
     }
 
+    /// <summary>The direction of travel at parameter t (not of unit length).</summary>
+    public SKPoint TangentAt(float t) => new(
+        2 * (1 - t) * (Control.X - Start.X) + 2 * t * (End.X - Control.X),
+        2 * (1 - t) * (Control.Y - Start.Y) + 2 * t * (End.Y - Control.Y));
+
     /// <summary>The curve parameter at an arc length from the piece's start.</summary>
     public float ParameterAt(float length)
     {

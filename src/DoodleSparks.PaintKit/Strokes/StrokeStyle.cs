@@ -58,12 +58,12 @@ internal sealed class StrokeStyle : IDisposable
     /// A fuse cord of the colour, a little narrower than the width, in a band of glow: the colour
     /// mixed into the background it lies on. Up to 21 fuses burn at once and Skia's cost follows the
     /// pixels each layer covers: a blur costs ten times a plain stroke and a see-through or
-    /// antialiased one several times an opaque, aliased one, so the glow is opaque and aliased (its
+    /// antialiased one several times an opaque, aliased one, so the glow is an opaque, aliased band (its
     /// edge is too faint for steps to show). All but the last layer are glow (<see cref="GlowLayers"/>).
     /// </summary>
     public static StrokeStyle Fuse(SKColor color, SKColor background, float width) =>
         new(width * 0.5f + AntialiasMargin,
-            Layer(Mix(background, color, 0.35f), width * 0.9f, 0, SKBlendMode.SrcOver, false),
+            Layer(Mix(background, color, 0.3f), width * 0.9f, 0, SKBlendMode.SrcOver, false),
             Layer(color, width * 0.6f, 0, SKBlendMode.SrcOver));
 
     /// <summary>The layers drawn under every cord of a region, so one fuse's glow never covers another's cord.</summary>
