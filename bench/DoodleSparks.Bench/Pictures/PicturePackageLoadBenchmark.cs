@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
 
 namespace DoodleSparks.Bench.Pictures;
@@ -35,7 +36,14 @@ public class PicturePackageLoadBenchmark
     [GlobalCleanup]
     public void Cleanup() => _log.Dispose();
 
+    /// <summary>At the art's own density, as on a window 2560 pixels tall or taller.</summary>
+    [Benchmark(Baseline = true)]
+    public int Load() => Count(Paint_PicturePackage.Load(_assets, _log, Picture));
+
+    /// <summary>Scaled down for a window 800 pixels tall, the smallest the toy is played in.</summary>
     [Benchmark]
-    public int Load() =>
-        Paint_PicturePackage.Load(_assets, _log, Picture)?.Items.Count ?? throw new InvalidOperationException($"picture {Picture} does not load");
+    public int LoadForSmallWindow() => Count(Paint_PicturePackage.Load(_assets, _log, Picture, Paint_PicturePackage.DensityFor(new ScreenInfo(600, 800))));
+
+    private int Count(Paint_PicturePackage? package) =>
+        package?.Items.Count ?? throw new InvalidOperationException($"picture {Picture} does not load");
 }

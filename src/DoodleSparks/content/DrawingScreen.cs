@@ -63,7 +63,7 @@ public static class DrawingScreen
     /// canvas, the background, then the tool's width and colour.
     /// </summary>
     public static void Open(Scene scene, Parts parts) =>
-        Open(scene, parts, Paint_PicturePackage.Load(scene.Assets, scene.Log, ConfigGames.selectPictureID));
+        Open(scene, parts, Paint_PicturePackage.Load(scene.Assets, scene.Log, ConfigGames.selectPictureID, Paint_PicturePackage.DensityFor(scene.Screen)));
 
     /// <summary>Brings the screen up with a package already read, or with none.</summary>
     public static void Open(Scene scene, Parts parts, Paint_PicturePackage? package)

@@ -45,7 +45,7 @@ public sealed class Paint_PicturePackage
     /// Picture <paramref name="imgID"/> from the assets folder, with its template checked; null and one
     /// log line when there is none. −1 is the blank page, which has no package by design.
     /// </summary>
-    public static Paint_PicturePackage? Load(AssetStore assets, Log log, int imgID)
+    public static Paint_PicturePackage? Load(AssetStore assets, Log log, int imgID, float maxDensity = float.PositiveInfinity)
     {
         if (imgID < 0)
         {
@@ -59,7 +59,7 @@ public sealed class Paint_PicturePackage
             log.Warning($"Picture package {file} not loaded: the file is missing or unreadable");
             return null;
         }
-        var package = Read(bytes, out var error);
+        var package = Read(bytes, out var error, maxDensity);
         if (package is not null && package.TemplateName != GetTemplateName(imgID))
         {
             error = $"it holds \"{package.TemplateName}\", not \"{GetTemplateName(imgID)}\"";
@@ -69,8 +69,18 @@ public sealed class Paint_PicturePackage
         return package;
     }
 
-    /// <summary>Reads a package's bytes; thread-safe, so a loader may call it off the game thread.</summary>
-    public static Paint_PicturePackage? Read(byte[] bytes, out string? error)
+    /// <summary>
+    /// The density at which one texel of a picture covers one pixel of the screen (the main camera
+    /// shows two world units of height). A window smaller than the art gets its items scaled down at
+    /// load, since the renderer samples without mip levels and would break thick lines into steps.
+    /// </summary>
+    public static float DensityFor(ScreenInfo screen) => screen.Height / 2f / PicturePixelsPerUnit;
+
+    /// <summary>
+    /// Reads a package's bytes, scaling its images down to <paramref name="maxDensity"/> when they are
+    /// denser; thread-safe, so a loader may call it off the game thread.
+    /// </summary>
+    public static Paint_PicturePackage? Read(byte[] bytes, out string? error, float maxDensity = float.PositiveInfinity)
     {
         try
         {
@@ -90,7 +100,13 @@ public sealed class Paint_PicturePackage
 
             // Decoding is the bulk of the work and each item stands alone.
             var textures = new Texture?[names.Count];
-            Parallel.For(0, names.Count, i => textures[i] = DecodeItem(pngs[i], names[i]));
+            // Below a quarter of a step down the art is kept as it is: the renderer's filter copes.
+            float scale = maxDensity < density * 0.8f ? Math.Max(maxDensity, 0.1f) / density : 1f;
+            Parallel.For(0, names.Count, i =>
+            {
+                var full = DecodeItem(pngs[i], names[i]);
+                textures[i] = full is not null && scale < 1f ? ScaleDown(full, scale) : full;
+            });
             var items = new List<Item>(names.Count);
             for (int i = 0; i < names.Count; i++)
             {
@@ -98,7 +114,7 @@ public sealed class Paint_PicturePackage
                 items.Add(new Item(names[i], texture));
             }
             error = null;
-            return new Paint_PicturePackage(template, density, items);
+            return new Paint_PicturePackage(template, density * scale, items);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -172,6 +188,40 @@ public sealed class Paint_PicturePackage
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         // A cut-off image would leave holes that no tap could colour: only a whole one will do.
         return codec.GetPixels(info, texture.PixelPointer) == SKCodecResult.Success ? texture : null;
+    }
+
+    // Halves by averaging each 2 × 2 block while a whole halving fits, then one linear step for the
+    // rest: every texel counts, so thick lines stay whole and smooth, at a fraction of a mip chain's cost.
+    private static Texture ScaleDown(Texture full, float scale)
+    {
+        int width = Math.Max(1, (int)MathF.Round(full.Width * scale)), height = Math.Max(1, (int)MathF.Round(full.Height * scale));
+        var source = full;
+        while (source.Width >= 2 * width && source.Height >= 2 * height) source = Halve(source);
+        if (source.Width == width && source.Height == height) return source;
+        var scaled = new Texture(width, height, full.Name);
+        var info = new SKImageInfo(source.Width, source.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var image = SKImage.FromPixels(info, source.PixelPointer, source.RowBytes);
+        using var target = scaled.CreateBitmapView();
+        using var canvas = new SKCanvas(target);
+        canvas.Clear(SKColors.Transparent);
+        canvas.DrawImage(image, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        return scaled;
+    }
+
+    private static Texture Halve(Texture source)
+    {
+        int width = source.Width / 2, height = source.Height / 2, stride = source.RowBytes;
+        var half = new Texture(width, height, source.Name);
+        var from = source.Pixels;
+        var to = half.Pixels;
+        for (int y = 0; y < height; y++)
+        {
+            int top = 2 * y * stride, bottom = top + stride, target = y * half.RowBytes;
+            for (int x = 0; x < width; x++, top += 8, bottom += 8)
+                for (int c = 0; c < 4; c++, target++)
+                    to[target] = (byte)((from[top + c] + from[top + 4 + c] + from[bottom + c] + from[bottom + 4 + c] + 2) >> 2);
+        }
+        return half;
     }
 
     private static byte[] ReadAll(ZipArchiveEntry entry)

@@ -115,6 +115,31 @@ public sealed class PackageLoadingTests : IDisposable
         Assert.Equal(Color.White, world.ColorOf(Disc));
     }
 
+    [Fact]
+    public void A_package_denser_than_the_screen_is_scaled_down_and_still_lays_out_and_takes_taps_the_same()
+    {
+        var package = Paint_PicturePackage.Read(Bytes(), out _, maxDensity: Density / 2f);
+        Assert.NotNull(package);
+        Assert.Equal(Density / 2f, package.Density);
+        Assert.Equal((120, 129), (package.Items[0].Texture.Width, package.Items[0].Texture.Height));
+        using var world = new PictureWorld(GAMEPLAY_TYPE.painting, package);
+        var disc = world.Picture.list_ItemSprite[1].itemSpriteRenderer!.Bounds;
+        Assert.Equal(-0.75f + 80 / 640f, disc.Min.X, 4);
+        Assert.Equal(400 / 640f, disc.Size.X, 4);
+        ConfigGames.SelectToolColorID = 7;
+        world.Tap(0, 95, 95);
+        world.Tap(0, 280, 280);
+        Assert.Equal((Constant_Color.GetColorBrush(7), Constant_Color.GetColorBrush(7), Color.White),
+            (world.ColorOf(Base), world.ColorOf(Disc), world.ColorOf(Square)));
+    }
+
+    [Theory]
+    [InlineData(800, 0.625f)]
+    [InlineData(1920, 1.5f)]
+    [InlineData(2880, 2.25f)]
+    public void The_screen_asks_for_one_texel_per_pixel(int height, float density) =>
+        Assert.Equal(density, Paint_PicturePackage.DensityFor(new DoodleSparks.Engine.Rendering.ScreenInfo(height * 3 / 4, height)));
+
     private sealed class NearColour : IEqualityComparer<Color>
     {
         public bool Equals(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A) < 0.05f;
