@@ -20,6 +20,8 @@ public static class BottomPanel
 {
     public const string StampFolder = Paint_PictureSprite.LazerStampFolder;
 
+    // In front of the picture, its canvas and its outline.
+    private const float PanelZ = -2f;
     // Local depths in the panel (larger is farther).
     private const float StripZ = 0.03f;
     private const float BackZ = 0.02f;
@@ -35,6 +37,7 @@ public static class BottomPanel
         var group = For(ConfigGames.selectGameplayType, CountStampSets(scene));
 
         var root = scene.CreateObject("BottomPanel", parent);
+        root.Transform.LocalPosition = new Vector3(0f, 0f, PanelZ);
         var topPoint = scene.CreateObject("TopPoint", root.Transform);
         var position = root.AddComponent<Game_Panel_Bottom_Position>(p =>
         {

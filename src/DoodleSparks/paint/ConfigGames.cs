@@ -67,14 +67,19 @@ public static class ConfigGames
         void Lazer_SetBitmap(int bitmabIP);
     }
 
-    /// <summary>Choosing another colour cuts the stroke under the finger, so the part drawn so far keeps its colour.</summary>
+    /// <summary>
+    /// Choosing another colour cuts the stroke under the finger, so the part drawn so far keeps its
+    /// colour. The colour is stored before the finger is pressed again: a stroke takes its colour
+    /// when it begins, so the new stroke starts in the new colour.
+    /// </summary>
     public static int SelectToolColorID
     {
         get => selectToolColorID;
         set
         {
-            if (value != selectToolColorID) RestartTouchUnderFinger();
+            bool changed = value != selectToolColorID;
             selectToolColorID = value;
+            if (changed) RestartTouchUnderFinger();
             drawingPicture?.UpdatePaintColor();
         }
     }

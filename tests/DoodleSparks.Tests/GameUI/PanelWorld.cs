@@ -3,7 +3,10 @@ using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Physics;
 using DoodleSparks.Tests.Support;
+using DoodleSparks.UI;
 
 namespace DoodleSparks.Tests.GameUI;
 
@@ -31,5 +34,78 @@ public sealed class PanelWorld : IDisposable
     public DrawingScreen.Parts Screen { get; }
     public Game_Panel_Bottom Panel { get; }
 
+    public Game_Button_ToolController Row(string name) =>
+        Panel.CurGroup!.list_ToolController.Single(c => c.SceneObject.Name == "Row_" + name);
+
+    public Game_Button_Tool Tool(string row, int toolID) => Row(row).list_Tools.Single(t => t.toolID == toolID);
+
+    /// <summary>The screen point of a world point, through the main camera.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Host.Scene.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The middle of a button's touch box on the screen.</summary>
+    public Vector2 ScreenOf(ButtonGeneral button)
+    {
+        var box = button.GetComponent<BoxCollider2D>()!.Bounds;
+        return ScreenOf(box.Center);
+    }
+
+    public void Tap(ButtonGeneral button, int finger = 5)
+    {
+        var p = ScreenOf(button);
+        Host.FingerDown(finger, p.X, p.Y);
+        Host.Step();
+        Host.FingerUp(finger, p.X, p.Y);
+        Host.Step();
+    }
+
+    /// <summary>A finger goes down at a world point of the picture, or moves there, or lifts there; one frame each.</summary>
+    public void Down(int finger, float x, float y) => At(finger, x, y, Host.FingerDown);
+
+    public void Move(int finger, float x, float y) => At(finger, x, y, Host.FingerMove);
+
+    public void Up(int finger, float x, float y) => At(finger, x, y, Host.FingerUp);
+
+    /// <summary>A horizontal stroke through world points from <paramref name="x0"/> to <paramref name="x1"/> at height <paramref name="y"/>.</summary>
+    public void Stroke(float x0, float x1, float y, int finger = 0)
+    {
+        Down(finger, x0, y);
+        for (int i = 1; i <= 8; i++) Move(finger, x0 + (x1 - x0) * i / 8f, y);
+        Up(finger, x1, y);
+    }
+
+    /// <summary>The canvas texel under a world point.</summary>
+    public Color CanvasAt(float x, float y)
+    {
+        var texture = Paint_Draw.canvasSprite!.Texture;
+        var canvas = Screen.script_Draw.Transform.Position;
+        int tx = (int)((x - canvas.X) * Paint_Draw.CanvasPixelsPerUnit + texture.Width / 2f);
+        int row = texture.Height - 1 - (int)((y - canvas.Y) * Paint_Draw.CanvasPixelsPerUnit);
+        return texture.GetPixel(tx, row);
+    }
+
+    /// <summary>How many texels across a horizontal stroke at <paramref name="x"/> differ from the background.</summary>
+    public int InkHeightAt(float x, float y)
+    {
+        var back = CanvasAt(x, y + 0.3f);
+        int n = 0;
+        for (float dy = -0.2f; dy <= 0.2f; dy += 1f / Paint_Draw.CanvasPixelsPerUnit)
+            if (!Near(CanvasAt(x, y + dy), back)) n++;
+        return n;
+    }
+
+    public static bool Near(Color a, Color b, float tolerance = 0.08f) =>
+        MathF.Abs(a.R - b.R) < tolerance && MathF.Abs(a.G - b.G) < tolerance && MathF.Abs(a.B - b.B) < tolerance;
+
     public void Dispose() => Host.Dispose();
+
+    private void At(int finger, float x, float y, Action<int, float, float> act)
+    {
+        var p = ScreenOf(new Vector3(x, y, 0f));
+        act(finger, p.X, p.Y);
+        Host.Step();
+    }
 }

@@ -135,7 +135,7 @@ public sealed class ConfigGamesTests : IDisposable
         ConfigGames.SelectToolColorID = 4;
         ConfigGames.SelectToolColorID = 4;
 
-        Assert.Equal(["up at -1", "universal at -1", "down at -1", "colour 4", "colour 4"], picture.Calls);
+        Assert.Equal(["up at 4", "universal at 4", "down at 4", "colour 4", "colour 4"], picture.Calls);
         var held = touchObject.GetTouchStruct(1, true);
         Assert.NotNull(held);
         Assert.Equal(WorldScreenX(0.05f), held.touchDownPositionStruct.screenPos.X);
