@@ -5,19 +5,20 @@ namespace DoodleSparks.EndToEnd;
 /// <summary>The window shows the drawn scene, at the size asked for, and closes like any window.</summary>
 public sealed class WindowTests
 {
-    // The start-up screen: the opaque fade overlay over the whole window.
-    private static readonly (int R, int G, int B) Overlay = (255, 247, 232);
+    // The menu once the start-up overlay has faded: sky along the top, the meadow's deep green along the bottom.
+    private static readonly (int R, int G, int B) Sky = (180, 226, 255);
+    private static readonly (int R, int G, int B) Meadow = (15, 153, 15);
     private const int Tolerance = 3;
 
     [SkippableFact]
-    public void The_window_shows_the_start_up_overlay_edge_to_edge()
+    public void The_window_shows_the_menu_edge_to_edge()
     {
         using var session = DesktopSession.Start();
 
-        var (shot, points) = WaitForOverlay(session, "start-up.png", GameProcess.WindowWidth, GameProcess.WindowHeight);
+        var (shot, points) = WaitForMenu(session, "start-up.png", GameProcess.WindowWidth, GameProcess.WindowHeight);
 
         Assert.Equal((GameProcess.WindowWidth, GameProcess.WindowHeight), (shot.Width, shot.Height));
-        AssertOverlay(shot, points);
+        AssertMenu(shot, points);
     }
 
     [SkippableFact]
@@ -26,12 +27,12 @@ public sealed class WindowTests
         using var session = DesktopSession.Start(new GameLaunch(["--fullscreen"]));
 
         string geometry = session.Xdotool("getwindowgeometry", session.WindowId).Output;
-        var (shot, points) = WaitForOverlay(session, "full-screen.png", XvfbServer.ScreenWidth, XvfbServer.ScreenHeight);
+        var (shot, points) = WaitForMenu(session, "full-screen.png", XvfbServer.ScreenWidth, XvfbServer.ScreenHeight);
 
         Assert.Contains("Position: 0,0 ", geometry);
         Assert.Contains($"Geometry: {XvfbServer.ScreenWidth}x{XvfbServer.ScreenHeight}", geometry);
         Assert.Equal((XvfbServer.ScreenWidth, XvfbServer.ScreenHeight), (shot.Width, shot.Height));
-        AssertOverlay(shot, points);
+        AssertMenu(shot, points);
     }
 
     [SkippableFact]
@@ -51,10 +52,10 @@ public sealed class WindowTests
     {
         using var session = DesktopSession.Start(GameLaunch.Window with { AudioDrivers = "none-such" });
 
-        var (shot, points) = WaitForOverlay(session, "silent.png", GameProcess.WindowWidth, GameProcess.WindowHeight);
+        var (shot, points) = WaitForMenu(session, "silent.png", GameProcess.WindowWidth, GameProcess.WindowHeight);
         string log = CloseAndWait(session);
 
-        AssertOverlay(shot, points);
+        AssertMenu(shot, points);
         Assert.Contains(" warning No audio device, running silent", log);
         Assert.DoesNotContain(" error ", log);
     }
@@ -66,8 +67,8 @@ public sealed class WindowTests
 
         // 720x480 fits the 480x640 picture at three quarters, 360x480, between two bars of 180.
         session.Xdotool("windowsize", session.WindowId, "720", "480");
-        var (shot, points) = WaitForOverlay(session, "resized.png", 720, 480, [(181, 0), (538, 0), (181, 479), (538, 479), (360, 240)]);
-        AssertOverlay(shot, points);
+        var (shot, points) = WaitForMenu(session, "resized.png", 720, 480, [(181, 0, Sky), (538, 0, Sky), (181, 479, Meadow), (538, 479, Meadow)]);
+        AssertMenu(shot, points);
         Assert.All(new[] { (90, 240), (629, 240) }, p => Assert.Equal((0, 0, 0), shot.Pixel(p.Item1, p.Item2)));
 
         session.Xdotool("mousemove", "--window", session.WindowId, "270", "120", "click", "1");
@@ -87,26 +88,26 @@ public sealed class WindowTests
         return session.Game.ReadLog();
     }
 
-    // The corners and the middle; the first frames may not be on screen yet when the window maps.
-    private static (Screenshot Shot, (int X, int Y)[] Points) WaitForOverlay(DesktopSession session, string name, int width, int height,
-        (int X, int Y)[]? points = null)
+    // The four corners; the menu appears once the overlay has faded, a second or so after the window maps.
+    private static (Screenshot Shot, (int X, int Y, (int R, int G, int B) Color)[] Points) WaitForMenu(DesktopSession session, string name,
+        int width, int height, (int X, int Y, (int R, int G, int B) Color)[]? points = null)
     {
         string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
-        points ??= [(0, 0), (width - 1, 0), (0, height - 1), (width - 1, height - 1), (width / 2, height / 2)];
+        points ??= [(0, 0, Sky), (width - 1, 0, Sky), (0, height - 1, Meadow), (width - 1, height - 1, Meadow)];
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
         Screenshot shot;
         do
         {
             shot = Screenshot.Take(session.Display, session.WindowId, Path.Combine(folder, name));
-            if (shot.Width == width && shot.Height == height && points.All(p => IsClose(shot.Pixel(p.X, p.Y), Overlay))) break;
+            if (shot.Width == width && shot.Height == height && points.All(p => IsClose(shot.Pixel(p.X, p.Y), p.Color))) break;
             Thread.Sleep(200);
         } while (DateTime.UtcNow < deadline);
         return (shot, points);
     }
 
-    private static void AssertOverlay(Screenshot shot, (int X, int Y)[] points) =>
-        Assert.All(points, p => Assert.True(IsClose(shot.Pixel(p.X, p.Y), Overlay),
-            $"pixel {p} is {shot.Pixel(p.X, p.Y)}, not the overlay {Overlay}; see {shot.PngPath}"));
+    private static void AssertMenu(Screenshot shot, (int X, int Y, (int R, int G, int B) Color)[] points) =>
+        Assert.All(points, p => Assert.True(IsClose(shot.Pixel(p.X, p.Y), p.Color),
+            $"pixel {(p.X, p.Y)} is {shot.Pixel(p.X, p.Y)}, not {p.Color}; see {shot.PngPath}"));
 
     private static bool IsClose((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) <= Tolerance && Math.Abs(a.G - b.G) <= Tolerance && Math.Abs(a.B - b.B) <= Tolerance;

@@ -58,7 +58,7 @@ public class TouchDispatchBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(new HeadlessHostOptions { LogLevel = LogLevel.Warning }, MainScene.Build);
+        _host = new HeadlessHost(new HeadlessHostOptions { LogLevel = LogLevel.Warning }, MainScene.BuildShell);
         var scene = _host.Scene;
         _host.Step();
         scene.Input.IsMouseDevice = false;

@@ -12,14 +12,28 @@ namespace DoodleSparks.Content;
 
 /// <summary>
 /// The scene that lives for the whole run: the two cameras, the fade overlay (opaque at start),
-/// the touch dispatcher, the clip catalogue, the audio controller and the background music.
+/// the touch dispatcher, the clip catalogue, the audio controller, the background music and the
+/// screen factory, which opens the main menu.
 /// </summary>
 public static class MainScene
 {
     public static readonly Color SkyColor = Color.FromBytes(180, 226, 255);
     public static readonly Color OverlayColor = Color.FromBytes(255, 247, 232);
 
+    /// <summary>The whole toy: the shell and the factory that opens <see cref="LEVEL_TYPE.Menu"/>.</summary>
     public static void Build(Scene scene)
+    {
+        BuildShell(scene);
+        scene.CreateObject("LevelPrefabController").AddComponent<LevelPrefabController>(f =>
+        {
+            f.startFrom = LEVEL_TYPE.Menu;
+            f.list_GamesMainPrefabs = GameScreens.Templates();
+            f.isLoadFromAwake = true;
+        });
+    }
+
+    /// <summary>Everything of the main scene but the screen factory, for running a part of the toy on its own.</summary>
+    public static void BuildShell(Scene scene)
     {
         ConfigGames.BeginRun(scene.Store);
         // The platform services exist before anything asks them, as after the start-up logo.
