@@ -36,6 +36,8 @@ public static class MainScene
     public static void BuildShell(Scene scene)
     {
         ConfigGames.BeginRun(scene.Store);
+        // Reading the stored sound switch sets the audio switches, so a toy left muted starts muted.
+        scene.Log.Debug(ConfigGames.IsSound ? "Sound on" : "Sound off");
         // The platform services exist before anything asks them, as after the start-up logo.
         TamblePreloader.TambleInit(scene);
 
