@@ -62,10 +62,9 @@ public sealed class ConfigGamesTests : IDisposable
     }
 
     [Fact]
-    public void The_sound_switch_is_on_by_default_and_the_first_read_writes_it_down()
+    public void The_sound_switch_is_on_by_default_and_written_down_as_the_run_starts()
     {
         using var host = StartRun();
-        Assert.False(host.Scene.Store.HasKey(ConfigGames.SoundKey));
         Assert.True(ConfigGames.IsSound);
         Assert.Contains("\"IsSound\": 1", File.ReadAllText(host.Scene.Store.FilePath));
     }
@@ -83,7 +82,8 @@ public sealed class ConfigGamesTests : IDisposable
 
         using (var second = StartRun())
         {
-            Assert.True(ConfigMain.IsPlayMusic, "the switches start on until the sound setting is read");
+            Assert.False(ConfigMain.IsPlayMusic, "a stored off holds from the run's first frame");
+            Assert.False(ConfigMain.IsPlaySfx);
             Assert.False(ConfigGames.IsSound);
             Assert.False(ConfigMain.IsPlayMusic);
             ConfigGames.IsSound = true;
@@ -102,7 +102,7 @@ public sealed class ConfigGamesTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_off_silences_the_music_already_playing_at_the_moment_it_is_read()
+    public void A_stored_off_keeps_the_music_silent_from_its_start()
     {
         using (StartRun()) ConfigGames.IsSound = false;
 
@@ -110,9 +110,6 @@ public sealed class ConfigGamesTests : IDisposable
         host.RunSeconds(1f);
         var music = Assert.Single(AudioController.instance!.GetPlaySoundClass(MUSIC_TYPE.ALL));
         var voice = Assert.Single(host.Audio.Playing);
-        Assert.Equal(1f, voice.Volume);
-
-        Assert.False(ConfigGames.IsSound);
         Assert.Equal(0f, music.GetVolumeKoeff(AudioController.IsPlayMusicKoeff));
         Assert.Equal(0f, voice.Volume);
     }
