@@ -1,6 +1,8 @@
+using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Input;
+using DoodleSparks.Shell;
 
 namespace DoodleSparks.Menu;
 
@@ -65,6 +67,19 @@ public sealed class UIScroll_Controller : Component
         if (list_FingerIDTouch.Count == 0 || sScroller is null || TouchController.instance is not { } dispatcher) return;
         Collect(touches, remove: true);
         if (list_FingerIDTouch.Count == 0) sScroller.OnTouch_Up(dispatcher.GetSimpleUpdatPositionShift(_scrolling));
+    }
+
+    /// <summary>
+    /// The mouse wheel turned <paramref name="notches"/> with the pointer at <paramref name="screenPoint"/>: it
+    /// scrolls when the pointer is over the touch area and no finger is scrolling.
+    /// </summary>
+    public void OnMouseWheel(Vector2 screenPoint, float notches)
+    {
+        if (notches == 0f || list_FingerIDTouch.Count > 0 || sScroller is null || colliderTouchArea is null) return;
+        if (CameraController.instance?.GuiCamera is not { } camera) return;
+        var world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
+        if (!colliderTouchArea.Bounds.Contains(new Vector3(world.X, world.Y, colliderTouchArea.Transform.Position.Z))) return;
+        sScroller.OnWheel(notches);
     }
 
     /// <summary>The touches of scrolling fingers, into <see cref="_scrolling"/>; lifted ones stop scrolling.</summary>

@@ -7,6 +7,8 @@ namespace DoodleSparks.Menu;
 public sealed partial class UIScroll_Scroller
 {
     private const string GlideRoutine = "OnAutoScroll_Update";
+    /// <summary>How much of the visible area one wheel notch scrolls.</summary>
+    private const float WheelNotchShare = 0.15f;
 
     /// <summary>
     /// The glide: each frame moves by the release shift's remaining fraction, falling linearly to zero over
@@ -26,6 +28,20 @@ public sealed partial class UIScroll_Scroller
             yield return null;
         }
         SpringBack();
+    }
+
+    /// <summary>
+    /// The mouse wheel: each notch (positive away from the child, showing what lies above) moves the content by
+    /// <see cref="WheelNotchShare"/> of the visible area, with the same resistance past the ends, and a
+    /// content left past an end springs back.
+    /// </summary>
+    public void OnWheel(float notches)
+    {
+        if (notches == 0f || sController?.areaBorderTR is not { } at || sController.areaBorderBL is not { } ab) return;
+        OnTouch_Down();
+        float area = MathF.Abs(Axis(at.Position) - Axis(ab.Position));
+        SteepUpdate(OnAxis(notches * WheelNotchShare * area));
+        StartRoutine(GlideRoutine, OnAutoScroll_Update(Vector3.Zero));
     }
 
     private void SpringBack()

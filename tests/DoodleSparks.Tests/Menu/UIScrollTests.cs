@@ -175,4 +175,22 @@ public sealed class UIScrollTests : IDisposable
         small.World.Step(120);
         Assert.Equal(-0.6f, small.ContentY, 3);
     }
+
+    [Fact]
+    public void The_mouse_wheel_over_the_area_scrolls_a_share_of_it_and_an_end_springs_back()
+    {
+        var over = TouchWorld.ScreenOf(new Vector2(0f, 0.3f));
+        _view.Controller.OnMouseWheel(TouchWorld.ScreenOf(new Vector2(0f, 0.95f)), -1f);
+        Assert.Equal(0f, _view.ContentY);
+
+        _view.Controller.OnMouseWheel(over, -2f);
+        Assert.Equal(2f * 0.15f * 1.6f, _view.ContentY, 4);
+        _view.World.Step(30);
+        Assert.Equal(0.48f, _view.ContentY, 4);
+
+        _view.Controller.OnMouseWheel(over, 5f);
+        Assert.True(_view.ContentY < 0f && _view.ContentY > -0.5f);
+        _view.World.Step(120);
+        Assert.Equal(0f, _view.ContentY, 4);
+    }
 }
