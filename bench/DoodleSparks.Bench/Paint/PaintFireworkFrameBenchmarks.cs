@@ -7,7 +7,8 @@ namespace DoodleSparks.Bench.Paint;
 /// <summary>
 /// One firework frame with the most fuses the game allows (21) burning at once: every sparkler
 /// moves one frame's distance and the canvas is brought up to date. Beside it, bare Skia redraws
-/// the same 21 small regions with a cord and its stitches. The sparklers run to the ends of their
+/// the same 21 small regions with a cord and its stitches, and again with the kit's whole look:
+/// a band of glow under the cord and glints beside it. The sparklers run to the ends of their
 /// fuses and back, so the frames stay alike however long the run.
 /// </summary>
 [Config(typeof(PaintBenchConfig))]
@@ -30,6 +31,8 @@ public class PaintFireworkFrameBenchmarks : IDirtyAreaProbe
     private SKSurface bare = null!;
     private SKPaint bareCord = null!;
     private SKPaint bareStitches = null!;
+    private SKPaint bareGlow = null!;
+    private SKPaint bareGlints = null!;
     private int bareFrame;
 
     [GlobalSetup]
@@ -61,6 +64,9 @@ public class PaintFireworkFrameBenchmarks : IDirtyAreaProbe
         bareCord = PaintBench.BareStroke(new SKColor(255, 0, 0), Width * 0.6f);
         bareStitches = PaintBench.BareStroke(new SKColor(255, 180, 180), Width * 0.18f);
         bareStitches.PathEffect = SKPathEffect.CreateDash([Width * 0.32f, Width * 0.48f], 0);
+        bareGlow = PaintBench.BareStroke(new SKColor(87, 10, 10), Width * 0.9f);
+        bareGlow.IsAntialias = false;
+        bareGlints = PaintBench.BareStroke(SKColors.White, Width * 0.16f);
         bareFrame = 0;
     }
 
@@ -71,11 +77,18 @@ public class PaintFireworkFrameBenchmarks : IDirtyAreaProbe
         bareCord.Dispose();
         bareStitches.PathEffect?.Dispose();
         bareStitches.Dispose();
+        bareGlow.Dispose();
+        bareGlints.Dispose();
         bare.Dispose();
     }
 
     [Benchmark(Baseline = true)]
-    public void BareSkiaFrame()
+    public void BareSkiaFrame() => BareFrame(false);
+
+    [Benchmark]
+    public void BareSkiaSameLook() => BareFrame(true);
+
+    private void BareFrame(bool glowing)
     {
         int k = ++bareFrame % (SamplesPerFuse - 5);
         var canvas = bare.Canvas;
@@ -94,8 +107,25 @@ public class PaintFireworkFrameBenchmarks : IDirtyAreaProbe
                 builder.LineTo(texels[i]);
             }
             using var path = builder.Detach();
+            if (glowing)
+            {
+                canvas.DrawPath(path, bareGlow);
+            }
             canvas.DrawPath(path, bareCord);
             canvas.DrawPath(path, bareStitches);
+            if (glowing)
+            {
+                // A glint each side, as the kit puts one every stitch period on alternate sides.
+                using var glints = new SKPathBuilder();
+                foreach (var side in new[] { -0.42f, 0.42f })
+                {
+                    var dot = new SKPoint(burning.X, burning.Y + side * Width);
+                    glints.MoveTo(dot);
+                    glints.LineTo(dot);
+                }
+                using var dots = glints.Detach();
+                canvas.DrawPath(dots, bareGlints);
+            }
             canvas.Restore();
         }
     }

@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace DoodleSparks.Bench.Paint;
 
 /// <summary>
-/// One neon stamp at the shipped stamps' size (a ring of 128 × 128 texels, glow and tube), beside
+/// One neon stamp (a ring of 128 × 128 texels, glow and tube: more than the shipped 96 × 96), beside
 /// bare Skia adding a tinted picture of the same size.
 /// </summary>
 [Config(typeof(PaintBenchConfig))]

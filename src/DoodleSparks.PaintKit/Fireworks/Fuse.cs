@@ -17,7 +17,7 @@ internal sealed class Fuse : LiveStroke
     private const float FinishTolerance = 0.01f;
 
     // Where the glints sit across the cord, in widths from its centre line: in the glow, beside the cord.
-    private const float GlintOffset = 0.42f;
+    private const float GlintOffset = 0.36f;
 
     private readonly float stitchPeriod;
     private readonly float stitchLength;

@@ -62,8 +62,8 @@ internal sealed class StrokeStyle : IDisposable
     /// edge is too faint for steps to show). All but the last layer are glow (<see cref="GlowLayers"/>).
     /// </summary>
     public static StrokeStyle Fuse(SKColor color, SKColor background, float width) =>
-        new(width * 0.5f + AntialiasMargin,
-            Layer(Mix(background, color, 0.3f), width * 0.9f, 0, SKBlendMode.SrcOver, false),
+        new(width * 0.44f + AntialiasMargin,
+            Layer(Mix(background, color, 0.35f), width * 0.8f, 0, SKBlendMode.SrcOver, false),
             Layer(color, width * 0.6f, 0, SKBlendMode.SrcOver));
 
     /// <summary>The layers drawn under every cord of a region, so one fuse's glow never covers another's cord.</summary>
