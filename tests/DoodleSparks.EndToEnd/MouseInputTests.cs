@@ -11,6 +11,7 @@ public sealed class MouseInputTests
     public void A_drag_is_one_press_a_held_sample_in_every_frame_and_one_release()
     {
         using var session = DesktopSession.Start();
+        session.WaitForScreen();
         const int steps = 10, stepX = 10, stepY = 5;
         var drag = new List<string> { "mousemove", "--window", session.WindowId, "100", "200", "mousedown", "1", "sleep", "0.1" };
         for (int i = 0; i < steps; i++) drag.AddRange(["mousemove_relative", "--", $"{stepX}", $"{stepY}", "sleep", "0.05"]);

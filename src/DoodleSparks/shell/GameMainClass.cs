@@ -84,7 +84,12 @@ public abstract class GameMainClass : GameTouchController, ICameraFade
         OnSceneEnd();
     }
 
-    public virtual void OnCameraFadeOutComplete() => OnSceneStart();
+    public virtual void OnCameraFadeOutComplete()
+    {
+        // A line that end-to-end runs wait for before they touch the screen.
+        Scene.Log.Debug($"Screen {curentLevel} shown");
+        OnSceneStart();
+    }
 
     /// <summary>The screen is about to be covered; screens hide their buttons here.</summary>
     protected virtual void OnSceneChangeDelay_Virtual() { }

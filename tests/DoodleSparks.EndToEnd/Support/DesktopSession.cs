@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace DoodleSparks.EndToEnd.Support;
 
 /// <summary>
@@ -48,6 +50,15 @@ public sealed class DesktopSession : IDisposable
             DeleteFolder(dataDir);
             throw;
         }
+    }
+
+    /// <summary>Waits until a screen (of <paramref name="level"/>, or any) has faded in, so fingers reach it; gives back the log.</summary>
+    public string WaitForScreen(string? level = null)
+    {
+        var shown = new Regex($@" debug Screen {(level is null ? @"\w+" : Regex.Escape(level))} shown");
+        string log = Game.WaitForLog(shown.IsMatch, WindowTimeout);
+        if (!shown.IsMatch(log)) throw new TimeoutException($"no screen {level} was shown:\n{log}\n{Game.Errors}");
+        return log;
     }
 
     public ToolRun Xdotool(params string[] arguments) => Xdo.Run(Display, arguments).EnsureSuccess("xdotool " + string.Join(' ', arguments));
