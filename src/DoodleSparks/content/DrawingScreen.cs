@@ -1,35 +1,54 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Rendering;
+using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
+using DoodleSparks.Shell;
 
 namespace DoodleSparks.Content;
 
 /// <summary>
-/// The drawing screen, back to front: the scale container; in it the picture area with its touch
-/// object and, under it, the loaded picture's items (higher ids nearer, the outline in front); the
-/// canvas between the items and the outline, so strokes cover the items and never the lines.
+/// The drawing screen, one for all four modes, back to front: the scale container with the picture
+/// area (its touch object, and under it the loaded picture's items: higher ids nearer, the outline in
+/// front), the canvas between the items and the outline so strokes never cover the lines, and the
+/// anchors of stickers and fireworks; then the bottom tool panel and the top panel.
 /// </summary>
 public static class DrawingScreen
 {
     // Local depths in the scale container: the picture's items sit in (−1, 0], the outline at −1.
     private const float CanvasZ = -0.5f;
+    private const float StickersZ = -1.5f;
+    private const float FireworksZ = -1.2f;
+    private const float PanelsZ = -2f;
+
+    public static readonly GameMainPrefab Template = new(LEVEL_TYPE.Game, scene => Build(scene).Controller);
 
     public sealed record Parts(
-        SceneObject Root,
+        Game_General Controller,
         Transform sceneScaleContainer,
         Paint_PictureSprite script_PictureSprite,
         Transform pictureParent,
-        Paint_Draw script_Draw);
+        Game_AssetsLoader script_AssetsLoader,
+        Paint_Draw script_Draw,
+        Transform stickersAnchor,
+        Transform fireworksAnchor,
+        Game_Panel_Bottom script_PanelBottom,
+        Game_Panel_Top script_PanelTop)
+    {
+        public SceneObject Root => Controller.SceneObject;
+    }
 
+    /// <summary>A fresh, inactive copy of the screen; it comes up for the chosen mode and picture when activated.</summary>
     public static Parts Build(Scene scene, Transform? parent = null)
     {
         var root = scene.CreateObject("DrawingScreen", parent);
+        root.SetActive(false);
         var container = scene.CreateObject("SceneScaleContainer", root.Transform);
 
         var picture = scene.CreateObject("PictureSprite", container.Transform);
         var assetsParent = scene.CreateObject("PictureAssets", picture.Transform);
+        var loader = assetsParent.AddComponent<Game_AssetsLoader>(l => l._transform = assetsParent.Transform);
         var touchObject = picture.AddComponent<TouchObject>(t =>
         {
             t.touchObjectTag = TOUCH_OBJECT_TAG.def;
@@ -54,34 +73,28 @@ public static class DrawingScreen
             p.script_Draw = canvas;
             p.script_TouchObject = touchObject;
         });
-        return new Parts(root, container.Transform, pictureSprite, assetsParent.Transform, canvas);
-    }
 
-    /// <summary>
-    /// Brings the screen up for the chosen mode and picture in the drawing screen's order: fresh
-    /// per-screen choices, the picture (or none: the screen comes up all the same), the scale, the
-    /// canvas, the background, then the tool's width and colour.
-    /// </summary>
-    public static void Open(Scene scene, Parts parts) =>
-        Open(scene, parts, Paint_PicturePackage.Load(scene.Assets, scene.Log, ConfigGames.selectPictureID, Paint_PicturePackage.DensityFor(scene.Screen)));
+        var stickers = scene.CreateObject("Stickers", container.Transform);
+        stickers.Transform.LocalPosition = new Vector3(0f, 0f, StickersZ);
+        var fireworks = scene.CreateObject("Fireworks", container.Transform);
+        fireworks.Transform.LocalPosition = new Vector3(0f, 0f, FireworksZ);
 
-    /// <summary>Brings the screen up with a package already read, or with none.</summary>
-    public static void Open(Scene scene, Parts parts, Paint_PicturePackage? package)
-    {
-        ConfigGames.selectBgColoID = 2;
-        ConfigGames.selectToolColorID = -1;
-        ConfigGames.SelectLazerShapesID = -1;
+        var panelBottom = BottomPanel.Build(scene, root.Transform);
+        panelBottom.Transform.LocalPosition = new Vector3(0f, 0f, PanelsZ);
+        var panelTop = TopPanel.Build(scene, root.Transform);
+        panelTop.Transform.LocalPosition = panelTop.Transform.LocalPosition with { Z = PanelsZ };
 
-        var paintAssets = package?.Instantiate(scene, parts.pictureParent);
-        paintAssets?.Init();
-
-        var sprite = parts.script_PictureSprite;
-        sprite.InitAssets(paintAssets);
-        parts.sceneScaleContainer.LocalScale = ConfigGames.SceneScale;
-        sprite.InitPlugin(ConfigGames.selectGameplayType != GAMEPLAY_TYPE.painting);
-        sprite.UpdateBgColor();
-        sprite.UpdateBrushWidth();
-        ConfigGames.SelectToolColorID = -1;
-        if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.lazer) ConfigGames.SelectLazerShapesID = 0;
+        var controller = root.AddComponent<Game_General>(g =>
+        {
+            g.curentLevel = LEVEL_TYPE.Game;
+            g.prevLevel = LEVEL_TYPE.SelectGame;
+            g.nextLevel = LEVEL_TYPE.Menu;
+            g.script_PictureSprite = pictureSprite;
+            g.sceneScaleContainer = container.Transform;
+            g.script_PanelTop = panelTop;
+            g.script_PanelBottom = panelBottom;
+            g.script_AssetsLoader = loader;
+        });
+        return new Parts(controller, container.Transform, pictureSprite, assetsParent.Transform, loader, canvas, stickers.Transform, fireworks.Transform, panelBottom, panelTop);
     }
 }

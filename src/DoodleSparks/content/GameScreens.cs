@@ -4,7 +4,7 @@ namespace DoodleSparks.Content;
 
 /// <summary>
 /// The screen templates the factory chooses from, in order. A screen whose template is not listed
-/// yet (level select, drawing screen) opens the first entry, the menu, so the switch path runs whole.
+/// yet (level select) opens the first entry, the menu, so the switch path runs whole.
 /// Add a screen by appending its template's <c>Prefab</c>.
 /// </summary>
 public static class GameScreens
@@ -12,5 +12,6 @@ public static class GameScreens
     public static List<GameMainPrefab?> Templates() =>
     [
         MenuTemplate.Prefab,
+        DrawingScreen.Template,
     ];
 }

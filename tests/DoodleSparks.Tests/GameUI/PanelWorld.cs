@@ -23,10 +23,9 @@ public sealed class PanelWorld : IDisposable
         ConfigGames.selectGameplayType = mode;
         ConfigGames.selectPictureID = -1;
         Screen = DrawingScreen.Build(Host.Scene);
-        Panel = BottomPanel.Build(Host.Scene, Screen.Root.Transform);
-        DrawingScreen.Open(Host.Scene, Screen, null);
-        Panel.Init();
-        Panel.Init2();
+        Panel = Screen.script_PanelBottom;
+        Screen.Controller.SceneObject.SetActive(true);
+        Host.StepUntil(() => Screen.Controller.IsReady);
         Host.Step();
     }
 

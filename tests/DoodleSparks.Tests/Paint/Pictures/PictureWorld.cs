@@ -20,8 +20,9 @@ public sealed class PictureWorld : IDisposable
         ConfigGames.selectGameplayType = mode;
         ConfigGames.selectPictureID = pictureId;
         Screen = DrawingScreen.Build(Host.Scene);
-        if (package is null) DrawingScreen.Open(Host.Scene, Screen);
-        else DrawingScreen.Open(Host.Scene, Screen, package);
+        if (package is not null) Screen.script_AssetsLoader.packageReader = _ => package;
+        Screen.Controller.SceneObject.SetActive(true);
+        Host.StepUntil(() => Screen.Controller.IsReady);
         Host.Step();
     }
 

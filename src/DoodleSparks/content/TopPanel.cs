@@ -1,0 +1,109 @@
+using System.Numerics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Engine.Tweens;
+using DoodleSparks.GameUI;
+using DoodleSparks.Input;
+using DoodleSparks.Paint;
+using DoodleSparks.UI;
+
+namespace DoodleSparks.Content;
+
+/// <summary>
+/// The drawing screen's top panel, left to right: back, then fill, which shows the background colour
+/// in use. A row across the top of the view; its bottom point is the upper border of the drawing area.
+/// </summary>
+public static class TopPanel
+{
+    public const string BackArt = "UI/Game/button_back.svg";
+    public const string FillArt = "UI/Game/button_fill.svg";
+    /// <summary>The colour in the fill art that stands for the background colour.</summary>
+    public const string FillMarker = "#00FF01";
+
+    // Button size in world units: at least 9 % of the shorter side of a 3:4 window, and 48 px on the smallest.
+    public const float ButtonSize = 0.18f;
+    private const float EdgeMargin = 0.02f;
+
+    public static Game_Panel_Top Build(Scene scene, Transform parent)
+    {
+        var panelObject = scene.CreateObject("PanelTop", parent);
+        panelObject.Transform.LocalPosition = new Vector3(0f, 1f - EdgeMargin - ButtonSize / 2f, 0f);
+
+        var back = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonBack", VectorSprites.Load(scene, BackArt, ButtonSize), out var backSize);
+        var standart = FillSprites(scene, Constant_Color.bgSimpleColors);
+        var neon = FillSprites(scene, Constant_Color.bgLazerColors);
+        var roll = Button<Game_Button_Roll>(scene, panelObject.Transform, "ButtonRoll", standart.FirstOrDefault(), out var rollSize);
+        roll.list_SpritesStandart = standart;
+        roll.list_SpritesNeon = neon;
+        roll.selfSpriteRenderer = roll.script_TouchObject!.selfSpriteRenderer;
+
+        var row = panelObject.AddComponent<PanelPosition>(p =>
+        {
+            p.sizeType = PanelPosition.SIZE_TYPE.Camera;
+            p.aligmentType = PanelPosition.ALIGMENT_TYPE.width;
+            p.leftMargin = EdgeMargin + 0.02f;
+            p.rightMargin = EdgeMargin + 0.02f;
+            p.distanceBetween_Min = 0.04f;
+            p.distanceBetween_Max = 10f;
+            p.list_OSG = [backSize, rollSize];
+        });
+
+        var bottomPoint = scene.CreateObject("BottomPoint", panelObject.Transform);
+        bottomPoint.Transform.LocalPosition = new Vector3(0f, -ButtonSize / 2f - EdgeMargin / 2f, 0f);
+
+        return panelObject.AddComponent<Game_Panel_Top>(t =>
+        {
+            t.script_PanelPosition = row;
+            t.bottomPointTransform = bottomPoint.Transform;
+            t.button_Back = back;
+            t.button_Roll = roll;
+        });
+    }
+
+    private static List<Sprite> FillSprites(Scene scene, IReadOnlyList<Color> backgrounds)
+    {
+        var sprites = new List<Sprite>(backgrounds.Count);
+        foreach (var color in backgrounds)
+            if (VectorSprites.LoadRecoloured(scene, FillArt, ButtonSize, FillMarker, color) is { } sprite) sprites.Add(sprite);
+        return sprites;
+    }
+
+    // A round button that pops in when the panel is set up, breathes while idle and squashes when pressed.
+    private static T Button<T>(Scene scene, Transform parent, string name, Sprite? sprite, out objectSizeGetter size) where T : ButtonGeneral, new()
+    {
+        var obj = scene.CreateObject(name, parent);
+        var container = scene.CreateObject("Container", obj.Transform);
+        var renderer = container.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
+        size = obj.AddComponent<objectSizeGetter>(s => s.list_spritesRender.Add(renderer));
+        var touch = obj.AddComponent<TouchObject>(t =>
+        {
+            t.touchObjectTag = TOUCH_OBJECT_TAG.def;
+            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.spriteRenderer;
+            t.cameraUsingType = TouchObject.CAMERA_USING_TYPE.Main;
+            t.selfSpriteRenderer = renderer;
+            t.objectEventReceiver = obj;
+        });
+        var pressAnimation = container.AddComponent<ButtonGeneral_Animation>(a =>
+        {
+            a.containerTransform = container.Transform;
+            a.idleScaleKoeff = 0.03f;
+            a.touchDownCurve = new AnimationCurve(new CurveKey(0f, 0f), new CurveKey(0.5f, 0.15f), new CurveKey(1f, 0f));
+        });
+        var position = obj.AddComponent<ObjectPosition>(p => p.startVisibleType = VISIBLE_TYPE.hide);
+        var showHide = obj.AddComponent<ObjectAnimation>(a =>
+        {
+            a.script_ObjectPosition = position;
+            a.showType = SHOW_TYPE.scale;
+            a.startButtonAction = OBJECT_ACTION.show;
+            a.showStruct = new ObjectPositionAnimation_ActionStruct { speedValue = 4f, easeType = EaseType.EaseOutBack };
+            a.hideStruct = new ObjectPositionAnimation_ActionStruct { speedValue = 6f, easeType = EaseType.EaseInBack };
+        });
+        return obj.AddComponent<T>(b =>
+        {
+            b.script_TouchObject = touch;
+            b.script_Animation = pressAnimation;
+            b.script_ObjectAnimation = showHide;
+        });
+    }
+}

@@ -1,0 +1,51 @@
+using System.Collections;
+using DoodleSparks.Engine.Core;
+
+namespace DoodleSparks.Paint;
+
+/// <summary>
+/// Loads the chosen picture for the drawing screen: reads its package off the game thread, builds the
+/// picture under <see cref="_transform"/> on the game thread, and reports it once (none when it failed).
+/// </summary>
+public sealed class Game_AssetsLoader : Component
+{
+    public Transform? _transform;
+    public Action<Paint_Assets?>? OnAssets_LoadingComplete;
+    /// <summary>Where the package of a picture number comes from; by default the assets folder.</summary>
+    public Func<int, Paint_PicturePackage?>? packageReader;
+    private Paint_PicturePackage? bundle;
+
+    /// <summary>Starts loading picture <paramref name="imgID"/>; the callback follows a frame or more later.</summary>
+    public void Init(int imgID) => StartRoutine("Loading", Loading(imgID));
+
+    /// <summary>The package's path under the assets folder.</summary>
+    public static string GetUrl(int imgID) => Paint_PicturePackage.GetFileName(imgID);
+
+    protected override void OnDestroy() => bundle = null;
+
+    private IEnumerator Loading(int imgID)
+    {
+        var read = packageReader ?? DefaultReader();
+        // Decoding a picture takes longer than a frame; the overlay stays up meanwhile.
+        var request = Task.Run(() => read(imgID));
+        while (!request.IsCompleted) yield return null;
+        if (request.IsFaulted) Scene.Log.Error($"Picture {imgID} not loaded: {request.Exception?.GetBaseException().Message}");
+        bundle = request.IsCompletedSuccessfully ? request.Result : null;
+
+        Paint_Assets? paintAssets = null;
+        if (bundle is not null)
+        {
+            paintAssets = bundle.Instantiate(Scene, _transform ?? Transform);
+            paintAssets.Init();
+        }
+        OnAssets_LoadingComplete?.Invoke(paintAssets);
+    }
+
+    private Func<int, Paint_PicturePackage?> DefaultReader()
+    {
+        var assets = Scene.Assets;
+        var log = Scene.Log;
+        float density = Paint_PicturePackage.DensityFor(Scene.Screen);
+        return id => Paint_PicturePackage.Load(assets, log, id, density);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.GameUI;
+using DoodleSparks.Services;
+using DoodleSparks.Shell;
+
+namespace DoodleSparks.Paint;
+
+/// <summary>
+/// The drawing screen's controller, one screen for all four modes: fresh per-screen choices, the
+/// picture loaded, then picture, panels and canvas set up in a fixed order, and only then the reveal.
+/// </summary>
+public sealed class Game_General : GameMainClass
+{
+    public Paint_PictureSprite? script_PictureSprite;
+    public Transform? sceneScaleContainer;
+    public Game_Panel_Top? script_PanelTop;
+    public Game_Panel_Bottom? script_PanelBottom;
+    public Game_AssetsLoader? script_AssetsLoader;
+
+    /// <summary>Whether the picture has loaded and the screen has been set up (the reveal has begun).</summary>
+    public bool IsReady { get; private set; }
+
+    protected override void Init()
+    {
+        ConfigGames.selectBgColoID = 2;
+        ConfigGames.selectToolColorID = -1;
+        ConfigGames.SelectLazerShapesID = -1;
+        // Neon and fireworks are chosen straight from the menu, so back leads there.
+        if (ConfigGames.selectGameplayType is GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework) prevLevel = LEVEL_TYPE.Menu;
+
+        if (script_AssetsLoader is null)
+        {
+            OnAssets_LoadingComplete(null);
+            return;
+        }
+        script_AssetsLoader.OnAssets_LoadingComplete = OnAssets_LoadingComplete;
+        script_AssetsLoader.Init(ConfigGames.selectPictureID);
+    }
+
+    /// <summary>The screen stays covered until its picture has loaded.</summary>
+    protected override void SetCameraFadeOut() { }
+
+    protected override void OnSceneChangeDelay_Virtual() => script_PanelTop?.OnSceneChange();
+
+    /// <summary>The picture has loaded (or failed to: <paramref name="paintAsset"/> is null); the screen comes up either way.</summary>
+    public void OnAssets_LoadingComplete(Paint_Assets? paintAsset)
+    {
+        if (IsReady) return;
+        IsReady = true;
+        script_PictureSprite?.InitAssets(paintAsset);
+        script_PanelBottom?.Init();
+        if (sceneScaleContainer is not null) sceneScaleContainer.LocalScale = ConfigGames.SceneScale;
+        script_PictureSprite?.InitPlugin(ConfigGames.selectGameplayType != GAMEPLAY_TYPE.painting);
+        script_PanelTop?.Init();
+        script_PanelBottom?.Init2();
+        if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.lazer) ConfigGames.SelectLazerShapesID = 0;
+        KeepPanelAboveBanner();
+        base.SetCameraFadeOut();
+    }
+
+    // The banner's top edge plus 5 % of its height, in world units of a view spanning −1 to 1.
+    private void KeepPanelAboveBanner()
+    {
+        if (script_PanelBottom is null) return;
+        float h = TambleManager.instance?.BannerGetHeight() ?? 0f;
+        float y = (h + h) * 1.05f - 1f;
+        var panel = script_PanelBottom.Transform;
+        var p = panel.Position;
+        if (y > p.Y) panel.Position = new Vector3(p.X, y, p.Z);
+    }
+}
