@@ -24,13 +24,14 @@ public static class TopPanel
     // Button size in world units: at least 9 % of the shorter side of a 3:4 window, and 48 px on the smallest.
     public const float ButtonSize = 0.18f;
     private const float EdgeMargin = 0.02f;
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static Game_Panel_Top Build(Scene scene, Transform parent)
     {
         var panelObject = scene.CreateObject("PanelTop", parent);
         panelObject.Transform.LocalPosition = new Vector3(0f, 1f - EdgeMargin - ButtonSize / 2f, 0f);
 
-        var back = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonBack", VectorSprites.Load(scene, BackArt, ButtonSize), out var backSize);
+        var back = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonBack", ArtSprite.Load(scene, BackArt, ButtonSize, Centre), out var backSize);
         var standart = FillSprites(scene, Constant_Color.bgSimpleColors);
         var neon = FillSprites(scene, Constant_Color.bgLazerColors);
         var roll = Button<Game_Button_Roll>(scene, panelObject.Transform, "ButtonRoll", standart.FirstOrDefault(), out var rollSize);
@@ -65,7 +66,7 @@ public static class TopPanel
     {
         var sprites = new List<Sprite>(backgrounds.Count);
         foreach (var color in backgrounds)
-            if (VectorSprites.LoadRecoloured(scene, FillArt, ButtonSize, FillMarker, color) is { } sprite) sprites.Add(sprite);
+            if (ArtSprite.LoadRecoloured(scene, FillArt, ButtonSize, Centre, FillMarker, color) is { } sprite) sprites.Add(sprite);
         return sprites;
     }
 

@@ -19,6 +19,8 @@ public sealed class Menu_General : GameMainClass
         set => RunState.Current.SetInstance(value);
     }
 
+    /// <summary>The picture colouring opens when the menu leads straight to the drawing screen.</summary>
+    public int firstPictureID;
     public ButtonGeneral? button_LevelDraw;
     public Menu_ButtonAnim? anim_LevelDraw;
     public ButtonGeneral? button_LevelPaint;
@@ -70,6 +72,8 @@ public sealed class Menu_General : GameMainClass
     public void OnLevel_Paint()
     {
         ConfigGames.selectGameplayType = GAMEPLAY_TYPE.painting;
+        // Going straight to the drawing screen, with no level select between, colouring needs a picture.
+        if (nextLevel == LEVEL_TYPE.Game) ConfigGames.selectPictureID = firstPictureID;
         OnLevelComplete();
     }
 

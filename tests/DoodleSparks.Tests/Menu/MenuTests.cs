@@ -8,6 +8,7 @@ using DoodleSparks.Input;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Tests.Menu;
@@ -33,12 +34,14 @@ public sealed class MenuTests : IDisposable
         Assert.All(_world.Host.DrawList(), item => Assert.True(item.Texture.Width > 1 || item.Color.A == 0f));
     }
 
+    // Until the level select exists every mode goes straight to the drawing screen: free drawing
+    // on the blank page, colouring on the first picture.
     [Theory]
-    [InlineData("Draw", GAMEPLAY_TYPE.drawing, LEVEL_TYPE.SelectGame)]
-    [InlineData("Paint", GAMEPLAY_TYPE.painting, LEVEL_TYPE.SelectGame)]
-    [InlineData("Lazer", GAMEPLAY_TYPE.lazer, LEVEL_TYPE.Game)]
-    [InlineData("Firework", GAMEPLAY_TYPE.firework, LEVEL_TYPE.Game)]
-    public void A_mode_button_plays_the_tap_stores_the_mode_and_leaves_for_its_screen(string name, GAMEPLAY_TYPE mode, LEVEL_TYPE next)
+    [InlineData("Draw", GAMEPLAY_TYPE.drawing, -1)]
+    [InlineData("Paint", GAMEPLAY_TYPE.painting, 0)]
+    [InlineData("Lazer", GAMEPLAY_TYPE.lazer, -1)]
+    [InlineData("Firework", GAMEPLAY_TYPE.firework, -1)]
+    public void A_mode_button_plays_the_tap_stores_the_mode_and_leaves_for_the_drawing_screen(string name, GAMEPLAY_TYPE mode, int picture)
     {
         var menu = _world.Menu;
         var button = _world.ModeButtons.Single(b => b.SceneObject.Name == name);
@@ -48,15 +51,17 @@ public sealed class MenuTests : IDisposable
 
         Assert.Equal(taps + 1, _world.Played("but_click"));
         Assert.Equal(mode, ConfigGames.selectGameplayType);
-        Assert.Equal(next, menu.LevelToLoad);
+        Assert.Equal(LEVEL_TYPE.Game, menu.LevelToLoad);
         _world.Host.RunSeconds(0.3f);
         Assert.All(_world.SmallButtons, b => Assert.Equal(OBJECT_STATE.hide, b.ButtonState));
         Assert.Equal(OBJECT_STATE.show, button.ButtonState);
 
-        // Until that screen exists, the factory opens the first template again: a fresh menu.
-        _world.Host.RunSeconds(2f);
+        _world.Host.RunSeconds(1f);
         Assert.True(menu.SceneObject.IsDestroyed);
-        Assert.NotSame(menu, _world.Menu);
+        var screen = Assert.IsType<Game_General>(GameMainClass.instance);
+        _world.Host.StepUntil(() => screen.IsReady);
+        _world.Host.RunSeconds(1f);
+        Assert.Equal(picture, ConfigGames.selectPictureID);
         Assert.Equal(0f, CameraFadeController.instance!.selfSprite!.Color.A);
     }
 
