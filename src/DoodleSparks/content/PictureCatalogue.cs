@@ -30,6 +30,22 @@ public static class PictureCatalogue
         new("fish", 3),
         new("flower", 4),
         new("rocket", 5),
+        new("dinosaur", 6),
+        new("ice cream", 7),
+        new("teddy bear", 8),
+        new("snowman", 9),
+        new("sailing boat", 10),
+        new("owl", 11),
+        new("steam train", 12),
+        new("turtle", 13),
+        new("butterfly", 14),
+        new("birthday cake", 15),
+        new("robot", 16),
+        new("apple tree in autumn", 17),
+        new("octopus", 18),
+        new("flying saucer", 19),
+        new("elephant", 20),
+        new("rainbow", Paint_PictureSprite.RainbowPictureID),
     ];
 
     /// <summary>The entries of a mode: the blank page belongs to free drawing alone, since a blank page has nothing to colour.</summary>
