@@ -61,10 +61,20 @@ public static class DrawingScreen
         var canvasObject = scene.CreateObject("Canvas", container.Transform);
         canvasObject.Transform.LocalPosition = new Vector3(0f, -Paint_Draw.CanvasHeight / Paint_Draw.CanvasPixelsPerUnit / 2f, CanvasZ);
         var canvasRenderer = canvasObject.AddComponent<SpriteRenderer>();
+        // The fireworks fly in front of the outline and behind the stickers, new ones up to 0.21 nearer.
+        var fireworks = scene.CreateObject("Fireworks", container.Transform);
+        fireworks.Transform.LocalPosition = new Vector3(0f, 0f, FireworksZ);
+        var fireworksController = fireworks.AddComponent<Paint_FireworksController>(c =>
+        {
+            c._transform = fireworks.Transform;
+            c.fireworkTemplate = FireworkTemplate.For(scene);
+        });
+        if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.firework) FireworkTemplate.Preload(scene);
         var canvas = canvasObject.AddComponent<Paint_Draw>(d =>
         {
             d._transform = canvasObject.Transform;
             d.canvasSpriteRenderer = canvasRenderer;
+            d.script_FireworksController = fireworksController;
         });
 
         var pictureSprite = picture.AddComponent<Paint_PictureSprite>(p =>
@@ -76,8 +86,6 @@ public static class DrawingScreen
 
         var stickers = scene.CreateObject("Stickers", container.Transform);
         stickers.Transform.LocalPosition = new Vector3(0f, 0f, StickersZ);
-        var fireworks = scene.CreateObject("Fireworks", container.Transform);
-        fireworks.Transform.LocalPosition = new Vector3(0f, 0f, FireworksZ);
 
         var panelBottom = BottomPanel.Build(scene, root.Transform);
         panelBottom.Transform.LocalPosition = new Vector3(0f, 0f, PanelsZ);

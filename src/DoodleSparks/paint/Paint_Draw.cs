@@ -24,6 +24,7 @@ public sealed class Paint_Draw : Component
 
     public Transform? _transform;
     public SpriteRenderer? canvasSpriteRenderer;
+    public Paint_FireworksController? script_FireworksController;
 
     private DrawPlagin? drawPlagin;
     private bool isTouchDown;
@@ -48,6 +49,7 @@ public sealed class Paint_Draw : Component
 
         drawPlagin?.Dispose();
         drawPlagin = new DrawPlagin(ConfigGames.selectGameplayType);
+        script_FireworksController?.Init(this);
 
         float W = screen.Width, H = screen.Height;
         float rx = camera.ScreenToWorldPoint(new Vector3(W, 0f, 0f)).X;
@@ -78,7 +80,9 @@ public sealed class Paint_Draw : Component
     {
         if (!isTouchDown) return -1;
         isTouchDown = false;
-        return drawPlagin?.OnTouchUp(posUp.X, posUp.Y) ?? -1;
+        int sparkler = drawPlagin?.OnTouchUp(posUp.X, posUp.Y) ?? -1;
+        if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.firework) script_FireworksController?.AddFirework(sparkler, dragLen, posUp, posDown);
+        return sparkler;
     }
 
     public void UpdatePaintColor()
@@ -116,7 +120,12 @@ public sealed class Paint_Draw : Component
         if (w > 0f) drawPlagin?.SetBrush_StrokeWidth(w * ConfigGames.SceneScale.X);
     }
 
-    public void UpdateBgColor() => drawPlagin?.SetBg_Color(Constant_Color.GetColorBack(ConfigGames.selectBgColoID));
+    /// <summary>Clears the canvas to the background colour; the fireworks in flight go with their fuses.</summary>
+    public void UpdateBgColor()
+    {
+        drawPlagin?.SetBg_Color(Constant_Color.GetColorBack(ConfigGames.selectBgColoID));
+        script_FireworksController?.ClearAll();
+    }
 
     /// <summary>Takes paths under the assets folder and hands the paint component their files.</summary>
     public void Lazer_SetBitmapForDrawing(string pathb0, string pathb00, string pathb1, string pathb11, string pathb2, string pathb22)
