@@ -1,7 +1,9 @@
 using System.Numerics;
 using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Particles;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Shell;
+using DoodleSparks.Tests.Shell;
 using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
 
@@ -92,5 +94,38 @@ public sealed class UtilitiesTests : IDisposable
         Assert.Same(item, pool.getObject(0));
         Assert.True(item.SceneObject.ActiveSelf);
         Assert.NotSame(item, pool.getObject(0));
+    }
+
+    [Fact]
+    public void A_particle_group_joins_the_live_screen_and_goes_when_its_last_effect_has_finished()
+    {
+        var screen = _host.Scene.CreateObject("screen").AddComponent<RecordingScreen>();
+        var group = _host.Scene.CreateObject("sparkles");
+        ParticleSystemDestroy Effect(float seconds)
+        {
+            var obj = _host.Scene.CreateObject($"effect {seconds}", group.Transform);
+            obj.AddComponent<ParticleEmitter>(e =>
+            {
+                e.Looping = false;
+                e.Duration = seconds;
+                e.StartLifetime = 0.2f;
+            });
+            return obj.AddComponent<ParticleSystemDestroy>();
+        }
+        var controller = group.AddComponent<ParticleSystemController>(c =>
+        {
+            c.list_ParticleSystemDestroy.Add(Effect(0.3f));
+            c.list_ParticleSystemDestroy.Add(Effect(1f));
+        });
+
+        controller.Init(new Vector3(0.2f, -0.4f, 1f));
+        Assert.Same(screen.Transform, group.Transform.Parent);
+        Assert.Equal(new Vector3(0.2f, -0.4f, 1f), group.Transform.Position);
+
+        _host.RunSeconds(0.8f);
+        Assert.Single(controller.list_ParticleSystemDestroy);
+        Assert.False(group.IsDestroyed);
+        _host.RunSeconds(0.8f);
+        Assert.True(group.IsDestroyed);
     }
 }
