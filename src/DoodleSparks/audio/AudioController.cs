@@ -1,5 +1,6 @@
 using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Platform;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
 using static DoodleSparks.Audio.PlaySoundClass;
@@ -259,6 +260,7 @@ public sealed class AudioController : Component
         var source = SceneObject.AddComponent<AudioSource>();
         var clip = AudioClipCollector.instance?.GetAudioClip(audioType, soundType, musicType);
         if (clip is null) Scene.Log.Error($"Sound not found: {audioType} {(audioType == AUDIO_TYPE.music ? musicType : soundType)}");
+        else if (Scene.Log.IsEnabled(LogLevel.Debug)) Scene.Log.Debug("Sound started: " + clip.Name);
         psc.SetAudioPath(clip, source, isLoop);
         psc.SetPlayDelay(delay, true);
         psc.InstanceID = instanceID;

@@ -74,6 +74,7 @@ public sealed class LevelPrefabController : Component
     {
         yield return null;
         if (FindTemplate(levelType) is not { } prefab) yield break;
+        Scene.Log.Debug($"Screen {levelType} opens as {prefab.curentLevel}");
         var controller = prefab.Instantiate(Scene);
         var root = controller.SceneObject;
         root.Transform.Position = Vector3.Zero;

@@ -13,16 +13,19 @@ public sealed class DesktopSession : IDisposable
     private readonly XvfbServer _server;
     private readonly string _dataDir;
 
-    private DesktopSession(XvfbServer server, GameProcess game, string dataDir, string windowId)
+    private readonly GameLaunch _launch;
+
+    private DesktopSession(XvfbServer server, GameProcess game, string dataDir, string windowId, GameLaunch launch)
     {
         _server = server;
         Game = game;
         _dataDir = dataDir;
         WindowId = windowId;
+        _launch = launch;
     }
 
-    public GameProcess Game { get; }
-    public string WindowId { get; }
+    public GameProcess Game { get; private set; }
+    public string WindowId { get; private set; }
     public string Display => _server.Display;
 
     /// <summary>Skips (or fails, where required) without the X tools; else starts everything.</summary>
@@ -36,12 +39,9 @@ public sealed class DesktopSession : IDisposable
         try
         {
             server = XvfbServer.Start();
-            game = GameProcess.Start(server.Display, dataDir, launch ?? GameLaunch.Window);
-            string window = game.WaitForWindow(WindowTimeout);
-            // Input sent before the game runs its frames would reach a touch dispatcher not yet polling.
-            string log = game.WaitForLog(l => l.Contains(" debug First frame drawn"), WindowTimeout);
-            if (!log.Contains(" debug First frame drawn")) throw new TimeoutException($"the game drew no frame:\n{log}\n{game.Errors}");
-            return new DesktopSession(server, game, dataDir, window);
+            launch ??= GameLaunch.Window;
+            (game, string window) = StartGame(server.Display, dataDir, launch);
+            return new DesktopSession(server, game, dataDir, window, launch);
         }
         catch
         {
@@ -59,6 +59,33 @@ public sealed class DesktopSession : IDisposable
         string log = Game.WaitForLog(shown.IsMatch, WindowTimeout);
         if (!shown.IsMatch(log)) throw new TimeoutException($"no screen {level} was shown:\n{log}\n{Game.Errors}");
         return log;
+    }
+
+    /// <summary>Closes the game as a person would and starts it again on the same display with the same data folder.</summary>
+    public void Restart()
+    {
+        X11CloseRequest.Send(Display, WindowId);
+        if (!Game.WaitForExit(WindowTimeout)) throw new TimeoutException("the game did not close for the restart");
+        Game.Dispose();
+        (Game, WindowId) = StartGame(Display, _dataDir, _launch);
+    }
+
+    private static (GameProcess Game, string Window) StartGame(string display, string dataDir, GameLaunch launch)
+    {
+        var game = GameProcess.Start(display, dataDir, launch);
+        try
+        {
+            string window = game.WaitForWindow(WindowTimeout);
+            // Input sent before the game runs its frames would reach a touch dispatcher not yet polling.
+            string log = game.WaitForLog(l => l.Contains(" debug First frame drawn"), WindowTimeout);
+            if (!log.Contains(" debug First frame drawn")) throw new TimeoutException($"the game drew no frame:\n{log}\n{game.Errors}");
+            return (game, window);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     public ToolRun Xdotool(params string[] arguments) => Xdo.Run(Display, arguments).EnsureSuccess("xdotool " + string.Join(' ', arguments));

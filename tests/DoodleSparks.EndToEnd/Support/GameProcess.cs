@@ -11,12 +11,15 @@ public sealed class GameProcess : IDisposable
 
     private readonly Process _process;
     private readonly StringBuilder _errors = new();
+    // The log is appended to run after run; this run's lines start here.
+    private readonly long _logStart;
 
-    private GameProcess(Process process, string display, string dataDir)
+    private GameProcess(Process process, string display, string dataDir, long logStart)
     {
         _process = process;
         Display = display;
         DataDir = dataDir;
+        _logStart = logStart;
     }
 
     public string Display { get; }
@@ -50,9 +53,11 @@ public sealed class GameProcess : IDisposable
         start.Environment["ALSOFT_CONF"] = launch.AudioConfig;
         start.Environment["WAYLAND_DISPLAY"] = null;
         start.Environment["SDL_VIDEODRIVER"] = null;
+        string logPath = Path.Combine(dataDir, "doodlesparks.log");
+        long logStart = File.Exists(logPath) ? new FileInfo(logPath).Length : 0;
         var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         process.StandardInput.Close();
-        var game = new GameProcess(process, display, dataDir);
+        var game = new GameProcess(process, display, dataDir, logStart);
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
@@ -79,10 +84,12 @@ public sealed class GameProcess : IDisposable
         throw new TimeoutException($"no DoodleSparks window within {timeout.TotalSeconds} s:\n{Errors}");
     }
 
+    /// <summary>This run's lines of the log.</summary>
     public string ReadLog()
     {
         if (!File.Exists(LogPath)) return "";
         using var stream = new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(Math.Min(_logStart, stream.Length), SeekOrigin.Begin);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
