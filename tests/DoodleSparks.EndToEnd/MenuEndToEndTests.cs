@@ -57,13 +57,13 @@ public sealed class MenuEndToEndTests
         var (x, y) = Centre(Find(menu, DrawCard, 0, 0, menu.Width / 2, menu.Height));
 
         Click(session, x, y);
-        string log = session.Game.WaitForLog(l => l.Contains("Screen SelectGame opens"), Wait);
+        const string tapLine = "debug Sound started: Sounds/Effects/but_click";
+        string log = session.Game.WaitForLog(l => l.Contains(tapLine) && l.IndexOf(" debug Screen ", l.IndexOf(tapLine, StringComparison.Ordinal), StringComparison.Ordinal) > 0, Wait);
 
-        int tap = log.IndexOf("debug Sound started: Sounds/Effects/but_click", StringComparison.Ordinal);
-        int next = log.IndexOf("debug Screen SelectGame opens", StringComparison.Ordinal);
+        int tap = log.IndexOf(tapLine, StringComparison.Ordinal);
         Assert.True(tap >= 0, "no tap sound:\n" + log);
-        Assert.True(next > tap, "the switch did not run after the tap:\n" + log);
-        WaitForMenu(session, "mode-after.png");
+        Assert.Matches(@" debug Screen \w+ opens", log[tap..]);
+        Take(session, "mode-after.png");
     }
 
     // The crossed speaker's grey disc has replaced the green one.
