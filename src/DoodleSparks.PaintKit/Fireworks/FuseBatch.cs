@@ -52,14 +52,9 @@ internal sealed class FuseBatch
                 any |= sorted[end].AppendCord(scratch, area);
                 end++;
             }
-            var cords = scratch.Detach();
             if (any)
             {
-                groups.Add((first, end, cords));
-            }
-            else
-            {
-                cords.Dispose();
+                groups.Add((first, end, scratch.Detach()));
             }
             first = end;
         }
