@@ -43,16 +43,17 @@ public static class BottomPanel
         {
             p._transform = root.Transform;
             p.topPointTransform = topPoint.Transform;
+            p.panelHeight = layout.PanelHeight;
         });
 
         var strip = BuildStrip(scene, root.Transform, layout, art);
-        Plate(scene, root.Transform, "BackPlate", art.PanelBack(layout), new Vector3(0f, -layout.PanelHeight / 2f, BackZ));
+        Plate(scene, root.Transform, "BackPlate", art.PanelBack(layout), new Vector3(0f, -ToolArt.BackHeight(layout) / 2f, BackZ));
         var groupObject = scene.CreateObject("Group_" + group.Mode, root.Transform);
         var panelGroup = groupObject.AddComponent<Game_Panel_Bottom_Group>(g => g.gameplayType = group.Mode);
         foreach (var row in group.Rows) panelGroup.list_ToolController.Add(BuildRow(scene, groupObject.Transform, layout, art, row));
         panelGroup.activeToolControllerByDefault = panelGroup.list_ToolController[0];
         if (group.HasCategories) panelGroup.script_ToolCategory = BuildCategories(scene, strip.Strip.Transform, layout, art, group, panelGroup);
-        Plate(scene, root.Transform, "FrontLip", art.PanelFront(layout), new Vector3(0f, -layout.PanelHeight + layout.Target * 0.2f, FrontZ));
+        Plate(scene, root.Transform, "FrontLip", art.PanelFront(layout), new Vector3(0f, -layout.PanelHeight + layout.LipHeight - ToolArt.LipPlateHeight(layout) / 2f, FrontZ));
 
         return root.AddComponent<Game_Panel_Bottom>(p =>
         {
@@ -92,7 +93,7 @@ public static class BottomPanel
         tabLook.Transform.LocalPosition = new Vector3(0f, (layout.Target - reach) / 2f - reach / 2f, 0f);
         tabLook.AddComponent<SpriteRenderer>(r => r.Sprite = art.ExpandTab(layout));
         var arrow = scene.CreateObject("Arrow", tabLook.Transform);
-        arrow.Transform.LocalPosition = new Vector3(0f, 0f, -0.001f);
+        arrow.Transform.LocalPosition = new Vector3(0f, layout.Target * 0.18f, -0.001f);
         arrow.AddComponent<SpriteRenderer>(r => r.Sprite = art.ExpandArrow(layout));
         var collider = tab.AddComponent<BoxCollider2D>(c =>
         {
@@ -167,7 +168,7 @@ public static class BottomPanel
             var place = item.AddComponent<ObjectPosition>(p =>
             {
                 p.isLocal = true;
-                p.hideOffset = new Vector2(0f, -layout.Rise);
+                p.showOffset = new Vector2(0f, layout.Rise);
             });
             decoration = item.AddComponent<ObjectAnimation>(a =>
             {

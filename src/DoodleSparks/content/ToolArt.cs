@@ -3,55 +3,185 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
+using DoodleSparks.PaintKit.Stamps;
+using SkiaSharp;
 using static DoodleSparks.Content.ToolTables;
 
 namespace DoodleSparks.Content;
 
-/// <summary>The bottom panel's pictures, drawn at the window's own pixel size and shared by every panel of the run.</summary>
+/// <summary>
+/// The bottom panel's pictures at the window's own pixel size. Tools are vector art in two layers:
+/// the parts that take the tool's colour, drawn white and tinted, under the wood, metal and outline,
+/// so one drawing serves every colour. The plates are drawn here to the panel's exact size; a neon
+/// shape button shows the stamp set itself, so it always shows what it stamps.
+/// </summary>
 public sealed class ToolArt
 {
-    private readonly Dictionary<(string, int, int), Texture> _plain = new();
-    private float _ppu;
+    public const string Folder = "UI/Tools";
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly SKColor Outline = new(0x2B, 0x23, 0x40);
 
-    public static ToolArt Of(Scene scene)
+    private readonly Scene _scene;
+    private readonly bool _dark;
+    private readonly Dictionary<(string, int, int), Texture> _drawn;
+
+    private ToolArt(Scene scene, Dictionary<(string, int, int), Texture> drawn)
     {
-        var art = scene.Run.Get<ToolArt>();
-        art._ppu = scene.Screen.Height / 2f;
-        return art;
+        _scene = scene;
+        _drawn = drawn;
+        _dark = ConfigGames.selectGameplayType is GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework;
     }
 
-    public Sprite? PanelBack(ToolPanelLayout l) => Plain("back", l.ViewWidth + 0.2f, l.PanelHeight + 0.4f);
+    /// <summary>The art for the current mode; textures drawn here are kept for the run.</summary>
+    public static ToolArt Of(Scene scene) => new(scene, scene.Run.Get<DrawnTextures>().textures);
 
-    public Sprite? PanelFront(ToolPanelLayout l) => Plain("front", l.ViewWidth + 0.2f, l.Target * 0.4f);
+    /// <summary>Width of a tool standing in the panel; its drawings are twice as tall as wide.</summary>
+    public static float ToolWidth(ToolPanelLayout l) => l.Target * 0.55f;
 
-    public Sprite? StripBoard(ToolPanelLayout l) => Plain("strip", l.ViewWidth, l.StripHeight);
+    public static float BadgeWidth(ToolPanelLayout l) => l.Target * 0.9f;
 
-    public Sprite? ExpandTab(ToolPanelLayout l) => Plain("tab", l.Target * 1.2f, l.Target * 0.7f);
+    /// <summary>The back plate reaches below the panel, so no window shape shows a gap under it.</summary>
+    public static float BackHeight(ToolPanelLayout l) => l.PanelHeight + 0.4f;
 
-    public Sprite? ExpandArrow(ToolPanelLayout l) => Plain("arrow", l.Target * 0.4f, l.Target * 0.3f);
+    /// <summary>The front lip, likewise reaching below the panel.</summary>
+    public static float LipPlateHeight(ToolPanelLayout l) => l.LipHeight + 0.4f;
 
-    public Sprite? Category(ToolPanelLayout l, CATEGORY_LOOK look) => Plain("category", l.Target * 0.9f, l.Target * 0.9f);
+    public Sprite? PanelBack(ToolPanelLayout l) =>
+        Plate("back", l.ViewWidth + 0.2f, BackHeight(l), l, _dark ? new SKColor(0, 0, 50) : new SKColor(255, 223, 180),
+            _dark ? new SKColor(50, 238, 255) : Outline, roundTop: false);
+
+    public Sprite? PanelFront(ToolPanelLayout l) =>
+        Plate("front", l.ViewWidth + 0.2f, LipPlateHeight(l), l, _dark ? new SKColor(40, 0, 50) : new SKColor(230, 188, 103),
+            _dark ? new SKColor(255, 0, 255) : Outline, roundTop: false);
+
+    public Sprite? StripBoard(ToolPanelLayout l) =>
+        Plate("strip", l.ViewWidth - 2f * l.SideMargin, l.StripHeight, l, _dark ? new SKColor(0, 30, 0, 235) : new SKColor(180, 255, 255, 240),
+            _dark ? new SKColor(0, 210, 0) : Outline, roundTop: true);
+
+    public Sprite? ExpandTab(ToolPanelLayout l) => Art(_dark ? "expand_tab_neon" : "expand_tab", l.Target * 1.2f);
+
+    public Sprite? ExpandArrow(ToolPanelLayout l) => Art("expand_arrow", l.Target * 0.5f);
+
+    public Sprite? Category(ToolPanelLayout l, CATEGORY_LOOK look) => Art("category_" + look switch
+    {
+        CATEGORY_LOOK.brushes => "brushes",
+        CATEGORY_LOOK.stickers => "stickers",
+        CATEGORY_LOOK.eraser => "eraser",
+        CATEGORY_LOOK.neonPens => "neon_pens",
+        CATEGORY_LOOK.neonShapes => "neon_shapes",
+        _ => "pencils",
+    }, BadgeWidth(l));
 
     /// <summary>A tool's pieces back to front: sprite, tint and local depth.</summary>
     public IEnumerable<(Sprite? Sprite, Color Tint, float Z)> ToolPieces(ToolPanelLayout l, Tool tool)
     {
-        yield return (Plain("tool", l.Target * 0.6f, l.ToolHeight * 0.9f), ToolColour(tool), 0f);
+        float w = ToolWidth(l);
+        switch (tool.Look)
+        {
+            case TOOL_LOOK.rainbowPencil: return One(Art("pencil_rainbow", w));
+            case TOOL_LOOK.rainbowBrush: return One(Art("brush_rainbow", w));
+            case TOOL_LOOK.eraser: return One(Art("eraser", w));
+            case TOOL_LOOK.pencil: return Tinted("pencil", w, tool);
+            case TOOL_LOOK.brush: return Tinted("brush", w, tool);
+            case TOOL_LOOK.neonPen: return Tinted("neon", w, tool);
+            case TOOL_LOOK.rocket: return Tinted("rocket", w, tool);
+            case TOOL_LOOK.stickerFamily: return One(Art(StickerFamilyArt(tool.ToolID), BadgeWidth(l)));
+            default: return StampSet(l, tool.ToolID);
+        }
     }
 
-    private static Color ToolColour(Tool tool) =>
-        tool.ToolID >= 0 && tool.Type is not (TOOLS_TYPE.shapes or TOOLS_TYPE.lazer_shapes)
-            ? Constant_Color.BrushColors[Math.Min(tool.ToolID, Constant_Color.BrushColors.Count - 1)]
-            : Color.White;
-
-    private Sprite? Plain(string name, float w, float h)
+    private static string StickerFamilyArt(int family) => (family % StickerFamilies) switch
     {
-        int pw = Math.Max(1, (int)MathF.Round(w * _ppu)), ph = Math.Max(1, (int)MathF.Round(h * _ppu));
-        if (!_plain.TryGetValue((name, pw, ph), out var texture))
+        0 => "sticker_animals",
+        1 => "sticker_vehicles",
+        2 => "sticker_food",
+        _ => "sticker_nature",
+    };
+
+    private static IEnumerable<(Sprite?, Color, float)> One(Sprite? sprite) => new[] { (sprite, Color.White, 0f) };
+
+    private IEnumerable<(Sprite?, Color, float)> Tinted(string name, float w, Tool tool)
+    {
+        var colours = Constant_Color.BrushColors;
+        var tint = colours[Math.Clamp(tool.ToolID, 0, colours.Count - 1)];
+        return new[] { (Art(name + "_fill", w), tint, 0f), (Art(name + "_line", w), Color.White, -0.001f) };
+    }
+
+    // The set's glow in a colour of the neon pens, its glass tube in white, in a dark round window.
+    private IEnumerable<(Sprite?, Color, float)> StampSet(ToolPanelLayout l, int set)
+    {
+        float w = BadgeWidth(l);
+        var colours = Constant_Color.BrushColors;
+        var glow = colours[set % colours.Count];
+        return new[]
+        {
+            (Art("stamp_badge", w), Color.White, 0f),
+            (Stamp($"{set}/0.bytes", w * 0.78f), glow, -0.001f),
+            (Stamp($"{set}/00.bytes", w * 0.78f), Color.Lerp(glow, Color.White, 0.6f), -0.002f),
+        };
+    }
+
+    private Sprite? Art(string name, float worldWidth) => ArtSprite.Load(_scene, $"{Folder}/{name}.svg", worldWidth, Centre);
+
+    private Sprite? Stamp(string file, float side)
+    {
+        string path = $"{BottomPanel.StampFolder}/{file}";
+        int px = Pixels(side);
+        if (_drawn.TryGetValue((path, px, px), out var known)) return Sprite.Whole(known, Centre, px / side);
+        if (StampMask.Load(_scene.Assets.PlainFilePath(path)) is not { } mask)
+        {
+            _scene.Log.Warning("Stamp icon not found: " + path);
+            return null;
+        }
+        var texture = new Texture(px, px, path);
+        using (var source = new SKBitmap(new SKImageInfo(mask.Width, mask.Height, SKColorType.Alpha8)))
+        {
+            for (int y = 0; y < mask.Height; y++)
+                for (int x = 0; x < mask.Width; x++)
+                    source.SetPixel(x, y, new SKColor(0, 0, 0, mask[x, y]));
+            using var white = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.SrcIn) };
+            using var bitmap = texture.CreateBitmapView();
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.Transparent);
+            using var image = SKImage.FromBitmap(source);
+            canvas.DrawImage(image, SKRect.Create(px, px), new SKSamplingOptions(SKCubicResampler.Mitchell), white);
+        }
+        texture.MarkAllDirty();
+        _drawn[(path, px, px)] = texture;
+        return Sprite.Whole(texture, Centre, px / side);
+    }
+
+    // A band of the panel: a flat fill, a soft light line along its top and a rim of one weight.
+    private Sprite? Plate(string name, float w, float h, ToolPanelLayout l, SKColor fill, SKColor rim, bool roundTop)
+    {
+        int pw = Pixels(w), ph = Pixels(h);
+        var key = ($"{name}/{fill}/{rim}", pw, ph);
+        if (!_drawn.TryGetValue(key, out var texture))
         {
             texture = new Texture(pw, ph, name);
-            texture.Fill(Color.White);
-            _plain.Add((name, pw, ph), texture);
+            using var bitmap = texture.CreateBitmapView();
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.Transparent);
+            float stroke = MathF.Max(2f, l.Target * l.PixelsPerUnit * 0.06f);
+            float radius = roundTop ? ph * 0.35f : 0f;
+            var body = new SKRect(stroke / 2f, stroke / 2f, pw - stroke / 2f, ph + radius);
+            using var fillPaint = new SKPaint { IsAntialias = true, Color = fill };
+            using var shine = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(70), Style = SKPaintStyle.Stroke, StrokeWidth = stroke, StrokeCap = SKStrokeCap.Round };
+            using var rimPaint = new SKPaint { IsAntialias = true, Color = rim, Style = SKPaintStyle.Stroke, StrokeWidth = stroke };
+            canvas.DrawRoundRect(body, radius, radius, fillPaint);
+            canvas.DrawLine(radius + stroke * 2f, stroke * 2.2f, pw - radius - stroke * 2f, stroke * 2.2f, shine);
+            canvas.DrawRoundRect(body, radius, radius, rimPaint);
+            canvas.Flush();
+            texture.MarkAllDirty();
+            _drawn[key] = texture;
         }
-        return Sprite.Whole(texture, new Vector2(0.5f, 0.5f), _ppu);
+        return Sprite.Whole(texture, Centre, pw / w);
+    }
+
+    private int Pixels(float world) => Math.Max(1, (int)MathF.Round(world * ArtSprite.PixelsPerUnit(_scene)));
+
+    private sealed class DrawnTextures
+    {
+        public readonly Dictionary<(string, int, int), Texture> textures = new();
     }
 }

@@ -1,15 +1,22 @@
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Paint;
+using DoodleSparks.UI;
 
 namespace DoodleSparks.GameUI;
 
-/// <summary>Stands the panel under the picture: its top marker <see cref="magicYKoeff"/> above the picture's lower edge.</summary>
+/// <summary>
+/// Stands the panel under the picture: its top marker <see cref="magicYKoeff"/> above the picture's
+/// lower edge, but never so low that its foot leaves the view (on wide windows the panel then
+/// overlaps the picture's lower edge a little instead of losing the bottom of its tools).
+/// </summary>
 public sealed class Game_Panel_Bottom_Position : Component
 {
     public Transform? _transform;
     public Transform? topPointTransform;
     /// <summary>How far the panel's top rises above the picture's lower edge (world units).</summary>
     public float magicYKoeff;
+    /// <summary>From the top marker down to the panel's foot (world units).</summary>
+    public float panelHeight;
 
     public void Init()
     {
@@ -18,7 +25,11 @@ public sealed class Game_Panel_Bottom_Position : Component
         var p = picture.Transform.Position;
         float h = Paint_PictureSprite.GetImgSize().Y;
         var pos = panel.Position;
-        float y = p.Y - 0.5f * h - topPointTransform.Position.Y + pos.Y + magicYKoeff;
-        panel.Position = pos with { Y = y };
+        float top = p.Y - 0.5f * h + magicYKoeff;
+        float viewBottom = (CameraY() ?? 0f) - UsefulFeatures.CameraSize.Y / 2f;
+        top = MathF.Max(top, viewBottom + panelHeight);
+        panel.Position = pos with { Y = top - topPointTransform.Position.Y + pos.Y };
     }
+
+    private static float? CameraY() => Shell.CameraController.instance?.mainCameraTransform?.Position.Y;
 }
