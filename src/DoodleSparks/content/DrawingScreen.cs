@@ -1,18 +1,20 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.UI;
 
 namespace DoodleSparks.Content;
 
 /// <summary>
-/// The drawing screen, one for all four modes, back to front: the scale container with the picture
-/// area (its touch object, and under it the loaded picture's items: higher ids nearer, the outline in
-/// front), the canvas between the items and the outline so strokes never cover the lines, and the
-/// anchors of stickers and fireworks; then the bottom tool panel and the top panel.
+/// The drawing screen, one for all four modes, back to front: the backdrop; the scale container with
+/// the picture area (its touch object, and under it the loaded picture's items: higher ids nearer,
+/// the outline in front), the canvas between the items and the outline so strokes never cover the
+/// lines, and the anchors of stickers and fireworks; then the bottom tool panel and the top panel.
 /// </summary>
 public static class DrawingScreen
 {
@@ -21,6 +23,10 @@ public static class DrawingScreen
     private const float StickersZ = -1.5f;
     private const float FireworksZ = -1.2f;
     private const float PanelsZ = -2f;
+    private const float BackdropZ = 5f;
+
+    /// <summary>Behind the panels: the sky for free drawing and colouring, a deep navy for neon and fireworks.</summary>
+    public static readonly Color DarkBackdrop = Color.FromBytes(16, 18, 44);
 
     public static readonly GameMainPrefab Template = new(LEVEL_TYPE.Game, scene => Build(scene).Controller);
 
@@ -39,11 +45,29 @@ public static class DrawingScreen
         public SceneObject Root => Controller.SceneObject;
     }
 
+    // A one-texel sprite stretched over the whole view, behind everything of the screen.
+    private static void BuildBackdrop(Scene scene, Transform parent)
+    {
+        var texel = new Texture(1, 1, "drawing_backdrop");
+        texel.Fill(Color.White);
+        var backdrop = scene.CreateObject("Backdrop", parent);
+        var view = UsefulFeatures.CameraSize;
+        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, BackdropZ);
+        backdrop.Transform.LocalScale = new Vector3(view.X * 1.1f, view.Y * 1.1f, 1f);
+        bool dark = ConfigGames.selectGameplayType is GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework;
+        backdrop.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Sprite.Whole(texel, new Vector2(0.5f, 0.5f), 1f);
+            r.Color = dark ? DarkBackdrop : MainScene.SkyColor;
+        });
+    }
+
     /// <summary>A fresh, inactive copy of the screen; it comes up for the chosen mode and picture when activated.</summary>
     public static Parts Build(Scene scene, Transform? parent = null)
     {
         var root = scene.CreateObject("DrawingScreen", parent);
         root.SetActive(false);
+        BuildBackdrop(scene, root.Transform);
         var container = scene.CreateObject("SceneScaleContainer", root.Transform);
 
         var picture = scene.CreateObject("PictureSprite", container.Transform);
