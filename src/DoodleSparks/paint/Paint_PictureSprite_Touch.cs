@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Audio;
+using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 
 namespace DoodleSparks.Paint;
@@ -14,6 +15,8 @@ public sealed partial class Paint_PictureSprite
     {
         if (touches.Count == 0) return;
         drugLen = lazerShapesMinLen;
+        // A finger on the picture means the child is done with any open part of the tool panel.
+        Game_Panel_Bottom.instance?.HideAllPanels();
         if (!isUsingDrawing)
         {
             foreach (var touch in touches)

@@ -112,6 +112,19 @@ public sealed class PictureDrawingTests
         Assert.Equal([false, true, false, false, true, false, false, true, false, false], stamped);
     }
 
+    [Theory]
+    [InlineData(GAMEPLAY_TYPE.drawing)]
+    [InlineData(GAMEPLAY_TYPE.painting)]
+    public void A_finger_on_the_picture_closes_the_tool_panels_strip(GAMEPLAY_TYPE mode)
+    {
+        using var world = PictureWorld.WithFixture(mode);
+        var strip = world.Screen.script_PanelBottom.script_PanelExpand!;
+        world.Screen.script_PanelBottom.SetExpand_Change();
+        Assert.True(strip.isShow);
+        world.Tap(0, 300, 300);
+        Assert.False(strip.isShow);
+    }
+
     [Fact]
     public void The_picture_is_the_settings_drawing_picture_while_it_lives()
     {
