@@ -8,7 +8,7 @@ public static partial class MenuTemplate
 {
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
-    /// <summary>The rainbow and its clouds in the top band, the sun rising behind the meadow, flowers swaying on it.</summary>
+    /// <summary>The rainbow and its clouds in the top band, drifting sky behind it, the sun rising behind the meadow, flowers swaying on it.</summary>
     private static void BuildScenery(Scene scene, Transform root, MenuLayout layout)
     {
         var scenery = scene.CreateObject("Scenery", root);
@@ -26,6 +26,9 @@ public static partial class MenuTemplate
             Menu_Shaker.SHAKER_TYPE.x, 0.012f, 0.02f, 2.5f, 3.5f);
         Shaking(ArtSprite.Add(scene, t, "Cloud right", Art + "cloud.svg", cloud, BottomCentre, new Vector3(rainbowWidth * 0.42f, bandFoot - cloud * 0.12f, 0f)).SceneObject,
             Menu_Shaker.SHAKER_TYPE.x, 0.012f, 0.02f, 2.5f, 3.5f);
+
+        // Far clouds and birds drift through the top band behind the rainbow; balloons rise from the meadow.
+        SceneryTemplate.Build(scene, t, new SceneryTemplate.Sky(layout.TopBandBottom, layout.Top - layout.Margin, layout.Width));
 
         // The sun peeks over the meadow's left end, under the mode buttons.
         float sun = layout.MeadowHeight * 1.25f;
