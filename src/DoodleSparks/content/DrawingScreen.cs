@@ -22,6 +22,7 @@ public static class DrawingScreen
     private const float CanvasZ = -0.5f;
     private const float StickersZ = -1.5f;
     private const float FireworksZ = -1.2f;
+    private const float ButterfliesZ = -1.45f;
     private const float PanelsZ = -2f;
     private const float BackdropZ = 5f;
 
@@ -108,6 +109,13 @@ public static class DrawingScreen
             p.script_TouchObject = touchObject;
         });
 
+        // Butterflies keep to the light pictures; the dark neon and firework skies are left to the light.
+        if (ConfigGames.selectGameplayType is GAMEPLAY_TYPE.drawing or GAMEPLAY_TYPE.painting)
+        {
+            var butterflies = Butterflies.Build(scene, container.Transform);
+            butterflies.Transform.LocalPosition = new Vector3(0f, 0f, ButterfliesZ);
+        }
+
         var stickers = scene.CreateObject("Stickers", container.Transform);
         stickers.Transform.LocalPosition = new Vector3(0f, 0f, StickersZ);
 
@@ -115,6 +123,8 @@ public static class DrawingScreen
         panelBottom.Transform.LocalPosition = new Vector3(0f, 0f, PanelsZ);
         var panelTop = TopPanel.Build(scene, root.Transform);
         panelTop.Transform.LocalPosition = panelTop.Transform.LocalPosition with { Z = PanelsZ };
+
+        root.AddComponent<Game_DropsController>(d => d.dropsTemplate = DropsTemplate.For(scene));
 
         var controller = root.AddComponent<Game_General>(g =>
         {

@@ -15,7 +15,7 @@ namespace DoodleSparks.Content;
 public static class FireworkTemplate
 {
     /// <summary>A burst frame's width in world units before it grows.</summary>
-    public const float BurstWorldSize = 0.55f;
+    public const float BurstWorldSize = 0.9f;
 
     private static readonly Color SparkWhite = Color.FromBytes(255, 252, 230);
     private static readonly Color SparkGold = Color.FromBytes(255, 196, 70);

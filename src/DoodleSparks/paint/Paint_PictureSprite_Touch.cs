@@ -33,6 +33,7 @@ public sealed partial class Paint_PictureSprite
         if (ConfigGames.SelectToolColorID == -1 && IsRandomColourStroke()) script_Draw?.SetPaintColor(Constant_Color.GetColorBrushRnd());
         if (ConfigGames.selectToolTypes == TOOLS_TYPE.lazer_shapes) script_Draw?.Lazer_SetBitmapsColor(Constant_Color.GetColorBrushRnd());
         else script_Draw?.OnTouch_Down(ts?.touchDownPositionStruct.screenPos ?? new Vector3(touches[0].position, 0f));
+        if (ts is not null) Game_DropsController.instance?.Drops_Down(ts.touchDownPositionStruct.worldPos);
         AudioController.instance?.PlaySound(SOUND_TYPE.Pat);
     }
 
@@ -52,11 +53,14 @@ public sealed partial class Paint_PictureSprite
             drugLen = 0f;
             script_Draw?.Lazer_DrawBitmapForDrawing(current, 0);
         }
+        Game_DropsController.instance?.Drops_Drag(ts.curPositionStruct.worldPos);
     }
 
     public void OnTouch_UpUniversal(TouchObject obj, List<FingerTouch> touches)
     {
         if (drawTouchID >= 0 && Holds(touches, drawTouchID)) EndStroke(obj.GetTouchStruct(drawTouchID, false));
+        // A colouring tap's drops end with its finger too, or they would never let go of the screen.
+        else if (!isUsingDrawing && touches.Count > 0) Game_DropsController.instance?.Drops_Up(Vector3.Zero);
     }
 
     public void OnTouch_Up(TouchObject obj, List<FingerTouch> touches) { }
@@ -74,7 +78,9 @@ public sealed partial class Paint_PictureSprite
         for (int i = list_ItemSprite.Count - 2; i >= 0; i--)
         {
             var item = list_ItemSprite[i];
-            if (item.SceneObject.ActiveInHierarchy && item.SetTouch(pos)) return;
+            if (!item.SceneObject.ActiveInHierarchy || !item.SetTouch(pos)) continue;
+            Game_DropsController.instance?.Drops_Down(pos);
+            return;
         }
     }
 
@@ -86,6 +92,7 @@ public sealed partial class Paint_PictureSprite
     {
         if (isUsingDrawing && ConfigGames.selectToolTypes != TOOLS_TYPE.lazer_shapes && ts is not null)
             script_Draw?.OnTouch_Up(ts.curPositionStruct.screenPos, ts.touchDownPositionStruct.screenPos, drugLen);
+        Game_DropsController.instance?.Drops_Up(ts?.curPositionStruct.worldPos ?? Vector3.Zero);
         drawTouchID = -1;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Particles;
 using DoodleSparks.Paint;
+using DoodleSparks.Tests.Support;
 
 namespace DoodleSparks.Tests.Paint.Fireworks;
 
@@ -17,7 +18,7 @@ public sealed class FireworksTests
     [Fact]
     public void A_stroke_burns_along_its_line_with_sparks_around_the_sparkler_and_bursts_in_its_colour_at_the_end()
     {
-        using var w = new FireworkWorld();
+        using var w = new DrawingScreenWorld();
         ConfigGames.SelectToolColorID = 3;
         Vector2 from = new(200, 1000), to = new(880, 1000);
         w.Drag(0, from, Vector2.Lerp(from, to, 0.5f), to);
@@ -68,7 +69,7 @@ public sealed class FireworksTests
     [Fact]
     public void A_tap_bursts_on_the_spot_and_its_fuse_is_only_a_breath()
     {
-        using var w = new FireworkWorld();
+        using var w = new DrawingScreenWorld();
         ConfigGames.SelectToolColorID = 1;
         var at = new Vector2(540, 1200);
         w.Tap(0, at);
@@ -88,7 +89,7 @@ public sealed class FireworksTests
     [Fact]
     public void Beyond_twenty_one_in_flight_a_stroke_makes_no_firework_and_leaves_no_fuse_on_the_canvas()
     {
-        using var w = new FireworkWorld();
+        using var w = new DrawingScreenWorld();
         ConfigGames.SelectToolColorID = 0;
         // Zigzags of 3500 pixels: every one still burns when the last is drawn.
         float Row(int k) => 400f + k * 50f;
@@ -119,7 +120,7 @@ public sealed class FireworksTests
     [Fact]
     public void A_new_background_takes_every_firework_and_fuse_away_without_a_burst()
     {
-        using var w = new FireworkWorld();
+        using var w = new DrawingScreenWorld();
         for (int k = 0; k < 3; k++) w.Drag(0, new(150, 700 + k * 200), new(900, 700 + k * 200));
         Assert.Equal(3, w.Flying.Count);
 
@@ -139,7 +140,7 @@ public sealed class FireworksTests
     [Fact]
     public void Leaving_the_screen_leaves_no_fuse_fizzing()
     {
-        using var w = new FireworkWorld();
+        using var w = new DrawingScreenWorld();
         w.Drag(0, new(150, 700), new(900, 700));
         w.Drag(0, new(150, 1100), new(900, 1100));
         Assert.Equal(2, w.Voices("Fuse").Count(v => v.IsPlaying));
@@ -150,13 +151,13 @@ public sealed class FireworksTests
         Assert.DoesNotContain(w.Host.Audio.Playing, v => v.Clip.Name.EndsWith("/Fuse", StringComparison.Ordinal));
     }
 
-    private static List<Vector2> SparkPoints(FireworkWorld w, Paint_Fireworks firework)
+    private static List<Vector2> SparkPoints(DrawingScreenWorld w, Paint_Fireworks firework)
     {
         var dot = firework.list_FireParticleSystem[^1].Sprite!.Texture;
         return w.Host.DrawList().Where(d => d.Texture == dot).Select(d => d.ScreenPivot).ToList();
     }
 
-    private static Color CanvasAt(FireworkWorld w, Vector2 screen)
+    private static Color CanvasAt(DrawingScreenWorld w, Vector2 screen)
     {
         var canvas = w.Screen.script_Draw.Transform;
         var texture = Paint_Draw.canvasSprite!.Texture;

@@ -4,18 +4,17 @@ using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
-using DoodleSparks.Tests.Support;
 
-namespace DoodleSparks.Tests.Paint.Fireworks;
+namespace DoodleSparks.Tests.Support;
 
-/// <summary>The drawing screen in the firework mode on a 1080 × 1920 headless host, fingers in screen pixels.</summary>
-public sealed class FireworkWorld : IDisposable
+/// <summary>The drawing screen with no picture on a 1080 × 1920 headless host, fingers in screen pixels.</summary>
+public sealed class DrawingScreenWorld : IDisposable
 {
-    public FireworkWorld()
+    public DrawingScreenWorld(GAMEPLAY_TYPE mode = GAMEPLAY_TYPE.firework)
     {
         Host = GameHost.Start();
         Host.Scene.Input.IsMouseDevice = false;
-        ConfigGames.selectGameplayType = GAMEPLAY_TYPE.firework;
+        ConfigGames.selectGameplayType = mode;
         ConfigGames.selectPictureID = -1;
         Screen = DrawingScreen.Build(Host.Scene);
         Screen.Controller.SceneObject.SetActive(true);

@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Numerics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Engine.Tweens;
+using DoodleSparks.UI;
+
+namespace DoodleSparks.GameUI;
+
+/// <summary>A callback about a butterfly and the point it perches on.</summary>
+public delegate void actionButterfly(Game_Butterfly butterfly, Transform flyPoint);
+
+/// <summary>
+/// A butterfly that perches on a point, waits a while, asks for another point and flies there,
+/// flapping, nearer the camera and facing where it goes; for as long as its screen lives.
+/// </summary>
+public sealed class Game_Butterfly : Component
+{
+    private const string SitRoutine = "OnSit_Delay";
+    /// <summary>How much nearer the camera it flies than it sits.</summary>
+    private const float FlyLift = 0.01f;
+
+    public actionButterfly? OnButterfly_FlyStart;
+    public Transform? _transform;
+    public SpriteRenderer? butterflySR;
+    public SpriteAnimator? spriteAnimator;
+    public Sprite? spriteSit;
+    /// <summary>Flight speed range, world units per second.</summary>
+    public Vector2 flySpeedRange = new(0.25f, 0.4f);
+    /// <summary>Range of the time spent perched, seconds.</summary>
+    public Vector2 sitTimeRange = new(2f, 5f);
+    public Transform? flyPointTransform;
+
+    private Transform Self => _transform ?? Transform;
+
+    public void Init(Transform _flyPointTransform)
+    {
+        flyPointTransform = _flyPointTransform;
+        Self.Position = _flyPointTransform.Position;
+        Self.LocalScale = new Vector3(UsefulFeatures.GetSign(), 1f, 1f);
+        OnMove_Complete();
+    }
+
+    public void SetPoint(Transform _flyPointTransform)
+    {
+        flyPointTransform = _flyPointTransform;
+        Move();
+    }
+
+    public void Move()
+    {
+        if (flyPointTransform is null) return;
+        var self = Self;
+        var target = flyPointTransform.Position;
+        var scale = self.LocalScale;
+        self.LocalScale = new Vector3(self.Position.X > target.X ? 1f : -1f, scale.Y, scale.Z);
+        spriteAnimator?.Play(0);
+        self.Position -= new Vector3(0f, 0f, FlyLift);
+        float speed = Pick(flySpeedRange);
+        var from = new Vector2(self.Position.X, self.Position.Y);
+        Scene.Tweens.BySpeed(SceneObject, TweenMath.Vector2, from, new Vector2(target.X, target.Y), speed)
+            .SetEase(EaseType.EaseInOutSine)
+            .OnUpdate(p => Self.Position = new Vector3(p.X, p.Y, Self.Position.Z))
+            .OnComplete(OnMove_Complete);
+    }
+
+    public void OnMove_Complete()
+    {
+        Self.Position += new Vector3(0f, 0f, FlyLift);
+        spriteAnimator?.Stop();
+        if (butterflySR is not null && spriteSit is not null) butterflySR.Sprite = spriteSit;
+        StartRoutine(SitRoutine, OnSit_Delay());
+    }
+
+    protected override void OnDestroy() => Scene.Tweens.StopAll(SceneObject);
+
+    private IEnumerator OnSit_Delay()
+    {
+        yield return new WaitSeconds(Pick(sitTimeRange));
+        if (flyPointTransform is not null) OnButterfly_FlyStart?.Invoke(this, flyPointTransform);
+    }
+
+    private float Pick(Vector2 range) => range.X + (range.Y - range.X) * Scene.Random.NextSingle();
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using DoodleSparks.Content;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Particles;
+using DoodleSparks.GameUI;
+using DoodleSparks.Paint;
+using DoodleSparks.Tests.Support;
+using DoodleSparks.UI;
+
+namespace DoodleSparks.Tests.GameUI;
+
+/// <summary>Paint drops under the drawing finger, and the butterflies of the drawing screen.</summary>
+public sealed class AmbientEffectsTests
+{
+    [Fact]
+    public void Drops_in_the_chosen_colour_follow_the_drawing_finger_stop_after_a_second_and_go_after_the_lift()
+    {
+        using var w = new DrawingScreenWorld(GAMEPLAY_TYPE.drawing);
+        ConfigGames.SelectToolColorID = 12;
+        w.Host.FingerDown(0, 300, 900);
+        w.Host.Step();
+        var drops = Assert.Single(LiveDrops(w));
+        var emitter = drops.dropParticleSystem!;
+        Assert.Equal(Constant_Color.BrushColors[12], emitter.StartColor);
+
+        for (int i = 1; i <= 20; i++)
+        {
+            w.Host.FingerMove(0, 300 + i * 20, 900);
+            w.Host.Step();
+            var at = w.ScreenOf(drops.Transform.Position);
+            Assert.True(Vector2.Distance(at, new Vector2(300 + i * 20, 900)) < 1f, $"the drops are at {at}");
+        }
+        Assert.True(emitter.ParticleCount > 0, "no drops fell");
+        w.Host.RunSeconds(1f);
+        int before = emitter.ParticleCount;
+        w.Host.Step(30);
+        Assert.True(emitter.ParticleCount < before || emitter.ParticleCount == 0, "drops kept coming after a second");
+        Assert.Same(drops, Assert.Single(LiveDrops(w)));
+
+        w.Host.FingerUp(0, 700, 900);
+        w.Host.Step();
+        w.Host.RunSeconds(2.5f);
+        Assert.Empty(LiveDrops(w));
+    }
+
+    [Theory]
+    [InlineData(GAMEPLAY_TYPE.lazer, 3)]
+    [InlineData(GAMEPLAY_TYPE.firework, 3)]
+    [InlineData(GAMEPLAY_TYPE.drawing, -2)]
+    public void Neon_fireworks_and_the_eraser_splash_no_drops(GAMEPLAY_TYPE mode, int colour)
+    {
+        using var w = new DrawingScreenWorld(mode);
+        ConfigGames.SelectToolColorID = colour;
+        w.Host.FingerDown(0, 300, 900);
+        w.Host.Step();
+        w.Host.FingerMove(0, 500, 900);
+        w.Host.Step(2);
+        Assert.Empty(LiveDrops(w));
+    }
+
+    [Fact]
+    public void With_no_colour_chosen_the_drops_keep_their_own_colour()
+    {
+        using var w = new DrawingScreenWorld(GAMEPLAY_TYPE.drawing);
+        var own = DropsTemplate.Build(w.Host.Scene, w.Host.Scene.CreateObject("probe").Transform).dropParticleSystem!.StartColor;
+        w.Host.FingerDown(0, 300, 900);
+        w.Host.Step();
+        Assert.Equal(own, Assert.Single(LiveDrops(w), d => d.Transform.Parent?.SceneObject.Name != "probe").dropParticleSystem!.StartColor);
+    }
+
+    [Fact]
+    public void Butterflies_fly_between_free_perches_flapping_facing_their_way_and_sit_still_on_arrival()
+    {
+        using var host = GameHost.Start();
+        var controller = Butterflies.Build(host.Scene, host.Scene.CreateObject("screen").Transform);
+        var butterflies = controller.list_Butterfly.ToList();
+        Assert.True(butterflies.All(b => b.spriteSit is not null), string.Join("\n", host.Log.Lines));
+        var perches = controller.list_FlyPoints.ToList();
+        Assert.True(perches.Count > butterflies.Count);
+        var visited = butterflies.ToDictionary(b => b, _ => new HashSet<Transform>());
+        var flapFrames = butterflies.ToDictionary(b => b, _ => new HashSet<object>());
+
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            host.Step();
+            var held = butterflies.Select(b => b.flyPointTransform!).ToList();
+            Assert.Equal(held.Count, held.Distinct().Count());
+            Assert.Empty(held.Intersect(controller.list_FlyPoints));
+            Assert.Equal(perches.Count, held.Count + controller.list_FlyPoints.Count);
+            foreach (var b in butterflies)
+            {
+                visited[b].Add(b.flyPointTransform!);
+                var point = b.flyPointTransform!.Position;
+                if (b.spriteAnimator!.animationState == ANIMATION_STATE.play)
+                {
+                    flapFrames[b].Add(b.butterflySR!.Sprite!);
+                    Assert.Equal(b.Transform.Position.X > point.X ? 1f : -1f, b.Transform.LocalScale.X);
+                }
+                else if (Vector2.Distance(new(b.Transform.Position.X, b.Transform.Position.Y), new(point.X, point.Y)) < 1e-4f)
+                {
+                    Assert.Same(b.spriteSit, b.butterflySR!.Sprite);
+                }
+            }
+        }
+
+        Assert.All(butterflies, b => Assert.True(visited[b].Count >= 3, $"a butterfly perched on only {visited[b].Count} points"));
+        Assert.All(butterflies, b => Assert.Equal(3, flapFrames[b].Count));
+    }
+
+    [Fact]
+    public void A_butterfly_with_every_other_perch_taken_waits_where_it_is()
+    {
+        using var host = GameHost.Start();
+        var screen = host.Scene.CreateObject("screen").Transform;
+        var controller = Butterflies.Build(host.Scene, screen);
+        var only = controller.list_FlyPoints.Take(2).ToList();
+        controller.list_FlyPoints = [.. only];
+        host.RunSeconds(20f);
+        var held = controller.list_Butterfly.Select(b => b.flyPointTransform).ToList();
+        Assert.Equal(only.ToHashSet(), held.ToHashSet()!);
+        Assert.Empty(controller.list_FlyPoints);
+    }
+
+    private static List<Game_Drops> LiveDrops(DrawingScreenWorld w)
+    {
+        var found = new List<Game_Drops>();
+        foreach (var root in w.Host.Scene.Roots) root.GetComponentsInChildren(found);
+        return found.Where(d => !d.IsDestroyed && !d.SceneObject.IsDestroyed).ToList();
+    }
+}
