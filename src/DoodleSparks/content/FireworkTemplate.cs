@@ -40,8 +40,8 @@ public static class FireworkTemplate
             e.MaxParticles = 12;
             e.StartLifetime = new FloatRange(0.12f, 0.2f);
             e.StartSpeed = new FloatRange(0f, 0.04f);
-            e.StartSize = new FloatRange(0.07f, 0.1f);
-            e.StartColor = SparkWhite.WithAlpha(0.8f);
+            e.StartSize = new FloatRange(0.05f, 0.075f);
+            e.StartColor = SparkWhite.WithAlpha(0.7f);
             e.AlphaOverLifetime = AnimationCurve.Linear((0f, 1f), (1f, 0f));
         });
         var sparks = scene.CreateObject("Sparks", root.Transform).AddComponent<ParticleEmitter>(e =>
@@ -49,8 +49,8 @@ public static class FireworkTemplate
             e.Sprite = dot;
             e.Space = ParticleSpace.World;
             e.EmissionEnabled = false;
-            e.RateOverTime = 110f;
-            e.MaxParticles = 50;
+            e.RateOverTime = 160f;
+            e.MaxParticles = 70;
             e.StartLifetime = new FloatRange(0.15f, 0.35f);
             e.StartSpeed = new FloatRange(0.15f, 0.45f);
             e.StartSize = new FloatRange(0.012f, 0.026f);
