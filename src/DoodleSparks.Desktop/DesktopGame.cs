@@ -35,6 +35,7 @@ internal sealed class DesktopGame : Game
     private bool _drewFirstFrame;
     private (Point Client, int BackBufferWidth, int BackBufferHeight) _shownSize;
     private int _framesToRepaint = RepaintFrames;
+    private readonly RestPacing _rest = new(TimeSpan.FromSeconds(2));
 
     /// <param name="createScene">builds the scene once the window's size is known</param>
     public DesktopGame(DesktopOptions options, Log log, Func<ScreenInfo, Scene> createScene)
@@ -95,18 +96,23 @@ internal sealed class DesktopGame : Game
         float elapsed = Math.Clamp((float)(now - _lastStep).TotalSeconds, 0f, LongestFrame);
         _lastStep = now;
         var input = _input.TakeFrame();
+        bool hadInput = input.Mouse is not null || input.Fingers.Count > 0 || input.KeysDown.Count > 0;
         RunRoot.StepFrame(_scene, input, elapsed);
         if (_scene.QuitRequested) Exit();
         // A still screen is neither drawn nor presented; the window keeps showing the last frame.
         // The window system settles the window's size and shows it a little after it asks; frames
         // presented before may be lost, so the first ones and those after a change are drawn anyway.
         if (_input.TakeRepaintRequest() | WindowSizeChanged()) _framesToRepaint = Math.Max(_framesToRepaint, RepaintFrames);
-        if (_framesToRepaint > 0)
+        bool mustShow = _framesToRepaint > 0;
+        if (mustShow)
         {
             _framesToRepaint--;
             _renderer?.Invalidate();
         }
-        if (_renderer is not null && !_renderer.Prepare(_scene)) SuppressDraw();
+        if (_renderer is null) return;
+        bool changed = _renderer.Prepare(_scene);
+        bool atRest = _rest.Skip(now, hadInput, changed, mustShow);
+        if (!changed || atRest) SuppressDraw();
     }
 
     // The window reaches its size only after the first frames, and a window manager may change it
