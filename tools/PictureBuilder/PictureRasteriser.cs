@@ -60,8 +60,11 @@ internal static class PictureRasteriser
         return all.Detach();
     }
 
-    /// <summary>Whether what shows of region <paramref name="index"/> holds a fingertip clear of its outline.</summary>
-    public static bool HoldsFingertip(IReadOnlyList<SvgPicture.Region> regions, int index)
+    /// <summary>
+    /// Whether what shows of region <paramref name="index"/> holds a fingertip clear of its outline, inside
+    /// <paramref name="area"/> (the part of the picture a window shows).
+    /// </summary>
+    public static bool HoldsFingertip(IReadOnlyList<SvgPicture.Region> regions, int index, SKRect area)
     {
         var above = new SKPath();
         for (int j = index + 1; j < regions.Count; j++)
@@ -70,8 +73,12 @@ internal static class PictureRasteriser
             above.Dispose();
             above = grown;
         }
-        using var visible = regions[index].Shape.Op(above, SKPathOp.Difference) ?? new SKPath(regions[index].Shape);
+        using var shown = regions[index].Shape.Op(above, SKPathOp.Difference) ?? new SKPath(regions[index].Shape);
         above.Dispose();
+        using var window = new SKPathBuilder();
+        window.AddRect(area, SKPathDirection.Clockwise);
+        using var windowPath = window.Detach();
+        using var visible = shown.Op(windowPath, SKPathOp.Intersect) ?? new SKPath();
         // Erasing a band of half the outline plus half a fingertip along every edge leaves only the
         // centres where a fingertip fits.
         using var bitmap = new SKBitmap(new SKImageInfo((int)SvgPicture.Width, (int)SvgPicture.Height, SKColorType.Alpha8, SKAlphaType.Premul));
