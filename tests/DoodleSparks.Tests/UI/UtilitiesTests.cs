@@ -1,5 +1,8 @@
 using System.Numerics;
 using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Engine.Particles;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Shell;
@@ -127,5 +130,25 @@ public sealed class UtilitiesTests : IDisposable
         Assert.False(group.IsDestroyed);
         _host.RunSeconds(0.8f);
         Assert.True(group.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_picture_texture_loads_from_its_raw_bytes_resource_named_without_its_extension()
+    {
+        string folder = Path.Combine(_host.DataFolder, "assets");
+        Directory.CreateDirectory(Path.Combine(folder, "Pictures"));
+        var picture = new Texture(3, 2);
+        picture.Fill(new Color(1f, 0f, 0f, 1f));
+        File.WriteAllBytes(Path.Combine(folder, "Pictures", "cat.bytes"), picture.EncodePng());
+        File.WriteAllBytes(Path.Combine(folder, "Pictures", "noise.bytes"), [1, 2, 3]);
+        var assets = new AssetStore(folder, _host.Log);
+
+        var texture = UsefulFeatures.LoadTexture2D(assets, "Pictures", "cat.png");
+
+        Assert.NotNull(texture);
+        Assert.Equal((3, 2, "cat.png"), (texture.Width, texture.Height, texture.Name));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), texture.GetPixel(2, 1));
+        Assert.Null(UsefulFeatures.LoadTexture2D(assets, "Pictures", "dog.png"));
+        Assert.Null(UsefulFeatures.LoadTexture2D(assets, "Pictures", "noise.png"));
     }
 }
