@@ -5,7 +5,8 @@ namespace DoodleSparks.Measure;
 /// <summary>
 /// Measures the real toy in a real window under Xvfb, beside the reference drawing program where it
 /// is installed, and prints one table. Run on demand: dotnet run -c Release --project bench/DoodleSparks.Measure
-/// [-- --settle SECONDS --seconds SECONDS --size WIDTHxHEIGHT]. Each measure is one scenario below.
+/// [-- --settle SECONDS --seconds SECONDS --size WIDTHxHEIGHT]. Each measure is one scenario: both programs
+/// at rest, then the toy's drawing screen at rest with its butterflies flying.
 /// </summary>
 internal static class Program
 {
@@ -22,8 +23,10 @@ internal static class Program
 
             Console.WriteLine($"{options.Width}x{options.Height} window, {options.Settle.TotalSeconds:0} s to settle, {options.Seconds.TotalSeconds:0} s measured");
             var results = subjects.Select(s => IdleScenario.Run(s, options)).ToList();
+            var drawing = DrawingRestScenario.Run(subjects[0], options);
             Console.WriteLine(IdleResult.Header);
             foreach (var r in results) Console.WriteLine(r.Line);
+            Console.WriteLine(drawing.Line);
             if (results.Count > 1)
             {
                 var toy = results[0];

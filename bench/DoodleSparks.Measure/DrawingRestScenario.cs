@@ -1,0 +1,27 @@
+namespace DoodleSparks.Measure;
+
+/// <summary>
+/// The drawing screen at rest: the menu's drawing card clicked, the screen settled, nothing touched;
+/// only its butterflies move.
+/// </summary>
+internal static class DrawingRestScenario
+{
+    public static IdleResult Run(Subject subject, MeasureOptions options)
+    {
+        using var running = RunningSubject.Start(subject, options.Width, options.Height);
+        Thread.Sleep(options.Settle);
+        var (x, y) = DrawingCard(options.Width, options.Height);
+        running.Xdotool("mousemove", "--window", running.Window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
+        Thread.Sleep(options.Settle);
+        var start = ProcessSample.Read(running.Pid);
+        var serverStart = ProcessSample.Read(running.ServerPid);
+        Thread.Sleep(options.Seconds);
+        var end = ProcessSample.Read(running.Pid);
+        var serverEnd = ProcessSample.Read(running.ServerPid);
+        return new IdleResult(subject.Name + " drawing", end.CoreShareSince(start), serverEnd.CoreShareSince(serverStart), end.ResidentBytes);
+    }
+
+    // The first of the menu's four mode cards: a row across a landscape window, two by two on a portrait one.
+    private static (int X, int Y) DrawingCard(int width, int height) =>
+        width > height ? ((int)(width * 0.185f), (int)(height * 0.52f)) : ((int)(width * 0.29f), (int)(height * 0.35f));
+}
