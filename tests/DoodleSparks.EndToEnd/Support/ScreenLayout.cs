@@ -1,0 +1,88 @@
+using System.Numerics;
+using DoodleSparks.Content;
+using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Physics;
+using DoodleSparks.Engine.Platform;
+using DoodleSparks.GameUI;
+using DoodleSparks.Menu;
+using DoodleSparks.Paint;
+using DoodleSparks.Shell;
+using DoodleSparks.UI;
+
+namespace DoodleSparks.EndToEnd.Support;
+
+/// <summary>
+/// Where things stand in a window of a given size: the same toy run headless at that size and
+/// played the same way, so a test clicks the real window where the child would see a button.
+/// Points are window pixels, counted from the top left as X counts them.
+/// </summary>
+public sealed class ScreenLayout : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly int _height;
+
+    public ScreenLayout(int width, int height)
+    {
+        _height = height;
+        _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height, LogLevel = LogLevel.Warning }, MainScene.Build);
+        _host.Scene.Input.IsMouseDevice = false;
+        _host.RunSeconds(2f);
+    }
+
+    public Menu_General Menu => (Menu_General)GameMainClass.instance!;
+    public Game_General Drawing => (Game_General)GameMainClass.instance!;
+    public Game_Panel_Bottom Panel => Drawing.script_PanelBottom!;
+
+    public (int X, int Y) Window(Vector3 world)
+    {
+        var p = CameraController.instance!.mainCamera!.WorldToScreenPoint(world);
+        return ((int)MathF.Round(p.X), (int)MathF.Round(_height - p.Y));
+    }
+
+    /// <summary>The middle of what a button is hit by.</summary>
+    public (int X, int Y) Centre(ButtonGeneral button) =>
+        Window(button.GetComponent<BoxCollider2D>()?.Bounds.Center ?? button.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
+
+    /// <summary>Taps the button here as the test is about to in the window; gives back where.</summary>
+    public (int X, int Y) Tap(ButtonGeneral button)
+    {
+        var at = Centre(button);
+        _host.FingerDown(0, at.X, _height - at.Y);
+        _host.Step(5);
+        _host.FingerUp(0, at.X, _height - at.Y);
+        _host.RunSeconds(1.2f);
+        return at;
+    }
+
+    /// <summary>Chooses a mode on the menu and waits for its drawing screen; gives back where the mode button is.</summary>
+    public (int X, int Y) OpenMode(GAMEPLAY_TYPE mode)
+    {
+        var menu = Menu;
+        var button = mode switch
+        {
+            GAMEPLAY_TYPE.drawing => menu.button_LevelDraw!,
+            GAMEPLAY_TYPE.painting => menu.button_LevelPaint!,
+            GAMEPLAY_TYPE.lazer => menu.button_LevelLazer!,
+            _ => menu.button_LevelFirework!,
+        };
+        var at = Tap(button);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (GameMainClass.instance is not Game_General { IsReady: true } && DateTime.UtcNow < deadline)
+        {
+            _host.Step();
+            Thread.Sleep(1);
+        }
+        _host.RunSeconds(1.5f);
+        return at;
+    }
+
+    /// <summary>The tools of the row on show, in row order.</summary>
+    public IReadOnlyList<Game_Button_Tool> ShownTools() =>
+        Panel.CurGroup!.list_ToolController.First(r => r.SceneObject.ActiveSelf).list_Tools;
+
+    /// <summary>The category buttons of the current mode, in strip order.</summary>
+    public IReadOnlyList<ButtonGeneral> Categories() =>
+        Panel.CurGroup!.script_ToolCategory!.list_ToolCategoryStruct.Select(c => c.script_Button!).ToList();
+
+    public void Dispose() => _host.Dispose();
+}
