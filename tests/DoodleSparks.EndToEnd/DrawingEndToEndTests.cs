@@ -13,44 +13,47 @@ public sealed class DrawingEndToEndTests
 {
     private static readonly (int R, int G, int B) Sky = (180, 226, 255);
     private static readonly (int R, int G, int B) Navy = (16, 18, 44);
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
 
-    public static TheoryData<GAMEPLAY_TYPE, int, int> ModesAndShapes()
-    {
-        var data = new TheoryData<GAMEPLAY_TYPE, int, int>();
-        foreach (var mode in new[] { GAMEPLAY_TYPE.drawing, GAMEPLAY_TYPE.painting, GAMEPLAY_TYPE.lazer, GAMEPLAY_TYPE.firework })
-            foreach (var (w, h) in new[] { (480, 640), (450, 800), (960, 540) })
-                data.Add(mode, w, h);
-        return data;
-    }
-
-    // The backdrop along the top, the back button where it belongs, and the page (or the picture's
-    // middle) in the screen's first background, white by day and near black by night.
+    // One run per window shape visits every mode and comes back: the backdrop along the top, the
+    // back button where it belongs, the page (or the picture's middle) in the screen's first
+    // background, white by day and near black by night; then back leads to the menu.
     [SkippableTheory]
-    [MemberData(nameof(ModesAndShapes))]
-    public void Each_mode_opens_its_drawing_screen_from_the_menu(GAMEPLAY_TYPE mode, int width, int height)
+    [InlineData(480, 640)]
+    [InlineData(450, 800)]
+    [InlineData(960, 540)]
+    public void Each_mode_opens_its_drawing_screen_from_the_menu_and_back_returns_there(int width, int height)
     {
-        using var layout = new ScreenLayout(width, height);
-        var button = layout.OpenMode(mode);
-        // Below the arrow, on the button's green disc.
-        var centre = layout.Centre(layout.Drawing.script_PanelTop!.button_Back!);
-        (int X, int Y) back = (centre.X, centre.Y + (int)(0.3f * TopPanel.ButtonSize * height / 2f));
-        var page = layout.Window(layout.Drawing.script_PictureSprite!.Transform.Position);
+        var modes = new[] { GAMEPLAY_TYPE.drawing, GAMEPLAY_TYPE.painting, GAMEPLAY_TYPE.lazer, GAMEPLAY_TYPE.firework };
+        var places = modes.Select(mode =>
+        {
+            using var layout = new ScreenLayout(width, height);
+            var button = layout.OpenMode(mode);
+            var backButton = layout.Centre(layout.Drawing.script_PanelTop!.button_Back!);
+            // Below the arrow, on the button's green disc.
+            (int X, int Y) disc = (backButton.X, backButton.Y + (int)(0.3f * TopPanel.ButtonSize * height / 2f));
+            return (mode, button, backButton, disc, page: layout.Window(layout.Drawing.script_PictureSprite!.Transform.Position));
+        }).ToList();
 
         using var session = DesktopSession.Start(new GameLaunch(["--window", $"{width}x{height}"]));
-        session.WaitForScreen("Menu");
-        Thread.Sleep(1200);
-        Click(session, button);
-        session.WaitForScreen("Game");
-        Thread.Sleep(800);
-        var shot = Take(session, $"drawing-{mode}-{width}x{height}.png");
+        for (int i = 0; i < places.Count; i++)
+        {
+            var (mode, button, backButton, disc, page) = places[i];
+            session.WaitForScreen("Menu", times: i + 1);
+            Thread.Sleep(1200);
+            Click(session, button);
+            session.WaitForScreen("Game", times: i + 1);
+            Thread.Sleep(800);
+            var shot = Take(session, $"drawing-{mode}-{width}x{height}.png");
 
-        bool dark = mode is GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework;
-        Assert.True(Close(shot.Pixel(width / 2, 2), dark ? Navy : Sky, 6), $"no backdrop along the top; see {shot.PngPath}");
-        var (r, g, b) = shot.Pixel(back.X, back.Y);
-        Assert.True(g > r + 60 && g > b + 60, $"no green back button at {back}; see {shot.PngPath}");
-        Assert.True(Close(shot.Pixel(page.X, page.Y), dark ? (15, 15, 15) : (255, 255, 255), 6),
-            $"the page at {page} is {shot.Pixel(page.X, page.Y)}; see {shot.PngPath}");
+            bool dark = mode is GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework;
+            Assert.True(Close(shot.Pixel(width / 2, 2), dark ? Navy : Sky, 6), $"no backdrop along the top; see {shot.PngPath}");
+            var (r, g, b) = shot.Pixel(disc.X, disc.Y);
+            Assert.True(g > r + 60 && g > b + 60, $"no green back button at {disc}; see {shot.PngPath}");
+            Assert.True(Close(shot.Pixel(page.X, page.Y), dark ? (15, 15, 15) : (255, 255, 255), 6),
+                $"the page at {page} is {shot.Pixel(page.X, page.Y)}; see {shot.PngPath}");
+            Click(session, backButton);
+        }
+        session.WaitForScreen("Menu", times: places.Count + 1);
     }
 
     [SkippableFact]

@@ -52,12 +52,15 @@ public sealed class DesktopSession : IDisposable
         }
     }
 
-    /// <summary>Waits until a screen (of <paramref name="level"/>, or any) has faded in, so fingers reach it; gives back the log.</summary>
-    public string WaitForScreen(string? level = null)
+    /// <summary>
+    /// Waits until a screen (of <paramref name="level"/>, or any) has faded in for the
+    /// <paramref name="times"/>-th time in this run, so fingers reach it; gives back the log.
+    /// </summary>
+    public string WaitForScreen(string? level = null, int times = 1)
     {
         var shown = new Regex($@" debug Screen {(level is null ? @"\w+" : Regex.Escape(level))} shown");
-        string log = Game.WaitForLog(shown.IsMatch, WindowTimeout);
-        if (!shown.IsMatch(log)) throw new TimeoutException($"no screen {level} was shown:\n{log}\n{Game.Errors}");
+        string log = Game.WaitForLog(l => shown.Count(l) >= times, WindowTimeout);
+        if (shown.Count(log) < times) throw new TimeoutException($"screen {level} was not shown {times} times:\n{log}\n{Game.Errors}");
         return log;
     }
 
