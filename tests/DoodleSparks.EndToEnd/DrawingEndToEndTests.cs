@@ -9,6 +9,7 @@ namespace DoodleSparks.EndToEnd;
 /// tool chosen on the panel. Where to click comes from the same toy laid out headless at the window's
 /// size; the screenshots stay in the output folder's "screenshots" for a person to look at.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class DrawingEndToEndTests
 {
     private static readonly (int R, int G, int B) Sky = (180, 226, 255);
