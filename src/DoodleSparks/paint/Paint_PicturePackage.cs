@@ -205,6 +205,9 @@ public sealed class Paint_PicturePackage
         using var canvas = new SKCanvas(target);
         canvas.Clear(SKColors.Transparent);
         canvas.DrawImage(image, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        // The image only points at the source's pixels: the source must outlive the draw, or the
+        // collector may free them while Skia still reads.
+        GC.KeepAlive(source);
         return scaled;
     }
 
