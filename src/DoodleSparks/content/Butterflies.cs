@@ -16,7 +16,7 @@ public static class Butterflies
 {
     /// <summary>A butterfly's width in world units.</summary>
     public const float Width = 0.17f;
-    public const float FlapFps = 14f;
+    public const float FlapFps = 15f;
 
     private static readonly string[] Looks = ["orange", "pink"];
 
@@ -60,8 +60,11 @@ public static class Butterflies
                 b.butterflySR = renderer;
                 b.spriteAnimator = animator;
                 b.spriteSit = frames.FirstOrDefault();
-                b.flySpeedRange = new Vector2(0.25f, 0.4f);
-                b.sitTimeRange = new Vector2(2f, 5f);
+                b.flySpeedRange = new Vector2(0.35f, 0.5f);
+                // Long rests: the screen costs next to nothing while both sit.
+                b.sitTimeRange = new Vector2(4f, 8f);
+                // Twice the flap rate, so wing beats and steps fall in the same frames.
+                b.flyStepRate = FlapFps * 2f;
             }));
         }
 

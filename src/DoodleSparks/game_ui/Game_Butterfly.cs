@@ -30,6 +30,13 @@ public sealed class Game_Butterfly : Component
     /// <summary>Range of the time spent perched, seconds.</summary>
     public Vector2 sitTimeRange = new(2f, 5f);
     public Transform? flyPointTransform;
+    /// <summary>
+    /// Steps a second the flight is shown in: every step redraws the window, and a butterfly drifting
+    /// in 30 steps a second looks no different from 60 at half the cost of the screen at rest.
+    /// </summary>
+    public float flyStepRate = 30f;
+
+    private float sinceStep;
 
     private Transform Self => _transform ?? Transform;
 
@@ -58,10 +65,16 @@ public sealed class Game_Butterfly : Component
         self.Position -= new Vector3(0f, 0f, FlyLift);
         float speed = Pick(flySpeedRange);
         var from = new Vector2(self.Position.X, self.Position.Y);
-        Scene.Tweens.BySpeed(SceneObject, TweenMath.Vector2, from, new Vector2(target.X, target.Y), speed)
+        var to = new Vector2(target.X, target.Y);
+        sinceStep = 0f;
+        Scene.Tweens.BySpeed(SceneObject, TweenMath.Vector2, from, to, speed)
             .SetEase(EaseType.EaseInOutSine)
-            .OnUpdate(p => Self.Position = new Vector3(p.X, p.Y, Self.Position.Z))
-            .OnComplete(OnMove_Complete);
+            .OnUpdate(StepTo)
+            .OnComplete(() =>
+            {
+                PlaceAt(to);
+                OnMove_Complete();
+            });
     }
 
     public void OnMove_Complete()
@@ -79,6 +92,16 @@ public sealed class Game_Butterfly : Component
         yield return new WaitSeconds(Pick(sitTimeRange));
         if (flyPointTransform is not null) OnButterfly_FlyStart?.Invoke(this, flyPointTransform);
     }
+
+    private void StepTo(Vector2 p)
+    {
+        sinceStep += Scene.Time.DeltaTime;
+        if (flyStepRate > 0f && sinceStep + 1e-4f < 1f / flyStepRate) return;
+        sinceStep = 0f;
+        PlaceAt(p);
+    }
+
+    private void PlaceAt(Vector2 p) => Self.Position = new Vector3(p.X, p.Y, Self.Position.Z);
 
     private float Pick(Vector2 range) => range.X + (range.Y - range.X) * Scene.Random.NextSingle();
 }

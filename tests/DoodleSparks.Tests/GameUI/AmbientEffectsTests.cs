@@ -94,7 +94,8 @@ public sealed class AmbientEffectsTests
                 if (b.spriteAnimator!.animationState == ANIMATION_STATE.play)
                 {
                     flapFrames[b].Add(b.butterflySR!.Sprite!);
-                    Assert.Equal(b.Transform.Position.X > point.X ? 1f : -1f, b.Transform.LocalScale.X);
+                    float dx = b.Transform.Position.X - point.X;
+                    if (MathF.Abs(dx) > 1e-3f) Assert.True(b.Transform.LocalScale.X == (dx > 0f ? 1f : -1f), $"frame {frame}: at {b.Transform.Position} flying to {point} facing {b.Transform.LocalScale.X}");
                 }
                 else if (Vector2.Distance(new(b.Transform.Position.X, b.Transform.Position.Y), new(point.X, point.Y)) < 1e-4f)
                 {
