@@ -10,6 +10,8 @@ namespace DoodleSparks.Desktop;
 /// </summary>
 internal sealed class DesktopPlatform(Log log) : IPlatformServices
 {
+    public string? PicturesFolder { get; } = Engine.Platform.PicturesFolder.Find(Environment.GetEnvironmentVariable);
+
     public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))

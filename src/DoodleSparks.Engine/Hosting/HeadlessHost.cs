@@ -25,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         DataFolder = o.DataFolder ?? Path.Combine(Path.GetTempPath(), "doodlesparks-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         FrameTime = o.FrameTime;
+        Platform.PicturesFolder = Path.Combine(DataFolder, "Pictures");
         _root = new RunRoot(DataFolder, o.LogLevel, console: null, captureLog: true, o.AssetsFolder);
         Scene = _root.CreateScene(new ScreenInfo(o.ScreenWidth, o.ScreenHeight), Platform, Audio, o.Seed, build ?? (static _ => { }));
     }

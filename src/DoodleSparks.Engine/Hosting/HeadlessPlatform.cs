@@ -7,6 +7,8 @@ public sealed class HeadlessPlatform : IPlatformServices
 {
     public List<(string Path, string Text)> Shares { get; } = new();
     public List<string> OpenedUrls { get; } = new();
+    /// <summary>Where shared pictures are copied; the host puts it in its data folder.</summary>
+    public string? PicturesFolder { get; set; }
 
     public bool ShareFile(string path, string text)
     {

@@ -7,4 +7,7 @@ public interface IPlatformServices
     bool ShareFile(string path, string text);
 
     bool OpenUrl(string url);
+
+    /// <summary>The folder where saved pictures are kept for the person; null when the machine has none.</summary>
+    string? PicturesFolder { get; }
 }

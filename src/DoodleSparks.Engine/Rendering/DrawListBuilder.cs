@@ -14,12 +14,15 @@ public sealed class DrawListBuilder
     private readonly List<float> _depths = new();
     private readonly Comparer<int> _byDepth;
     private int[] _order = Array.Empty<int>();
+    private IReadOnlyCollection<SceneObject>? _leaveOut;
 
     public DrawListBuilder() => _byDepth = Comparer<int>.Create(CompareDepth);
 
-    public void Build(Scene scene, Camera camera, List<DrawItem> output)
+    /// <param name="leaveOut">objects drawn without these subtrees (a capture leaves the panels out); null draws all</param>
+    public void Build(Scene scene, Camera camera, List<DrawItem> output, IReadOnlyCollection<SceneObject>? leaveOut = null)
     {
         output.Clear();
+        _leaveOut = leaveOut;
         _visible.Clear();
         _depths.Clear();
         var roots = scene.Roots;
@@ -58,7 +61,7 @@ public sealed class DrawListBuilder
 
     private void Collect(SceneObject obj)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (!obj.ActiveSelf || obj.IsDestroyed || (_leaveOut is not null && _leaveOut.Contains(obj))) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {

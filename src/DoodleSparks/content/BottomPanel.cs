@@ -53,6 +53,7 @@ public static class BottomPanel
         foreach (var row in group.Rows) panelGroup.list_ToolController.Add(BuildRow(scene, groupObject.Transform, layout, art, row));
         panelGroup.activeToolControllerByDefault = panelGroup.list_ToolController[0];
         if (group.HasCategories) panelGroup.script_ToolCategory = BuildCategories(scene, strip.Strip.Transform, layout, art, group, panelGroup);
+        var extension = ExtensionMenu.Build(scene, root.Transform, layout);
         Plate(scene, root.Transform, "FrontLip", art.PanelFront(layout), new Vector3(0f, -layout.PanelHeight + layout.LipHeight - ToolArt.LipPlateHeight(layout) / 2f, FrontZ));
 
         return root.AddComponent<Game_Panel_Bottom>(p =>
@@ -61,6 +62,7 @@ public static class BottomPanel
             p.topPointTransform = topPoint.Transform;
             p.script_ButtonExpand = strip.Arrow;
             p.script_PanelExpand = strip.Strip;
+            p.script_ExtensionMenu = extension;
             p.list_Groups.Add(panelGroup);
         });
     }

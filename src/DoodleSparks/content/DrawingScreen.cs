@@ -41,7 +41,9 @@ public static class DrawingScreen
         Transform stickersAnchor,
         Transform fireworksAnchor,
         Game_Panel_Bottom script_PanelBottom,
-        Game_Panel_Top script_PanelTop)
+        Game_Panel_Top script_PanelTop,
+        Game_Stickers_Controler script_StickersControler,
+        ImageCaptute script_ImageCaptute)
     {
         public SceneObject Root => Controller.SceneObject;
     }
@@ -123,6 +125,13 @@ public static class DrawingScreen
         panelBottom.Transform.LocalPosition = new Vector3(0f, 0f, PanelsZ);
         var panelTop = TopPanel.Build(scene, root.Transform);
         panelTop.Transform.LocalPosition = panelTop.Transform.LocalPosition with { Z = PanelsZ };
+        var stickersControler = StickersTemplate.Build(scene, stickers.Transform, panelBottom.topPointTransform!);
+        // Share pictures the drawing area as the child sees it, without the panels.
+        var capture = root.AddComponent<ImageCaptute>(c =>
+        {
+            c.list_LeftOut.Add(panelBottom.SceneObject);
+            c.list_LeftOut.Add(panelTop.SceneObject);
+        });
 
         root.AddComponent<Game_DropsController>(d => d.dropsTemplate = DropsTemplate.For(scene));
 
@@ -136,7 +145,9 @@ public static class DrawingScreen
             g.script_PanelTop = panelTop;
             g.script_PanelBottom = panelBottom;
             g.script_AssetsLoader = loader;
+            g.script_StickersControler = stickersControler;
         });
-        return new Parts(controller, container.Transform, pictureSprite, assetsParent.Transform, loader, canvas, stickers.Transform, fireworks.Transform, panelBottom, panelTop);
+        return new Parts(controller, container.Transform, pictureSprite, assetsParent.Transform, loader, canvas, stickers.Transform, fireworks.Transform, panelBottom, panelTop,
+            stickersControler, capture);
     }
 }

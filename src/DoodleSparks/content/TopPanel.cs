@@ -11,13 +11,16 @@ using DoodleSparks.UI;
 namespace DoodleSparks.Content;
 
 /// <summary>
-/// The drawing screen's top panel, left to right: back, then fill, which shows the background colour
-/// in use. A row across the top of the view; its bottom point is the upper border of the drawing area.
+/// The drawing screen's top panel, left to right: back, share, clear, then fill, which shows the
+/// background colour in use. A row across the top of the view; its bottom point is the upper border
+/// of the drawing area. Under it the clear's rain and the fill's stars, which fall over the picture.
 /// </summary>
 public static class TopPanel
 {
     public const string BackArt = "UI/Game/button_back.svg";
     public const string FillArt = "UI/Game/button_fill.svg";
+    public const string ClearArt = "UI/Game/button_clear.svg";
+    public const string ShareArt = "UI/Game/button_share.svg";
     /// <summary>The colour in the fill art that stands for the background colour.</summary>
     public const string FillMarker = "#00FF01";
 
@@ -32,6 +35,8 @@ public static class TopPanel
         panelObject.Transform.LocalPosition = new Vector3(0f, 1f - EdgeMargin - ButtonSize / 2f, 0f);
 
         var back = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonBack", ArtSprite.Load(scene, BackArt, ButtonSize, Centre), out var backSize);
+        var share = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonShare", ArtSprite.Load(scene, ShareArt, ButtonSize, Centre), out var shareSize);
+        var clear = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonClear", ArtSprite.Load(scene, ClearArt, ButtonSize, Centre), out var clearSize);
         var standart = FillSprites(scene, Constant_Color.bgSimpleColors);
         var neon = FillSprites(scene, Constant_Color.bgLazerColors);
         var roll = Button<Game_Button_Roll>(scene, panelObject.Transform, "ButtonRoll", standart.FirstOrDefault(), out var rollSize);
@@ -47,11 +52,12 @@ public static class TopPanel
             p.rightMargin = EdgeMargin + 0.02f;
             p.distanceBetween_Min = 0.04f;
             p.distanceBetween_Max = 10f;
-            p.list_OSG = [backSize, rollSize];
+            p.list_OSG = [backSize, shareSize, clearSize, rollSize];
         });
 
         var bottomPoint = scene.CreateObject("BottomPoint", panelObject.Transform);
         bottomPoint.Transform.LocalPosition = new Vector3(0f, -ButtonSize / 2f - EdgeMargin / 2f, 0f);
+        TopPanelEffects.Build(scene, bottomPoint.Transform);
 
         return panelObject.AddComponent<Game_Panel_Top>(t =>
         {
@@ -59,6 +65,8 @@ public static class TopPanel
             t.bottomPointTransform = bottomPoint.Transform;
             t.button_Back = back;
             t.button_Roll = roll;
+            t.button_Clear = clear;
+            t.button_Share = share;
         });
     }
 

@@ -1,19 +1,138 @@
+using System.Numerics;
+using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Input;
+using DoodleSparks.Paint;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.GameUI;
 
 /// <summary>
-/// The small menu that pops out of the panel for a colour or sticker family. So far it only slides
-/// in and out; its blots and stickers come with the menu's own content.
+/// The small row that pops out of the bottom panel for a family: five colour blots of a pencil's or
+/// brush's family, or five stickers of a sticker family. A choice applies and closes the menu and the
+/// category strip. Family f is ids 5f to 5f + 4.
 /// </summary>
 public sealed class Game_Panel_Bottom_Extension : Component
 {
+    public enum EXTENSION_TYPE
+    {
+        color = 0,
+        shapes = 1,
+    }
+
+    public const int FamilySize = 5;
+
+    public Transform? _transform;
+    public PanelPosition? script_PanelPosition;
     public ObjectAnimation? script_ObjectAnimation;
+    /// <summary>Builds a fresh button; called for every button of the row.</summary>
+    public Func<Scene, Game_Button_Extension>? buttonTemplate;
+    /// <summary>Blot shapes; any of them can show any colour.</summary>
+    public List<Sprite> list_Blurs = new();
+    /// <summary>Sticker pictures by sticker id, in the stickers' own order.</summary>
+    public List<Sprite> list_Shapes = new();
+    public List<Game_Button_Extension> list_ButtonsExtension = new();
 
-    public void Init() => script_ObjectAnimation?.Init();
+    public EXTENSION_TYPE ExtensionType => ConfigGames.selectToolTypes == TOOLS_TYPE.shapes ? EXTENSION_TYPE.shapes : EXTENSION_TYPE.color;
 
-    public void Show(int toolid) => script_ObjectAnimation?.Show();
+    public void Init()
+    {
+        if (script_ObjectAnimation is null) return;
+        script_ObjectAnimation.OnObjectAnimation_ShowComplete = OnObjectAnimation_ShowComplete;
+        script_ObjectAnimation.OnObjectAnimation_HideComplete = OnObjectAnimation_HideComplete;
+        script_ObjectAnimation.Init();
+    }
 
-    public void Hide() => script_ObjectAnimation?.Hide();
+    public void Show(int toolid)
+    {
+        script_ObjectAnimation?.Show();
+        int from = FamilySize * toolid, to = from + FamilySize;
+        if (ExtensionType == EXTENSION_TYPE.shapes) CreateButtons_Shapes(from, to, list_Shapes);
+        else CreateButtons_Blurs(from, to, list_Blurs);
+        SetShowAnim();
+    }
+
+    /// <summary>Slides away; the buttons stay in place, untouchable, until the next show.</summary>
+    public void Hide()
+    {
+        script_ObjectAnimation?.Hide();
+        foreach (var button in list_ButtonsExtension) TouchController.instance?.RemoveObject(button.script_TouchObject);
+    }
+
+    public void OnButtonsGeneral_Click(ButtonGeneral button)
+    {
+        if (button is not Game_Button_Extension extension) return;
+        if (ExtensionType == EXTENSION_TYPE.shapes) Game_Stickers_Controler.instance?.AddSticker(extension.ExtensionID);
+        else
+        {
+            AudioController.Instance?.PlaySound(SOUND_TYPE.Button_click);
+            ConfigGames.SelectToolColorID = extension.ExtensionID;
+        }
+        Game_Panel_Bottom.instance?.HideAllPanels();
+    }
+
+    public void OnObjectAnimation_ShowComplete(ObjectAnimation self) => SetShowAnim();
+
+    public void OnObjectAnimation_HideComplete(ObjectAnimation self) { }
+
+    /// <summary>Once the menu is fully out, the buttons pop in one after another.</summary>
+    public void SetShowAnim()
+    {
+        if (script_ObjectAnimation is not null && script_ObjectAnimation.ObjectState != OBJECT_STATE.show) return;
+        for (int i = 0; i < list_ButtonsExtension.Count; i++) list_ButtonsExtension[i].ShowAnim(i);
+    }
+
+    public void DestroyButtons()
+    {
+        foreach (var button in list_ButtonsExtension)
+        {
+            TouchController.instance?.RemoveObject(button.script_TouchObject);
+            Scene.Destroy(button.SceneObject);
+        }
+        list_ButtonsExtension.Clear();
+        script_PanelPosition?.list_OSG.Clear();
+    }
+
+    // A family that reaches past the list builds only the ids the list has.
+    public void CreateButtons_Shapes(int _from, int _to, List<Sprite> list_sprites)
+    {
+        DestroyButtons();
+        if (buttonTemplate is null) return;
+        for (int i = Math.Max(_from, 0); i < Math.Min(_to, list_sprites.Count); i++) CreateButton(i, list_sprites[i]);
+        script_PanelPosition?.Init();
+    }
+
+    public void CreateButtons_Blurs(int _from, int _to, List<Sprite> list_sprites)
+    {
+        DestroyButtons();
+        if (buttonTemplate is null) return;
+        int colours = Constant_Color.BrushColors.Count;
+        var random = Scene.Random;
+        for (int i = Math.Max(_from, 0); i < Math.Min(_to, colours); i++)
+        {
+            var sprite = list_sprites.Count > 0 ? list_sprites[random.Next(list_sprites.Count)] : null;
+            var button = CreateButton(i, sprite);
+            if (button.selfSpriteRenderer is not null) button.selfSpriteRenderer.Color = Constant_Color.GetColorBrush(i);
+        }
+        script_PanelPosition?.Init();
+        foreach (var button in list_ButtonsExtension)
+        {
+            var look = button.selfSpriteRenderer?.Transform ?? button.Transform;
+            look.LocalRotationZ = random.Next(0, 360);
+        }
+    }
+
+    private Game_Button_Extension CreateButton(int id, Sprite? sprite)
+    {
+        var button = buttonTemplate!(Scene);
+        button.Transform.SetParent(_transform ?? Transform);
+        button.Transform.LocalScale = Vector3.One;
+        button.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
+        button.OnButtonsGeneral_Click = OnButtonsGeneral_Click;
+        button.InitExtension(sprite, id);
+        if (button.script_objectSizeGetter is not null) script_PanelPosition?.list_OSG.Add(button.script_objectSizeGetter);
+        list_ButtonsExtension.Add(button);
+        return button;
+    }
 }

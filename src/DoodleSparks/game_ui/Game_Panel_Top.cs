@@ -1,14 +1,18 @@
+using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Input;
+using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
+using DoodleSparks.Services;
 using DoodleSparks.Shell;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.GameUI;
 
 /// <summary>
-/// The drawing screen's top panel: back and fill in a row. Its <see cref="bottomPointTransform"/>
-/// marks the upper border of the drawing area.
+/// The drawing screen's top panel: back, share, clear and fill in a row. Its
+/// <see cref="bottomPointTransform"/> marks the upper border of the drawing area. Space clears too.
 /// </summary>
 public sealed class Game_Panel_Top : Component
 {
@@ -23,6 +27,8 @@ public sealed class Game_Panel_Top : Component
     public Transform? bottomPointTransform;
     public ButtonGeneral? button_Back;
     public Game_Button_Roll? button_Roll;
+    public ButtonGeneral? button_Clear;
+    public ButtonGeneral? button_Share;
 
     protected override void Awake() => instance = this;
 
@@ -42,23 +48,61 @@ public sealed class Game_Panel_Top : Component
         }
     }
 
+    protected override void Update()
+    {
+        if (Scene.Input.GetKeyDown(Key.Space)) OnButton_Clear();
+    }
+
     public void OnButtonsGeneral_Click(ButtonGeneral self)
     {
         if (self == button_Back) OnButton_Back();
+        else if (self == button_Share) OnButton_Share();
+        else if (self == button_Clear) OnButton_Clear();
         else if (self == button_Roll) OnButton_Fill();
     }
 
     public void OnButton_Back() => GameMainClass.instance?.OnBack();
 
-    /// <summary>The next background colour; a finger drawing goes on drawing on it without lifting.</summary>
-    public void OnButton_Fill()
+    /// <summary>A clean sheet in the same colour, with rain; stickers lying on it go, held ones stay.</summary>
+    public void OnButton_Clear() => Refresh(ConfigGames.selectBgColoID, clearStickers: true);
+
+    /// <summary>The next background colour, with stars; the stickers stay.</summary>
+    public void OnButton_Fill() => Refresh(ConfigGames.selectBgColoID + 1, clearStickers: false);
+
+    // A finger drawing goes on drawing on the fresh sheet without lifting.
+    private void Refresh(int colourId, bool clearStickers)
     {
         if (button_Roll is null) return;
         var touchObject = (GameMainClass.instance as Game_General)?.script_PictureSprite?.script_TouchObject;
         var touch = TouchController.instance;
         var held = touchObject is not null ? touch?.TouchObjectUp_Manual(touchObject) : null;
-        button_Roll.UpdateColor(ConfigGames.selectBgColoID + 1);
+        button_Roll.UpdateColor(colourId);
+        if (clearStickers) Game_Panel_Top_Particle.instance?.Rain();
+        else Game_Panel_Top_Particle.instance?.Stars();
+        if (clearStickers) Game_Stickers_Controler.instance?.RemoveStickersAll();
         if (held is not null && touchObject is not null) touch!.TouchObjectDown_Manual(touchObject, held.fingerID, held.curPositionStruct.screenPos);
+    }
+
+    /// <summary>Saves the drawing area between the panels as a picture and offers it, with the camera's click.</summary>
+    public void OnButton_Share()
+    {
+        AudioController.Instance?.PlaySound(SOUND_TYPE.Camera);
+        if (CaptureRect() is not { } rect || ImageCaptute.instance?.CaptureSimple(rect) is not { } picture) return;
+        PictureSharing.Share(Scene, picture.EncodePng());
+    }
+
+    /// <summary>The full-width band between this panel's bottom point and the bottom panel's top point, in screen pixels.</summary>
+    public RectInt? CaptureRect()
+    {
+        var camera = Scene.MainCamera;
+        var top = bottomPointTransform;
+        var bottom = Game_Panel_Bottom.instance?.topPointTransform;
+        if (camera is null || top is null || bottom is null) return null;
+        int d = (int)MathF.Round(camera.WorldToScreenPoint(top.Position).Y);
+        int h = (int)MathF.Round(camera.WorldToScreenPoint(bottom.Position).Y);
+        h = Math.Clamp(h, 0, Scene.Screen.Height);
+        d = Math.Clamp(d, 0, Scene.Screen.Height);
+        return d > h ? new RectInt(0, h, Scene.Screen.Width, d - h) : null;
     }
 
     /// <summary>The screen starts to leave: the buttons stop reacting and hide.</summary>
@@ -71,6 +115,8 @@ public sealed class Game_Panel_Top : Component
     private IEnumerable<ButtonGeneral> Buttons()
     {
         if (button_Back is not null) yield return button_Back;
+        if (button_Share is not null) yield return button_Share;
+        if (button_Clear is not null) yield return button_Clear;
         if (button_Roll is not null) yield return button_Roll;
     }
 }

@@ -17,6 +17,7 @@ public sealed class Game_General : GameMainClass
     public Game_Panel_Top? script_PanelTop;
     public Game_Panel_Bottom? script_PanelBottom;
     public Game_AssetsLoader? script_AssetsLoader;
+    public Game_Stickers_Controler? script_StickersControler;
 
     /// <summary>Whether the picture has loaded and the screen has been set up (the reveal has begun).</summary>
     public bool IsReady { get; private set; }
@@ -54,6 +55,7 @@ public sealed class Game_General : GameMainClass
         script_PictureSprite?.InitPlugin(ConfigGames.selectGameplayType != GAMEPLAY_TYPE.painting);
         script_PanelTop?.Init();
         script_PanelBottom?.Init2();
+        script_StickersControler?.Init();
         if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.lazer) ConfigGames.SelectLazerShapesID = 0;
         KeepPanelAboveBanner();
         base.SetCameraFadeOut();

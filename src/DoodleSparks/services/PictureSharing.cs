@@ -1,0 +1,65 @@
+using System.Globalization;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Platform;
+
+namespace DoodleSparks.Services;
+
+/// <summary>
+/// Where a shared drawing goes: "tmpimg.png" in the data folder, which the next share replaces, and a
+/// copy of its own in the person's Pictures folder, "DoodleSparks-YYYYMMDD-HHMMSS.png", which nothing
+/// ever replaces. Every file is written whole or not at all; a folder that cannot be written costs
+/// one log line and the toy plays on.
+/// </summary>
+public static class PictureSharing
+{
+    public const string SharedFileName = "tmpimg.png";
+    public const string CopyPrefix = "DoodleSparks-";
+    // Two shares in one second get "-2", "-3", …; past this many the copy is given up.
+    private const int MaxSameSecond = 100;
+
+    /// <summary>Writes both files and offers the one the person will find; the path offered, or null.</summary>
+    public static string? Share(Scene scene, byte[] png)
+    {
+        var log = scene.Log;
+        string shared = string.Format(CultureInfo.InvariantCulture, "{0}/" + SharedFileName, scene.Services.DataFolder);
+        string? written = null;
+        try
+        {
+            AtomicFile.Write(shared, png);
+            written = shared;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Shared picture not written to {shared}: {e.Message}");
+        }
+        string? copy = scene.Platform.PicturesFolder is { } folder ? SaveCopy(folder, png, DateTime.Now, log) : null;
+        string? offered = copy ?? written;
+        if (offered is not null) scene.Platform.ShareFile(offered, TambleSupport.m_sharePictureText);
+        return offered;
+    }
+
+    /// <summary>The copy's name for a moment: the local date and time to the second.</summary>
+    public static string CopyName(DateTime when, int repeat = 1) =>
+        CopyPrefix + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + (repeat > 1 ? $"-{repeat}" : "") + ".png";
+
+    /// <summary>Saves <paramref name="png"/> under a new name in <paramref name="folder"/> (made if missing); its path, or null (logged once).</summary>
+    public static string? SaveCopy(string folder, byte[] png, DateTime when, Log log)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            for (int repeat = 1; repeat <= MaxSameSecond; repeat++)
+            {
+                string path = Path.Combine(folder, CopyName(when, repeat));
+                if (File.Exists(path) || Directory.Exists(path)) continue;
+                if (AtomicFile.WriteNew(path, png)) return path;
+            }
+            log.Warning($"Picture not saved in {folder}: too many pictures saved in the same second");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Picture not saved in {folder}: {e.Message}");
+        }
+        return null;
+    }
+}
