@@ -1,0 +1,179 @@
+using System.Numerics;
+using DoodleSparks.Engine.Input;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.GameUI;
+using DoodleSparks.Paint;
+using DoodleSparks.Services;
+
+namespace DoodleSparks.Tests.GameUI;
+
+/// <summary>Clear and its rain, the space key, share: the band it captures and the files it writes, and folders that refuse them.</summary>
+public sealed class TopPanelTests : IDisposable
+{
+    private readonly PanelWorld _world = new(GAMEPLAY_TYPE.drawing);
+
+    // The top buttons pop in before they take fingers.
+    public TopPanelTests() => _world.Host.RunSeconds(1f);
+
+    public void Dispose() => _world.Dispose();
+
+    private Game_Panel_Top Top => _world.Screen.script_PanelTop;
+    private Game_Stickers_Controler Stickers => _world.Screen.script_StickersControler;
+    private int Played(string clip) => _world.Host.Audio.Voices.Count(v => v.Clip.Name.StartsWith("Sounds/Effects/" + clip, StringComparison.Ordinal));
+    private static Color Background => Constant_Color.GetColorBack(ConfigGames.selectBgColoID);
+    private string SharedFile => Path.Combine(_world.Host.DataFolder, PictureSharing.SharedFileName);
+    private string PicturesFolder => _world.Host.Platform.PicturesFolder!;
+
+    private void TapTop(DoodleSparks.UI.ButtonGeneral button)
+    {
+        var p = _world.ScreenOf(button.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
+        _world.Host.FingerDown(9, p.X, p.Y);
+        _world.Host.Step();
+        _world.Host.FingerUp(9, p.X, p.Y);
+        _world.Host.Step();
+    }
+
+    private Game_Stickers_Item StickerAt(int sid, Vector2 at)
+    {
+        Stickers.AddSticker(sid);
+        var item = Stickers.list_Items[^1];
+        _world.Host.RunSeconds(1.5f);
+        var p = item.Transform.Position;
+        _world.Down(3, p.X, p.Y);
+        _world.Move(3, at.X, at.Y);
+        _world.Up(3, at.X, at.Y);
+        _world.Host.RunSeconds(1f);
+        return item;
+    }
+
+    [Fact]
+    public void Clear_wipes_the_ink_and_the_resting_stickers_but_not_a_held_one_and_rains_once_while_the_rain_lasts()
+    {
+        ConfigGames.SelectToolColorID = 7;
+        _world.Stroke(-0.4f, 0.4f, 0.3f);
+        Assert.False(PanelWorld.Near(Background, _world.CanvasAt(0f, 0.3f)));
+        var resting = StickerAt(0, new Vector2(-0.3f, -0.2f));
+        var held = StickerAt(1, new Vector2(0.3f, -0.2f));
+        _world.Down(4, 0.3f, -0.2f);
+        int erasers = Played("eraser_bar");
+
+        TapTop(Top.button_Clear!);
+        _world.Host.Step(2);
+        Assert.True(PanelWorld.Near(Background, _world.CanvasAt(0f, 0.3f)), "the ink is gone");
+        Assert.True(resting.SceneObject.IsDestroyed);
+        Assert.False(held.SceneObject.IsDestroyed);
+        Assert.Equal(-1, _world.Screen.script_PictureSprite.drawTouchID);
+        Assert.Equal(erasers + 1, Played("eraser_bar"));
+        var rain = Game_Panel_Top_Particle.instance!.list_ParticleSystem_Rain[0];
+        Assert.True(rain.IsPlaying);
+
+        // Space clears as well; while the rain still falls there is no second rain nor sound.
+        _world.Stroke(-0.4f, 0.4f, 0.3f);
+        _world.Host.KeyDown(Key.Space);
+        _world.Host.Step(2);
+        Assert.True(PanelWorld.Near(Background, _world.CanvasAt(0f, 0.3f)));
+        Assert.Equal(erasers + 1, Played("eraser_bar"));
+
+        _world.Up(4, 0.3f, -0.2f);
+        Assert.Equal([held], Stickers.list_Items);
+    }
+
+    [Fact]
+    public void Share_saves_exactly_the_band_between_the_panels_with_ink_and_sticker_but_no_panel()
+    {
+        ConfigGames.SelectToolColorID = 22;
+        _world.Stroke(-0.5f, 0.5f, 0.35f);
+        var sticker = StickerAt(2, new Vector2(0.2f, -0.3f));
+
+        TapTop(Top.button_Share!);
+        Assert.Equal(1, Played("camera"));
+        var camera = _world.Host.Scene.MainCamera!;
+        float d = camera.WorldToScreenPoint(Top.bottomPointTransform!.Position).Y;
+        float h = camera.WorldToScreenPoint(_world.Panel.topPointTransform!.Position).Y;
+        Assert.Equal(new RectInt(0, (int)MathF.Round(h), 600, (int)MathF.Round(d) - (int)MathF.Round(h)), Top.CaptureRect());
+
+        var copies = Directory.GetFiles(PicturesFolder);
+        var copy = Assert.Single(copies);
+        Assert.Matches(@"DoodleSparks-\d{8}-\d{6}\.png$", copy);
+        Assert.Equal(File.ReadAllBytes(SharedFile), File.ReadAllBytes(copy));
+        Assert.Equal(copy, Assert.Single(_world.Host.Platform.Shares).Path);
+        var picture = Texture.DecodePng(File.ReadAllBytes(copy), "copy", out _)!;
+        var band = Top.CaptureRect()!.Value;
+        Assert.Equal((band.Width, band.Height), (picture.Width, picture.Height));
+
+        // Picture rows count down from the band's top edge.
+        Color PixelAtWorld(float x, float y)
+        {
+            var s = camera.WorldToScreenPoint(new Vector3(x, y, 0f));
+            return picture.GetPixel((int)s.X, band.Y + band.Height - 1 - (int)s.Y);
+        }
+        Assert.True(PanelWorld.Near(Constant_Color.GetColorBrush(22), PixelAtWorld(0f, 0.35f)), "the stroke is in the picture");
+        Assert.True(PanelWorld.Near(Background, PixelAtWorld(-0.5f, -0.05f)), "the background is in the picture");
+        var stickerPixel = PixelAtWorld(sticker.Transform.Position.X, sticker.Transform.Position.Y);
+        Assert.False(PanelWorld.Near(Background, stickerPixel), "the sticker is in the picture");
+        Assert.True(PanelWorld.Near(Background, PixelAtWorld(-0.5f, Top.bottomPointTransform.Position.Y - 0.01f)), "no part of the top panel");
+    }
+
+    [Fact]
+    public void Sharing_again_replaces_the_shared_file_and_never_a_saved_copy()
+    {
+        var when = new DateTime(2026, 12, 24, 9, 5, 7);
+        Directory.CreateDirectory(PicturesFolder);
+        string taken = Path.Combine(PicturesFolder, "DoodleSparks-20261224-090507.png");
+        File.WriteAllText(taken, "an earlier picture");
+
+        var names = new[] { PictureSharing.SaveCopy(PicturesFolder, [1], when, _world.Host.Log), PictureSharing.SaveCopy(PicturesFolder, [2], when, _world.Host.Log) };
+        Assert.Equal(["DoodleSparks-20261224-090507-2.png", "DoodleSparks-20261224-090507-3.png"], names.Select(Path.GetFileName));
+        Assert.Equal("an earlier picture", File.ReadAllText(taken));
+        Assert.Equal([2], File.ReadAllBytes(names[1]!));
+
+        PictureSharing.Share(_world.Host.Scene, [7]);
+        PictureSharing.Share(_world.Host.Scene, [8]);
+        Assert.Equal([8], File.ReadAllBytes(SharedFile));
+        Assert.Equal(5, Directory.GetFiles(PicturesFolder).Length);
+        Assert.Empty(Directory.GetFiles(_world.Host.DataFolder, "*.tmp"));
+    }
+
+    public static TheoryData<string> Refusing => new() { "pictures", "data" };
+
+    [Theory]
+    [MemberData(nameof(Refusing))]
+    public void A_folder_that_cannot_be_written_costs_one_log_line_and_nothing_else(string which)
+    {
+        ConfigGames.SelectToolColorID = 7;
+        _world.Stroke(-0.4f, 0.4f, 0.3f);
+        // A plain file where the Pictures folder should be, or a folder where the shared file goes.
+        if (which == "pictures") File.WriteAllText(PicturesFolder, "not a folder");
+        else Directory.CreateDirectory(SharedFile);
+        int before = _world.Host.Log.Lines.Count;
+
+        TapTop(Top.button_Share!);
+        _world.Host.Step(2);
+
+        var lines = _world.Host.Log.Lines.Skip(before).Where(l => l.Contains(" warning ", StringComparison.Ordinal) || l.Contains(" error ", StringComparison.Ordinal)).ToList();
+        Assert.Single(lines);
+        Assert.Contains(which == "pictures" ? PicturesFolder : SharedFile, lines[0]);
+        Assert.False(PanelWorld.Near(Background, _world.CanvasAt(0f, 0.3f)), "the drawing is untouched");
+        if (which == "pictures") Assert.True(File.Exists(SharedFile));
+        else Assert.Single(Directory.GetFiles(PicturesFolder));
+        Assert.Single(_world.Host.Platform.Shares);
+        Assert.Equal(1, Played("camera"));
+    }
+}
+
+/// <summary>Back on the drawing screen inside the toy's screen factory.</summary>
+public sealed class TopPanelBackTests
+{
+    [Fact]
+    public void Back_pressed_twice_leaves_once()
+    {
+        using var world = new DoodleSparks.Tests.Paint.Screen.DrawingScreenWorld(GAMEPLAY_TYPE.drawing).Revealed();
+        int opened = world.LogLines("opens as").Count;
+        world.Tap(world.PanelTop.button_Back!);
+        world.Tap(world.PanelTop.button_Back!);
+        world.Host.RunSeconds(3f);
+        Assert.Equal(opened + 1, world.LogLines("opens as").Count);
+        Assert.IsType<DoodleSparks.Menu.Menu_General>(DoodleSparks.Shell.GameMainClass.instance);
+    }
+}
