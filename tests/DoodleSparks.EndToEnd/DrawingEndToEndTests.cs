@@ -66,11 +66,14 @@ public sealed class DrawingEndToEndTests
         var pencil = layout.ShownTools().First(t => t.toolID >= 0);
         var pencilAt = layout.Tap(pencil);
         var pencilColour = Rgb(layout, pencil.toolID);
+        // A pencil opens its shades; the drag in the window closes them before the arrow is clicked.
+        layout.TouchPicture();
         var expand = layout.Tap(layout.Panel.script_ButtonExpand!);
         var brushes = layout.Tap(layout.Categories()[1]);
         var brush = layout.ShownTools().First(t => t.toolID >= 0 && t.toolID / 5 != pencil.toolID / 5);
         var brushAt = layout.Tap(brush);
         var brushColour = Rgb(layout, brush.toolID);
+        layout.TouchPicture();
         var expandAgain = layout.Tap(layout.Panel.script_ButtonExpand!);
         var erasers = layout.Tap(layout.Categories()[^1]);
         var eraserAt = layout.Centre(layout.ShownTools().Single(t => t.toolID == -2));

@@ -4,7 +4,9 @@ namespace DoodleSparks.EndToEnd.Support;
 /// <param name="WindowArguments">the window part of the command line</param>
 /// <param name="AudioDrivers">OpenAL Soft's ALSOFT_DRIVERS: "null" plays into nothing, "wave" records, an unknown name finds no device</param>
 /// <param name="AudioConfig">an OpenAL Soft configuration file (ALSOFT_CONF), or null for none</param>
-public sealed record GameLaunch(IReadOnlyList<string> WindowArguments, string AudioDrivers = "null", string? AudioConfig = null)
+/// <param name="Environment">further environment variables of the game (e.g. a HOME of the test's own); null for none</param>
+public sealed record GameLaunch(IReadOnlyList<string> WindowArguments, string AudioDrivers = "null", string? AudioConfig = null,
+    IReadOnlyDictionary<string, string?>? Environment = null)
 {
     public static GameLaunch Window { get; } = new(["--window", $"{GameProcess.WindowWidth}x{GameProcess.WindowHeight}"]);
 }

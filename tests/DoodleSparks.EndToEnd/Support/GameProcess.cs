@@ -53,6 +53,7 @@ public sealed class GameProcess : IDisposable
         start.Environment["ALSOFT_CONF"] = launch.AudioConfig;
         start.Environment["WAYLAND_DISPLAY"] = null;
         start.Environment["SDL_VIDEODRIVER"] = null;
+        foreach (var (name, value) in launch.Environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
         string logPath = Path.Combine(dataDir, "doodlesparks.log");
         long logStart = File.Exists(logPath) ? new FileInfo(logPath).Length : 0;
         var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");

@@ -84,5 +84,12 @@ public sealed class ScreenLayout : IDisposable
     public IReadOnlyList<ButtonGeneral> Categories() =>
         Panel.CurGroup!.script_ToolCategory!.list_ToolCategoryStruct.Select(c => c.script_Button!).ToList();
 
+    /// <summary>A finger lands on the picture, as the window test's drag will: the colour menu and the strip close.</summary>
+    public void TouchPicture()
+    {
+        Panel.HideAllPanels();
+        _host.RunSeconds(1.2f);
+    }
+
     public void Dispose() => _host.Dispose();
 }
