@@ -17,8 +17,8 @@ namespace DoodleSparks.Content;
 public static class ExtensionMenu
 {
     public static readonly string[] BlotArt = ["UI/Game/blot_0.svg", "UI/Game/blot_1.svg", "UI/Game/blot_2.svg"];
-    // Behind the strip's board and the panel's plates, so it slides out from under them.
-    private const float MenuZ = 0.035f;
+    // Its buttons (0.1 nearer than the menu) stay behind the strip and the plates, so the row slides out from under them.
+    private const float MenuZ = 0.14f;
     private const float SlideSpeed = 3f;
 
     /// <summary>Builds the menu under the panel's root, whose origin is the panel's top edge.</summary>
