@@ -20,7 +20,11 @@ internal static class PictureRasteriser
         for (int i = 0; i < regions.Count; i++)
         {
             var shape = regions[i].Shape;
-            var box = Crop(shape.Bounds, PictureStyle.OutlineWidth);
+            // Only what shows, and a margin under the outline, is ever seen or tapped: parts deep under
+            // the regions above are left out of the image, which keeps packages small and quick to load.
+            // The base keeps its whole box, for the game takes the picture's touch area from it.
+            using var shown = i == 0 ? new SKPath(shape) : Visible(regions, i);
+            var box = Crop(shown.Bounds, PictureStyle.OutlineWidth);
             items.Add(new Item(Name(i, box, regions[i].ColorId), Render(box, c => c.DrawPath(shape, Fill(SKColors.White)))));
         }
 
@@ -66,15 +70,7 @@ internal static class PictureRasteriser
     /// </summary>
     public static bool HoldsFingertip(IReadOnlyList<SvgPicture.Region> regions, int index, SKRect area)
     {
-        var above = new SKPath();
-        for (int j = index + 1; j < regions.Count; j++)
-        {
-            var grown = above.Op(regions[j].Shape, SKPathOp.Union) ?? new SKPath(above);
-            above.Dispose();
-            above = grown;
-        }
-        using var shown = regions[index].Shape.Op(above, SKPathOp.Difference) ?? new SKPath(regions[index].Shape);
-        above.Dispose();
+        using var shown = Visible(regions, index);
         using var window = new SKPathBuilder();
         window.AddRect(area, SKPathDirection.Clockwise);
         using var windowPath = window.Detach();
@@ -91,6 +87,21 @@ internal static class PictureRasteriser
             canvas.DrawPath(visible, eraser);
         }
         return AnyLeft(bitmap);
+    }
+
+    /// <summary>What shows of region <paramref name="index"/>: its shape minus every region stacked above it.</summary>
+    private static SKPath Visible(IReadOnlyList<SvgPicture.Region> regions, int index)
+    {
+        var above = new SKPath();
+        for (int j = index + 1; j < regions.Count; j++)
+        {
+            var grown = above.Op(regions[j].Shape, SKPathOp.Union) ?? new SKPath(above);
+            above.Dispose();
+            above = grown;
+        }
+        var shown = regions[index].Shape.Op(above, SKPathOp.Difference) ?? new SKPath(regions[index].Shape);
+        above.Dispose();
+        return shown;
     }
 
     private static bool AnyLeft(SKBitmap bitmap)
