@@ -11,8 +11,8 @@ namespace DoodleSparks.Desktop;
 /// <summary>
 /// The real window: the scene keeps one size for the whole run (a window the window manager resizes
 /// shows it fitted), 60 frames a second, input from SDL's event queue, the scene drawn through its
-/// main camera only in frames where something on screen changed. Closing the window or the scene
-/// asking to quit ends the run.
+/// main camera only in frames where something on screen changed. The scene asking to quit ends the
+/// run; closing the window asks the scene first.
 /// </summary>
 internal sealed class DesktopGame : Game
 {
@@ -134,6 +134,19 @@ internal sealed class DesktopGame : Game
         _shownSize = (client, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _input.Fit = new ViewFit(_scene.Screen, _shownSize.BackBufferWidth, _shownSize.BackBufferHeight);
         return true;
+    }
+
+    // The close button asks the toy first, as Escape does; the toy's own quit, or a scene that does
+    // not answer close requests, closes the window.
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_scene.QuitRequested && _scene.AnswersCloseRequest)
+        {
+            args.Cancel = true;
+            _input.RequestClose();
+            _log.Debug("Close requested");
+        }
+        base.OnExiting(sender, args);
     }
 
     protected override void Draw(GameTime gameTime)

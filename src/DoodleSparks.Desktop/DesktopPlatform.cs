@@ -14,12 +14,34 @@ internal sealed class DesktopPlatform(Log log) : IPlatformServices
 
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (OpenerStart(url) is not { } start)
         {
-            log.Warning($"Not opening '{url}': only web links are opened");
+            log.Warning("Not opening the link: only web links are opened");
             return false;
         }
-        return Start(Opener(), [uri.AbsoluteUri], $"open {uri.AbsoluteUri}");
+        return Start(start, "open a web link");
+    }
+
+    /// <summary>
+    /// How the desktop's opener is started for a web link: the link as one argument, unchanged, never
+    /// through a command shell (Windows hands it to the shell's own open action); null for anything
+    /// but an absolute http or https address.
+    /// </summary>
+    internal static ProcessStartInfo? OpenerStart(string url)
+    {
+        if (!IsWebLink(url)) return null;
+        if (OperatingSystem.IsWindows()) return new ProcessStartInfo(url) { UseShellExecute = true };
+        var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(url);
+        return start;
+    }
+
+    private static bool IsWebLink(string url)
+    {
+        foreach (char c in url)
+            if (char.IsWhiteSpace(c) || char.IsControl(c)) return false;
+        return (url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+            && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Host.Length > 0;
     }
 
     public bool ShareFile(string path, string text)
@@ -36,22 +58,25 @@ internal sealed class DesktopPlatform(Log log) : IPlatformServices
         return Start("xdg-open", [Path.GetDirectoryName(full)!], $"reveal {full}");
     }
 
-    private static string Opener() =>
-        OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-
     private bool Start(string program, IReadOnlyList<string> arguments, string what)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        return Start(start, what);
+    }
+
+    private bool Start(ProcessStartInfo start, string what)
+    {
         try
         {
             using var process = Process.Start(start);
-            if (process is not null) return true;
-            log.Warning($"Could not {what}: {program} did not start");
+            // The shell's open action may hand the link to a browser already running, and start nothing.
+            if (process is not null || start.UseShellExecute) return true;
+            log.Warning($"Could not {what}: {start.FileName} did not start");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            log.Warning($"Could not {what}: {program}: {e.Message}");
+            log.Warning($"Could not {what}: {start.FileName}: {e.Message}");
         }
         return false;
     }

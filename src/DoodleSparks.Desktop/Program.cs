@@ -43,7 +43,7 @@ internal static class Program
             var platform = new DesktopPlatform(log);
             log.Debug($"Data folder {dataDir}, assets {root.Assets.Root}");
             using var game = new DesktopGame(options, log, screen =>
-                root.CreateScene(screen, platform, new MonoGameAudioBackend(log), Environment.TickCount, MainScene.Build));
+                root.CreateScene(screen, platform, new MonoGameAudioBackend(log), Environment.TickCount, StartupScene.Build));
             game.Run();
             log.Debug("Run ended");
             return 0;

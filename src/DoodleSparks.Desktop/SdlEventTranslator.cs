@@ -23,6 +23,8 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
     /// <summary>Everything since the last call, for the frame about to run.</summary>
     public InputFrame TakeFrame() => _input.TakeFrame();
 
+    public void RequestClose() => _input.RequestClose();
+
     /// <summary>True once after the window was shown, uncovered or resized.</summary>
     public bool TakeRepaintRequest() => Interlocked.Exchange(ref _repaint, false);
 

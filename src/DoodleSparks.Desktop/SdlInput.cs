@@ -33,6 +33,9 @@ internal sealed class SdlInput : IDisposable
         set => _translator.Fit = value;
     }
 
+    /// <summary>The window's close button was pressed; the next frame hears of it.</summary>
+    public void RequestClose() => _translator.RequestClose();
+
     /// <summary>True once after the window was shown, uncovered or resized.</summary>
     public bool TakeRepaintRequest() => _translator.TakeRepaintRequest();
 

@@ -79,9 +79,11 @@ public sealed class WindowTests
     }
 
     // Asks the window to close as a person would, and waits for a clean exit; gives back the log.
+    // Once the toy has a screen the first request asks whether to quit and the second one quits.
     private static string CloseAndWait(DesktopSession session)
     {
         X11CloseRequest.Send(session.Display, session.WindowId);
+        if (!session.Game.WaitForExit(TimeSpan.FromSeconds(3))) X11CloseRequest.Send(session.Display, session.WindowId);
         Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(15)), "the game is still running after its window was asked to close");
         Assert.True(session.Game.ExitCode == 0, $"exit code {session.Game.ExitCode}:\n{session.Game.Errors}");
         Assert.DoesNotContain(" error ", session.Game.Errors);

@@ -20,6 +20,7 @@ public sealed partial class Scene
         if (Log.IsEnabled(LogLevel.Debug))
             foreach (var key in Input.KeysDown) Log.Debug($"key {key} frame={Time.FrameCount}");
         foreach (bool focus in input.FocusChanges) DeliverFocus(focus);
+        if (Input.CloseRequested && !AnswersCloseRequest) Quit();
         for (int i = 0; i < count; i++)
         {
             var c = components[i];

@@ -70,6 +70,8 @@ public sealed partial class Scene
     public TweenRunner Tweens { get; }
     public bool HasFocus { get; private set; } = true;
     public bool QuitRequested { get; private set; }
+    /// <summary>True while the game answers the window's close requests itself; otherwise a close request quits.</summary>
+    public bool AnswersCloseRequest { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     /// <summary>Components in the scene, those added this frame included and those destroyed excluded.</summary>
     public int ComponentCount

@@ -62,6 +62,8 @@ public sealed class HeadlessHost : IDisposable
     public void FingerCancel(int finger, float x, float y) => Input.FingerUp(0, finger, new Vector2(x, y), canceled: true);
     public void KeyDown(Key key) => Input.KeyDown(key);
     public void Focus(bool hasFocus) => Input.FocusChanged(hasFocus);
+    /// <summary>The window's close button, pressed.</summary>
+    public void RequestClose() => Input.RequestClose();
 
     /// <summary>What the main camera would draw this frame, back to front.</summary>
     public List<DrawItem> DrawList()

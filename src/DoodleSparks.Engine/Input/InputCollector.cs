@@ -41,6 +41,7 @@ public sealed class InputCollector
     private readonly InputFrame _frame = new();
     private readonly List<Key> _keys = new();
     private readonly List<bool> _focus = new();
+    private bool _closeRequested;
     private Contact? _mouse;
     private Vector2 _mousePosition;
 
@@ -108,6 +109,12 @@ public sealed class InputCollector
         lock (_gate) _focus.Add(hasFocus);
     }
 
+    /// <summary>The person asked to close the window.</summary>
+    public void RequestClose()
+    {
+        lock (_gate) _closeRequested = true;
+    }
+
     /// <summary>The frame since the last call; the returned object is reused by the next call.</summary>
     public InputFrame TakeFrame()
     {
@@ -132,6 +139,8 @@ public sealed class InputCollector
             _keys.Clear();
             _frame.FocusChanges.AddRange(_focus);
             _focus.Clear();
+            _frame.CloseRequested = _closeRequested;
+            _closeRequested = false;
             return _frame;
         }
     }

@@ -14,6 +14,8 @@ public sealed class InputFrame
     public List<Key> KeysDown { get; } = new();
     /// <summary>Focus changes in the order they happened: true gained, false lost.</summary>
     public List<bool> FocusChanges { get; } = new();
+    /// <summary>The person asked to close the window since the last frame.</summary>
+    public bool CloseRequested { get; internal set; }
 
     internal void Clear()
     {
@@ -22,5 +24,6 @@ public sealed class InputFrame
         Fingers.Clear();
         KeysDown.Clear();
         FocusChanges.Clear();
+        CloseRequested = false;
     }
 }

@@ -21,6 +21,9 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
 
+    /// <summary>The person asked this frame to close the window.</summary>
+    public bool CloseRequested { get; private set; }
+
     /// <summary>The keys pressed since the last frame, in order.</summary>
     public IReadOnlyList<Key> KeysDown => _keysDown;
 
@@ -32,5 +35,6 @@ public sealed class InputState
         _fingers.AddRange(frame.Fingers);
         _keysDown.Clear();
         _keysDown.AddRange(frame.KeysDown);
+        CloseRequested = frame.CloseRequested;
     }
 }

@@ -1,9 +1,10 @@
+using DoodleSparks.Content;
 using DoodleSparks.Engine.Core;
 
 namespace DoodleSparks.Services;
 
 /// <summary>The one store-extras facade of a run, on its own object that outlives every screen.</summary>
-public sealed class TambleExtra : Extra
+public sealed class TambleExtra : Extra, IOnSupport
 {
     public const string ObjectName = "_TambleExtra";
 
@@ -16,15 +17,32 @@ public sealed class TambleExtra : Extra
 
     public static TambleExtra? getInstance => instance;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        base.Awake();
+        instance = this;
+    }
 
-    /// <summary>Creates the facade once per scene; false when it already exists.</summary>
+    /// <summary>Creates the facade from its resource object once per run; false when it already exists.</summary>
     public static bool Init(Scene scene)
     {
         if (scene.Run.GetInstance<TambleExtra>() is { IsDestroyed: false }) return false;
-        var obj = scene.CreateObject(ObjectName);
-        obj.AddComponent<TambleExtra>();
+        var obj = TambleResources.Extra(scene);
+        obj.Name = ObjectName;
+        obj.GetComponent<TambleExtra>()!.InitPlatform();
         scene.Log.Debug("Create " + obj.Name + " ...");
         return true;
+    }
+
+    /// <summary>The quit question's answer: only yes ends the run, after the adverts are told.</summary>
+    public void OnAppTryQuit(int _answer)
+    {
+        if ((PopupsAnswer)_answer == PopupsAnswer.Yes)
+        {
+            TambleManager.instance?.AppQuit();
+            Scene.Quit();
+            return;
+        }
+        Scene.Log.Debug("pressed the button Continue");
     }
 }

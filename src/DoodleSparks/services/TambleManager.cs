@@ -1,3 +1,4 @@
+using DoodleSparks.Content;
 using DoodleSparks.Engine.Core;
 
 namespace DoodleSparks.Services;
@@ -16,12 +17,13 @@ public sealed class TambleManager : Manager
 
     protected override void Awake() => instance = this;
 
-    /// <summary>Creates the facade once per scene; false when it already exists.</summary>
+    /// <summary>Creates the facade from its resource object once per run; false when it already exists.</summary>
     public static bool Init(Scene scene)
     {
         if (scene.Run.GetInstance<TambleManager>() is { IsDestroyed: false }) return false;
-        var obj = scene.CreateObject(ObjectName);
-        obj.AddComponent<TambleManager>();
+        var obj = TambleResources.Manager(scene);
+        obj.Name = ObjectName;
+        obj.GetComponent<TambleManager>()!.InitPlatform();
         scene.Log.Debug("Create " + obj.Name + " ...");
         return true;
     }

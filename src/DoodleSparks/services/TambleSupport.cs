@@ -14,4 +14,10 @@ public static class TambleSupport
 
     public static bool InterstitialShow(Action? _onInterstitialClosed) =>
         TambleManager.instance?.InterstitialShow(_onInterstitialClosed) ?? false;
+
+    public static void RewardShow(Action<bool, string, string>? _onRewardedNotifier, string _key, string _value) =>
+        TambleManager.instance?.RewardShow(_onRewardedNotifier, _key, _value);
+
+    public static void RewardShowIgnore(Action<bool, string, string>? _onRewardedNotifier, string _key, string _value) =>
+        TambleManager.instance?.RewardShowIgnore(_onRewardedNotifier, _key, _value);
 }

@@ -21,7 +21,7 @@ public sealed class RecordingScreen : GameMainClass
     protected override void OnSceneStart() => Log.Add($"start {curentLevel}");
 }
 
-/// <summary>An advertising component that counts the interstitials asked for.</summary>
+/// <summary>An advertising component that counts the interstitials asked for and writes down every call.</summary>
 public sealed class RecordingAdsClient : ITambleAdsClient
 {
     public int Interstitials { get; private set; }
@@ -29,11 +29,39 @@ public sealed class RecordingAdsClient : ITambleAdsClient
     /// <summary>The banner's height in screen pixels.</summary>
     public float BannerHeight { get; set; }
 
+    /// <summary>Each call as its name and arguments, in order.</summary>
+    public List<string> Calls { get; } = new();
+
+    public Dictionary<EAdUnitType, INotifier> Notifiers { get; } = new();
+
+    public void ScenarioInit(bool bannerIsUse, bool interstitialIsUse, bool rewardIsUse) => Calls.Add($"ScenarioInit {bannerIsUse} {interstitialIsUse} {rewardIsUse}");
+
+    public void SetNetworksParams(bool admob, bool facebook, bool orbitAds, bool crossPromotion, bool exchange, bool tambleAdvertising) =>
+        Calls.Add($"SetNetworksParams {admob} {facebook} {orbitAds} {crossPromotion} {exchange} {tambleAdvertising}");
+
+    public void AddNetworkAdmob(NetworkIDs ids) => Calls.Add("AddNetworkAdmob " + ids.m_AppId);
+
+    public void AddNetworkFacebook(NetworkIDs ids) => Calls.Add("AddNetworkFacebook " + ids.m_AppId);
+
+    public void AddNetworkOrbitAds(string gameId) => Calls.Add("AddNetworkOrbitAds " + gameId);
+
+    public void CreateBannerXml(bool showAtOnce, int gravity, bool background, string color) => Calls.Add($"CreateBannerXml {showAtOnce} {gravity} {background} {color}");
+
+    public void InterstitialSetPeriodShow(int period) => Calls.Add($"InterstitialSetPeriodShow {period}");
+
+    public void Start() => Calls.Add("Start");
+
+    public void ApplicationPause(bool paused) => Calls.Add($"ApplicationPause {paused}");
+
     public void BannerShow() { }
 
     public void BannerHide() { }
 
+    public void BannerSetGravity(int gravity) { }
+
     public void BannerSetBackground(bool isShow) { }
+
+    public void BannerSetBackgroundColor(string color) => Calls.Add("BannerSetBackgroundColor " + color);
 
     public float BannerGetHeight() => BannerHeight;
 
@@ -43,7 +71,13 @@ public sealed class RecordingAdsClient : ITambleAdsClient
         return false;
     }
 
-    public void AppQuit() { }
+    public int RewardGetTimeToShowing() => 0;
+
+    public void RewardShow(bool ignore, string key, string value) => Calls.Add($"RewardShow {ignore} {key} {value}");
+
+    public void AddNotifier(EAdUnitType unitType, INotifier notifier) => Notifiers[unitType] = notifier;
+
+    public void AppQuit() => Calls.Add("AppQuit");
 }
 
 /// <summary>

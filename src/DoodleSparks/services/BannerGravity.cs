@@ -1,0 +1,11 @@
+namespace DoodleSparks.Services;
+
+public enum BannerGravity
+{
+    Top = 0,
+    Bottom = 1,
+    TopLeft = 2,
+    TopRight = 3,
+    BottomLeft = 4,
+    BottomRight = 5,
+}

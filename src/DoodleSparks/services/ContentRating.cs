@@ -1,0 +1,8 @@
+namespace DoodleSparks.Services;
+
+public enum ContentRating
+{
+    Children = 0,
+    Teen = 1,
+    Adult = 2,
+}
