@@ -18,13 +18,13 @@ public static partial class PopUpTemplate
 {
     public const string QuitArt = PopUpArt.Folder + "ask_quit.svg";
     public const string QuestionArt = PopUpArt.Folder + "ask_question.svg";
-    // In front of every screen, behind the fade overlay (z -9) that covers the toy when it leaves.
-    private const float Depth = -8f;
+    // In front of every screen and of the fade overlay (z -9), so a question asked during a switch is seen.
+    private const float Depth = -9.3f;
 
     /// <summary>A question with one (yes), two (yes, no) or three (yes, no, later) answers, hidden.</summary>
-    public static PopUp_Question Question(Scene scene, Transform parent, string pictogram, int buttons)
+    public static PopUp_Question Question(Scene scene, Transform parent, string name, string pictogram, int buttons)
     {
-        var (root, dimmer, blocker) = Frame(scene, parent, "PopUp_Question");
+        var (root, dimmer, blocker) = Frame(scene, parent, name);
         float w = CardWidth();
         float h = w * 0.75f;
         var (window, measure) = Window(scene, root.Transform, w, h);

@@ -29,7 +29,7 @@ public sealed class DesktopExtraClient(Extra extra) : IExtraClient
         int buttons = butNo is null ? 1 : butLaiter is null ? 2 : 3;
         if (!_questions.TryGetValue(buttons, out var question))
         {
-            question = PopUpTemplate.Question(extra.Scene, extra.Transform, PopUpTemplate.QuestionArt, buttons);
+            question = PopUpTemplate.Question(extra.Scene, extra.Transform, "PopUp_Question" + buttons, PopUpTemplate.QuestionArt, buttons);
             _questions.Add(buttons, question);
         }
         question.Ask(answer => Support?.OnPopupsAnswer((int)answer));
@@ -37,7 +37,7 @@ public sealed class DesktopExtraClient(Extra extra) : IExtraClient
 
     public void AppTryQuitShow(int language)
     {
-        _quit ??= PopUpTemplate.Question(extra.Scene, extra.Transform, PopUpTemplate.QuitArt, 2);
+        _quit ??= PopUpTemplate.Question(extra.Scene, extra.Transform, "PopUp_Quit", PopUpTemplate.QuitArt, 2);
         if (_quit.IsAsking) return;
         _quit.Ask(answer => Support?.OnAppTryQuit((int)answer));
         extra.Scene.Log.Debug("Quit question shown");

@@ -7,11 +7,8 @@ public abstract class Notifier : Component, INotifier
 {
     protected abstract EAdUnitType UnitType { get; }
 
-    /// <summary>Registers with the component; only the first listener of a kind becomes its instance.</summary>
-    protected void Register(bool becameInstance)
-    {
-        if (becameInstance) TPlatform.instance?.mc_client?.AddNotifier(UnitType, this);
-    }
+    /// <summary>Registers with the advertising component as the listener of its kind.</summary>
+    protected void Register() => TPlatform.instance?.mc_client?.AddNotifier(UnitType, this);
 
     public virtual void OnLoaded(EAdNetworkType network, EAdUnitPrice price) { }
 

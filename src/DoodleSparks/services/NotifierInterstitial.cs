@@ -15,8 +15,7 @@ public sealed class NotifierInterstitial : Notifier
 
     protected override void Awake()
     {
-        bool first = instance is null or { IsDestroyed: true };
-        if (first) instance = this;
-        Register(first);
+        if (instance is null or { IsDestroyed: true }) instance = this;
+        Register();
     }
 }

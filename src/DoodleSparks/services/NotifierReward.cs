@@ -19,9 +19,8 @@ public sealed class NotifierReward : Notifier
 
     protected override void Awake()
     {
-        bool first = instance is null or { IsDestroyed: true };
-        if (first) instance = this;
-        Register(first);
+        if (instance is null or { IsDestroyed: true }) instance = this;
+        Register();
     }
 
     /// <summary>Keeps the request; a request still pending is replaced.</summary>

@@ -22,6 +22,25 @@ public sealed class DesktopPlatformTests
         Assert.Contains(log.Lines, line => line.Contains(" warning Not opening"));
     }
 
+    [Theory]
+    [InlineData("https://example.org/rate?a=1;b=$(id)|y&z=`id`'\"<>")]
+    [InlineData("http://example.org/--help")]
+    public void A_web_link_reaches_the_opener_as_one_argument_unchanged_and_never_through_a_shell(string url)
+    {
+        var start = DesktopPlatform.OpenerStart(url)!;
+
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.Equal(url, start.FileName);
+            Assert.Empty(start.ArgumentList);
+            return;
+        }
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", start.FileName);
+        Assert.Equal([url], start.ArgumentList);
+        Assert.Equal("", start.Arguments);
+    }
+
     [Fact]
     public void Sharing_a_file_that_is_not_there_fails_with_a_warning()
     {

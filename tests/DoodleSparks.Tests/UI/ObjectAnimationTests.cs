@@ -202,6 +202,22 @@ public sealed class ObjectAnimationTests : IDisposable
     }
 
     [Fact]
+    public void The_desktops_advertising_component_has_no_banner_and_leaves_a_shown_bottom_panel_where_it_is()
+    {
+        var (animation, position) = Panel(p =>
+        {
+            p.showMarginType = MARGIN_TYPE.Bottom;
+            p.hideMarginType = MARGIN_TYPE.Bottom;
+            p.showOffset = Vector2.Zero;
+        });
+        animation.Init();
+
+        Assert.IsType<DesktopAdsClient>(TambleManager.instance!.mc_client);
+        Assert.Equal(0f, TambleManager.instance.BannerGetHeight());
+        Assert.Equal(-1f + 0.1f, position.ShowPos.Y, 4);
+    }
+
+    [Fact]
     public void Set_show_during_a_hide_places_at_once_and_leaves_the_hide_running()
     {
         var (animation, position) = Panel(p => p.startVisibleType = VISIBLE_TYPE.show);

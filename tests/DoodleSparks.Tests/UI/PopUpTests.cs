@@ -26,7 +26,7 @@ public sealed class PopUpTests : IDisposable
     public PopUpTests()
     {
         _host.Scene.Input.IsMouseDevice = false;
-        _popup = PopUpTemplate.Question(_host.Scene, TambleExtra.getInstance!.Transform, PopUpTemplate.QuitArt, 2);
+        _popup = PopUpTemplate.Question(_host.Scene, TambleExtra.getInstance!.Transform, "PopUp_Test", PopUpTemplate.QuitArt, 2);
         _host.Step();
     }
 

@@ -1,0 +1,90 @@
+using DoodleSparks.EndToEnd.Support;
+
+namespace DoodleSparks.EndToEnd;
+
+/// <summary>The real window: the logo first, then the toy; quitting asks first, the cross plays on, the tick ends cleanly.</summary>
+public sealed class QuitConfirmationTests
+{
+    private static readonly (int R, int G, int B) Overlay = (255, 247, 232);
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+    // The question's buttons in the 480 × 640 window: a 1.29-unit card, 320 px a unit, the buttons 0.21 units below its centre.
+    private static readonly (int X, int Y) Tick = (149, 388);
+    private static readonly (int X, int Y) Cross = (331, 388);
+
+    [SkippableFact]
+    public void The_logo_comes_first_then_quitting_asks_and_only_the_tick_ends_the_game()
+    {
+        using var session = DesktopSession.Start();
+        string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
+
+        var logo = WaitForShot(session, Path.Combine(folder, "logo.png"), shot => CountNot(shot, Overlay) > 20);
+        Assert.True(CountNot(logo, Overlay) > 20, $"no logo on the start-up screen; see {logo.PngPath}");
+        Assert.True(IsClose(logo.Pixel(2, 2), Overlay), $"the logo's background is not the overlay colour; see {logo.PngPath}");
+        string log = session.Game.WaitForLog(l => l.Contains(" debug Start-up logo done"), Wait);
+        Assert.Contains(" debug Start-up logo done", log);
+
+        AskToQuit(session);
+        var asked = WaitForShot(session, Path.Combine(folder, "quit-question.png"), shot => shot.Pixel(2, 2).R < 90);
+        Assert.True(asked.Pixel(2, 2).R < 90, $"the screen is not dimmed under the question; see {asked.PngPath}");
+        Click(session, Cross);
+        log = session.Game.WaitForLog(l => l.Contains("pressed the button Continue"), Wait);
+        Assert.Contains("pressed the button Continue", log);
+        Assert.False(session.Game.WaitForExit(TimeSpan.FromSeconds(1.5)), "the cross ended the game");
+
+        AskToQuit(session);
+        Thread.Sleep(TimeSpan.FromSeconds(1.2));
+        Click(session, Tick);
+        Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(15)), "the tick did not end the game");
+        Assert.Equal(0, session.Game.ExitCode);
+        Assert.DoesNotContain(" error ", session.Game.ReadLog());
+    }
+
+    private static void AskToQuit(DesktopSession session)
+    {
+        int asked = Count(session.Game.ReadLog(), " debug Quit question shown");
+        session.Xdotool("key", "--window", session.WindowId, "Escape");
+        string log = session.Game.WaitForLog(l => Count(l, " debug Quit question shown") > asked, Wait);
+        Assert.True(Count(log, " debug Quit question shown") > asked, "Escape did not ask whether to quit");
+    }
+
+    private static void Click(DesktopSession session, (int X, int Y) at)
+    {
+        session.Xdotool("mousemove", "--window", session.WindowId, at.X.ToString(), at.Y.ToString());
+        session.Xdotool("mousedown", "1");
+        Thread.Sleep(80);
+        session.Xdotool("mouseup", "1");
+    }
+
+    private static Screenshot WaitForShot(DesktopSession session, string path, Func<Screenshot, bool> done)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        Screenshot shot;
+        do
+        {
+            shot = Screenshot.Take(session.Display, session.WindowId, path);
+            if (done(shot)) break;
+            Thread.Sleep(150);
+        } while (DateTime.UtcNow < deadline);
+        return shot;
+    }
+
+    private static int Count(string text, string what)
+    {
+        int count = 0;
+        for (int i = text.IndexOf(what, StringComparison.Ordinal); i >= 0; i = text.IndexOf(what, i + what.Length, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    // Pixels of a 24 × 32 grid over the window that are not the colour given.
+    private static int CountNot(Screenshot shot, (int R, int G, int B) colour)
+    {
+        int count = 0;
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 24; x++)
+                if (!IsClose(shot.Pixel(x * shot.Width / 24, y * shot.Height / 32), colour)) count++;
+        return count;
+    }
+
+    private static bool IsClose((int R, int G, int B) a, (int R, int G, int B) b) =>
+        Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
+}
