@@ -16,8 +16,7 @@ public sealed class AudioEndToEndTests
             File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={mix}\n");
             using (var session = DesktopSession.Start(GameLaunch.Window with { AudioDrivers = "wave", AudioConfig = config }))
             {
-                // The music fades in after the start-up logo; give it time to be clearly audible.
-                session.Game.WaitForLog(l => l.Contains(" debug Start-up logo done"), TimeSpan.FromSeconds(20));
+                // The music fades in with the first screen; give it time to be clearly audible.
                 Thread.Sleep(TimeSpan.FromSeconds(3));
                 // The first close request asks whether to quit, the second quits.
                 X11CloseRequest.Send(session.Display, session.WindowId);

@@ -2,19 +2,21 @@ using DoodleSparks.EndToEnd.Support;
 
 namespace DoodleSparks.EndToEnd;
 
-/// <summary>The real window: the logo first, then the toy; quitting asks first, the cross plays on, the tick ends cleanly.</summary>
+/// <summary>The real window: the logo first, then the menu; quitting asks first, the cross plays on, the tick ends cleanly.</summary>
 public sealed class QuitConfirmationTests
 {
     private static readonly (int R, int G, int B) Overlay = (255, 247, 232);
+    // The exit button's red face, in the menu's top-left corner.
+    private static readonly (int R, int G, int B) ExitRed = (255, 102, 90);
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
     // The question's buttons in the 480 × 640 window: a 1.29-unit card, 320 px a unit, the buttons 0.21 units below its centre.
     private static readonly (int X, int Y) Tick = (149, 388);
     private static readonly (int X, int Y) Cross = (331, 388);
 
     [SkippableFact]
-    public void The_logo_comes_first_then_quitting_asks_and_only_the_tick_ends_the_game()
+    public void The_logo_comes_first_then_the_menus_exit_asks_and_only_the_tick_ends_the_game()
     {
-        using var session = DesktopSession.Start();
+        using var session = DesktopSession.Start(pastLogo: false);
         string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
 
         var logo = WaitForShot(session, Path.Combine(folder, "logo.png"), shot => CountNot(shot, Overlay) > 20);
@@ -22,8 +24,12 @@ public sealed class QuitConfirmationTests
         Assert.True(IsClose(logo.Pixel(2, 2), Overlay), $"the logo's background is not the overlay colour; see {logo.PngPath}");
         string log = session.Game.WaitForLog(l => l.Contains(" debug Start-up logo done"), Wait);
         Assert.Contains(" debug Start-up logo done", log);
+        session.WaitForScreen("Menu");
 
-        AskToQuit(session);
+        var menu = WaitForShot(session, Path.Combine(folder, "menu.png"), shot => Red(shot).Count > 40);
+        var red = Red(menu);
+        Assert.True(red.Count > 40, $"no exit button on the menu; see {menu.PngPath}");
+        AskToQuit(session, () => Click(session, ((int)red.Average(p => p.X), (int)red.Average(p => p.Y))));
         var asked = WaitForShot(session, Path.Combine(folder, "quit-question.png"), shot => shot.Pixel(2, 2).R < 90);
         Assert.True(asked.Pixel(2, 2).R < 90, $"the screen is not dimmed under the question; see {asked.PngPath}");
         Click(session, Cross);
@@ -31,7 +37,7 @@ public sealed class QuitConfirmationTests
         Assert.Contains("pressed the button Continue", log);
         Assert.False(session.Game.WaitForExit(TimeSpan.FromSeconds(1.5)), "the cross ended the game");
 
-        AskToQuit(session);
+        AskToQuit(session, () => session.Xdotool("key", "--window", session.WindowId, "Escape"));
         Thread.Sleep(TimeSpan.FromSeconds(1.2));
         Click(session, Tick);
         Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(15)), "the tick did not end the game");
@@ -39,12 +45,22 @@ public sealed class QuitConfirmationTests
         Assert.DoesNotContain(" error ", session.Game.ReadLog());
     }
 
-    private static void AskToQuit(DesktopSession session)
+    private static void AskToQuit(DesktopSession session, Action ask)
     {
         int asked = Count(session.Game.ReadLog(), " debug Quit question shown");
-        session.Xdotool("key", "--window", session.WindowId, "Escape");
+        ask();
         string log = session.Game.WaitForLog(l => Count(l, " debug Quit question shown") > asked, Wait);
-        Assert.True(Count(log, " debug Quit question shown") > asked, "Escape did not ask whether to quit");
+        Assert.True(Count(log, " debug Quit question shown") > asked, "the toy did not ask whether to quit");
+    }
+
+    // The exit button's face among the pixels of the window's top-left quarter.
+    private static List<(int X, int Y)> Red(Screenshot shot)
+    {
+        var found = new List<(int X, int Y)>();
+        for (int y = 0; y < shot.Height / 4; y += 2)
+            for (int x = 0; x < shot.Width / 2; x += 2)
+                if (IsClose(shot.Pixel(x, y), ExitRed)) found.Add((x, y));
+        return found;
     }
 
     private static void Click(DesktopSession session, (int X, int Y) at)

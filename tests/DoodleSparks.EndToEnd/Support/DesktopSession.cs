@@ -30,7 +30,8 @@ public sealed class DesktopSession : IDisposable
 
     /// <summary>Skips (or fails, where required) without the X tools; else starts everything.</summary>
     /// <param name="launch">how to start the game; null for the usual 480x640 window</param>
-    public static DesktopSession Start(GameLaunch? launch = null)
+    /// <param name="pastLogo">returns only once the start-up logo is over and the toy itself runs</param>
+    public static DesktopSession Start(GameLaunch? launch = null, bool pastLogo = true)
     {
         Requirements.NeedXTools();
         string dataDir = Directory.CreateTempSubdirectory("doodlesparks-e2e-").FullName;
@@ -40,7 +41,7 @@ public sealed class DesktopSession : IDisposable
         {
             server = XvfbServer.Start();
             launch ??= GameLaunch.Window;
-            (game, string window) = StartGame(server.Display, dataDir, launch);
+            (game, string window) = StartGame(server.Display, dataDir, launch, pastLogo);
             return new DesktopSession(server, game, dataDir, window, launch);
         }
         catch
@@ -67,13 +68,16 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Closes the game as a person would and starts it again on the same display with the same data folder.</summary>
     public void Restart()
     {
+        // The first request asks whether to quit; the second, while it asks, quits.
         X11CloseRequest.Send(Display, WindowId);
+        Game.WaitForLog(l => l.Contains(" debug Quit question shown"), WindowTimeout);
+        if (!Game.HasExited) X11CloseRequest.Send(Display, WindowId);
         if (!Game.WaitForExit(WindowTimeout)) throw new TimeoutException("the game did not close for the restart");
         Game.Dispose();
-        (Game, WindowId) = StartGame(Display, _dataDir, _launch);
+        (Game, WindowId) = StartGame(Display, _dataDir, _launch, pastLogo: true);
     }
 
-    private static (GameProcess Game, string Window) StartGame(string display, string dataDir, GameLaunch launch)
+    private static (GameProcess Game, string Window) StartGame(string display, string dataDir, GameLaunch launch, bool pastLogo)
     {
         var game = GameProcess.Start(display, dataDir, launch);
         try
@@ -82,6 +86,11 @@ public sealed class DesktopSession : IDisposable
             // Input sent before the game runs its frames would reach a touch dispatcher not yet polling.
             string log = game.WaitForLog(l => l.Contains(" debug First frame drawn"), WindowTimeout);
             if (!log.Contains(" debug First frame drawn")) throw new TimeoutException($"the game drew no frame:\n{log}\n{game.Errors}");
+            if (pastLogo)
+            {
+                log = game.WaitForLog(l => l.Contains(" debug Start-up logo done"), WindowTimeout);
+                if (!log.Contains(" debug Start-up logo done")) throw new TimeoutException($"the start-up logo did not end:\n{log}\n{game.Errors}");
+            }
             return (game, window);
         }
         catch

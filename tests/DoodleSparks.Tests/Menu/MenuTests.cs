@@ -128,10 +128,12 @@ public sealed class MenuTests : IDisposable
         _world.Host.RunSeconds(0.5f);
         Assert.NotEqual(before, sun.LocalRotationZ);
 
-        _world.Tap(_world.Menu.button_UIExit!);
         _world.Tap(_world.Menu.button_UIRate!);
+        _world.Tap(_world.Menu.button_UIExit!);
         _world.Host.RunSeconds(1f);
+        // Exit only asks: the quit question stands over the menu.
         Assert.False(_world.Host.Scene.QuitRequested);
+        Assert.True(PopUp_General.isPopUpShow);
         Assert.Equal(LEVEL_TYPE.None, _world.Menu.LevelToLoad);
         Assert.Contains(_world.Host.Log.Lines, l => l.Contains("RateApp"));
     }
