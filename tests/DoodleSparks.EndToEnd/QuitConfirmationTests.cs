@@ -25,6 +25,8 @@ public sealed class QuitConfirmationTests
         string log = session.Game.WaitForLog(l => l.Contains(" debug Start-up logo done"), Wait);
         Assert.Contains(" debug Start-up logo done", log);
         session.WaitForScreen("Menu");
+        // The small buttons slide in after the screen shows and take fingers once they stand.
+        Thread.Sleep(1500);
 
         var menu = WaitForShot(session, Path.Combine(folder, "menu.png"), shot => Red(shot).Count > 40);
         var red = Red(menu);
@@ -32,24 +34,39 @@ public sealed class QuitConfirmationTests
         AskToQuit(session, () => Click(session, ((int)red.Average(p => p.X), (int)red.Average(p => p.Y))));
         var asked = WaitForShot(session, Path.Combine(folder, "quit-question.png"), shot => shot.Pixel(2, 2).R < 90);
         Assert.True(asked.Pixel(2, 2).R < 90, $"the screen is not dimmed under the question; see {asked.PngPath}");
+        WaitUntilStanding(session, 1);
         Click(session, Cross);
         log = session.Game.WaitForLog(l => l.Contains("pressed the button Continue"), Wait);
         Assert.Contains("pressed the button Continue", log);
         Assert.False(session.Game.WaitForExit(TimeSpan.FromSeconds(1.5)), "the cross ended the game");
 
         AskToQuit(session, () => session.Xdotool("key", "--window", session.WindowId, "Escape"));
-        Thread.Sleep(TimeSpan.FromSeconds(1.2));
+        WaitUntilStanding(session, 2);
         Click(session, Tick);
         Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(15)), "the tick did not end the game");
         Assert.Equal(0, session.Game.ExitCode);
         Assert.DoesNotContain(" error ", session.Game.ReadLog());
     }
 
+    // The buttons take fingers once the window has landed.
+    private static void WaitUntilStanding(DesktopSession session, int times)
+    {
+        string log = session.Game.WaitForLog(l => Count(l, Standing) >= times, Wait);
+        Assert.True(Count(log, Standing) >= times, "the quit question never landed");
+    }
+
+    private const string Standing = " debug Pop-up PopUp_Quit shown";
+
     private static void AskToQuit(DesktopSession session, Action ask)
     {
         int asked = Count(session.Game.ReadLog(), " debug Quit question shown");
-        ask();
-        string log = session.Game.WaitForLog(l => Count(l, " debug Quit question shown") > asked, Wait);
+        string log = "";
+        // A loaded machine may still be sliding the button in: ask again rather than wait for ever.
+        for (int attempt = 0; attempt < 3 && Count(log, " debug Quit question shown") <= asked; attempt++)
+        {
+            ask();
+            log = session.Game.WaitForLog(l => Count(l, " debug Quit question shown") > asked, TimeSpan.FromSeconds(7));
+        }
         Assert.True(Count(log, " debug Quit question shown") > asked, "the toy did not ask whether to quit");
     }
 

@@ -94,6 +94,7 @@ public partial class PopUp_General
         if (show)
         {
             SetTouchable(blocker: true, buttons: true);
+            Scene.Log.Debug($"Pop-up {SceneObject.Name} shown");
             OnShowComplete();
         }
         else
