@@ -19,7 +19,7 @@ public sealed class QuitConfirmationTests
         using var session = DesktopSession.Start(pastLogo: false);
         string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
 
-        var logo = WaitForShot(session, Path.Combine(folder, "logo.png"), shot => CountNot(shot, Overlay) > 20);
+        var logo = WaitForShot(session, Path.Combine(folder, "logo.png"), shot => IsClose(shot.Pixel(2, 2), Overlay) && CountNot(shot, Overlay) > 20);
         Assert.True(CountNot(logo, Overlay) > 20, $"no logo on the start-up screen; see {logo.PngPath}");
         Assert.True(IsClose(logo.Pixel(2, 2), Overlay), $"the logo's background is not the overlay colour; see {logo.PngPath}");
         string log = session.Game.WaitForLog(l => l.Contains(" debug Start-up logo done"), Wait);
