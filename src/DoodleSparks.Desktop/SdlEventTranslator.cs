@@ -6,7 +6,7 @@ using DoodleSparks.Engine.Rendering;
 namespace DoodleSparks.Desktop;
 
 /// <summary>
-/// Turns raw SDL events into the engine's input: the left mouse button, touchscreen fingers, the
+/// Turns raw SDL events into the engine's input: the left mouse button and the wheel, touchscreen fingers, the
 /// space and escape keys, focus changes. It only forwards; the collector numbers the contacts and
 /// keeps their lifetimes. Safe to call from any thread; the collector locks.
 /// </summary>
@@ -43,6 +43,9 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
             case SdlNative.SDL_MOUSEBUTTONUP:
                 if (IsLeftButton(e)) _input.MouseUp(MousePosition(e));
                 break;
+            case SdlNative.SDL_MOUSEWHEEL:
+                if (!IsFromTouch(e)) _input.MouseWheel(WheelNotches(e));
+                break;
             case SdlNative.SDL_FINGERDOWN:
             case SdlNative.SDL_FINGERMOTION:
             case SdlNative.SDL_FINGERUP:
@@ -65,6 +68,13 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
     private static bool IsFromTouch(IntPtr e) => (uint)Marshal.ReadInt32(e, SdlNative.MouseWhichOffset) == SdlNative.SDL_TOUCH_MOUSEID;
 
     private static bool IsLeftButton(IntPtr e) => !IsFromTouch(e) && Marshal.ReadByte(e, SdlNative.MouseButtonOffset) == SdlNative.SDL_BUTTON_LEFT;
+
+    // Natural scrolling reports the wheel flipped; turned back, positive is always away from the person.
+    private static float WheelNotches(IntPtr e)
+    {
+        int y = Marshal.ReadInt32(e, SdlNative.WheelYOffset);
+        return (uint)Marshal.ReadInt32(e, SdlNative.WheelDirectionOffset) == SdlNative.SDL_MOUSEWHEEL_FLIPPED ? -y : y;
+    }
 
     /// <summary>Where the picture sits in the window now.</summary>
     public ViewFit Fit

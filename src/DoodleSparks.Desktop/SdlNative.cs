@@ -16,6 +16,8 @@ internal static class SdlNative
     public const uint SDL_MOUSEMOTION = 0x400;
     public const uint SDL_MOUSEBUTTONDOWN = 0x401;
     public const uint SDL_MOUSEBUTTONUP = 0x402;
+    public const uint SDL_MOUSEWHEEL = 0x403;
+    public const uint SDL_MOUSEWHEEL_FLIPPED = 1;
     public const uint SDL_FINGERDOWN = 0x700;
     public const uint SDL_FINGERUP = 0x701;
     public const uint SDL_FINGERMOTION = 0x702;
@@ -43,6 +45,8 @@ internal static class SdlNative
     public const int MouseButtonOffset = 16;
     public const int MouseXOffset = 20;
     public const int MouseYOffset = 24;
+    public const int WheelYOffset = 20;
+    public const int WheelDirectionOffset = 24;
     public const int TouchIdOffset = 8;
     public const int FingerIdOffset = 16;
     public const int FingerXOffset = 24;

@@ -54,6 +54,12 @@ public sealed class HeadlessHost : IDisposable
     public void MouseDown(float x, float y) => Input.MouseDown(new Vector2(x, y));
     public void MouseMove(float x, float y) => Input.MouseMove(new Vector2(x, y));
     public void MouseUp(float x, float y) => Input.MouseUp(new Vector2(x, y));
+    /// <summary>The pointer moved to (x, y) and the wheel turned there (positive away from the person).</summary>
+    public void MouseWheel(float x, float y, float notches)
+    {
+        Input.MouseMove(new Vector2(x, y));
+        Input.MouseWheel(notches);
+    }
     // A finger is named by the touchscreen's number for it; the scene sees the id the collector gives
     // it (the lowest free one from 1), so fingers 1, 2, 3 pressed in order keep their numbers.
     public void FingerDown(int finger, float x, float y) => Input.FingerDown(0, finger, new Vector2(x, y));

@@ -44,6 +44,7 @@ public sealed class InputCollector
     private bool _closeRequested;
     private Contact? _mouse;
     private Vector2 _mousePosition;
+    private float _wheel;
 
     public void MouseMove(Vector2 position)
     {
@@ -72,6 +73,12 @@ public sealed class InputCollector
             End(_mouse, position, canceled: false);
             _mouse = null;
         }
+    }
+
+    /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the person); turns add up until the next frame.</summary>
+    public void MouseWheel(float notches)
+    {
+        lock (_gate) _wheel += notches;
     }
 
     /// <param name="device">the touch device, as the platform numbers it</param>
@@ -122,6 +129,8 @@ public sealed class InputCollector
         {
             _frame.Clear();
             _frame.MousePosition = _mousePosition;
+            _frame.WheelNotches = _wheel;
+            _wheel = 0f;
             _idsThisFrame.Clear();
             for (int i = 0; i < _contacts.Count; i++)
             {

@@ -11,6 +11,8 @@ public sealed class InputFrame
     public Vector2 MousePosition { get; internal set; }
     /// <summary>Touchscreen fingers, ids from 1, in the order they went down.</summary>
     public List<FingerSample> Fingers { get; } = new();
+    /// <summary>Mouse wheel notches turned since the last frame: positive away from the person (up).</summary>
+    public float WheelNotches { get; internal set; }
     public List<Key> KeysDown { get; } = new();
     /// <summary>Focus changes in the order they happened: true gained, false lost.</summary>
     public List<bool> FocusChanges { get; } = new();
@@ -21,6 +23,7 @@ public sealed class InputFrame
     {
         Mouse = null;
         MousePosition = default;
+        WheelNotches = 0f;
         Fingers.Clear();
         KeysDown.Clear();
         FocusChanges.Clear();

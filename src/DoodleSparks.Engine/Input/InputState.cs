@@ -13,6 +13,9 @@ public sealed class InputState
 
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>Mouse wheel notches turned since the last frame: positive away from the person (up).</summary>
+    public float WheelNotches { get; private set; }
+
     /// <summary>The left mouse button as contact 0 this frame, or null while it is up.</summary>
     public FingerSample? Mouse { get; private set; }
 
@@ -31,6 +34,7 @@ public sealed class InputState
     {
         Mouse = frame.Mouse;
         MousePosition = frame.MousePosition;
+        WheelNotches = frame.WheelNotches;
         _fingers.Clear();
         _fingers.AddRange(frame.Fingers);
         _keysDown.Clear();

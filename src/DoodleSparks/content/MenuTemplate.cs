@@ -2,7 +2,6 @@ using System.Numerics;
 using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Menu;
-using DoodleSparks.Paint;
 using DoodleSparks.Shell;
 using DoodleSparks.UI;
 
@@ -45,10 +44,8 @@ public static partial class MenuTemplate
         {
             m.curentLevel = LEVEL_TYPE.Menu;
             m.prevLevel = LEVEL_TYPE.Exit;
-            // Straight to the drawing screen until the level select is built: free drawing on the
-            // blank page, colouring on the first picture.
-            m.nextLevel = LEVEL_TYPE.Game;
-            m.firstPictureID = PictureCatalogue.ForMode(GAMEPLAY_TYPE.painting).First().levelid;
+            // Free drawing and colouring choose a picture first; neon and fireworks go straight on.
+            m.nextLevel = LEVEL_TYPE.SelectGame;
             (m.button_LevelDraw, m.anim_LevelDraw) = draw;
             (m.button_LevelPaint, m.anim_LevelPaint) = paint;
             (m.button_LevelLazer, m.anim_LevelLazer) = lazer;

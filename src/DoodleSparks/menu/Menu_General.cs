@@ -8,7 +8,8 @@ namespace DoodleSparks.Menu;
 
 /// <summary>
 /// The main menu: four big mode buttons, the sound switch, rate and exit. Choosing a mode stores it
-/// and leaves along the screen switch; neon and fireworks go straight to the drawing screen.
+/// and leaves along the screen switch: free drawing and colouring to the level select, neon and
+/// fireworks straight to the drawing screen.
 /// </summary>
 public sealed class Menu_General : GameMainClass
 {
@@ -19,8 +20,6 @@ public sealed class Menu_General : GameMainClass
         set => RunState.Current.SetInstance(value);
     }
 
-    /// <summary>The picture colouring opens when the menu leads straight to the drawing screen.</summary>
-    public int firstPictureID;
     public ButtonGeneral? button_LevelDraw;
     public Menu_ButtonAnim? anim_LevelDraw;
     public ButtonGeneral? button_LevelPaint;
@@ -72,8 +71,6 @@ public sealed class Menu_General : GameMainClass
     public void OnLevel_Paint()
     {
         ConfigGames.selectGameplayType = GAMEPLAY_TYPE.painting;
-        // Going straight to the drawing screen, with no level select between, colouring needs a picture.
-        if (nextLevel == LEVEL_TYPE.Game) ConfigGames.selectPictureID = firstPictureID;
         OnLevelComplete();
     }
 

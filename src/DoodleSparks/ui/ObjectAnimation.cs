@@ -29,6 +29,9 @@ public class ObjectAnimation : Component
 
     public OBJECT_STATE ObjectState => objectState;
 
+    // A scale show grows x and y from nothing; the depth scale stays 1 so what it shows keeps its layers.
+    private static readonly Vector3 Hidden = new(0f, 0f, 1f);
+
     public void SetObjectStateValue(OBJECT_STATE state) => objectState = state;
 
     public virtual void Init()
@@ -39,7 +42,7 @@ public class ObjectAnimation : Component
             if (position.startVisibleType == VISIBLE_TYPE.hide)
             {
                 objectState = OBJECT_STATE.hide;
-                if (showType == SHOW_TYPE.scale) Transform.LocalScale = Vector3.Zero;
+                if (showType == SHOW_TYPE.scale) Transform.LocalScale = Hidden;
             }
             else
             {
@@ -90,7 +93,7 @@ public class ObjectAnimation : Component
 
     public void SetHide()
     {
-        if (showType == SHOW_TYPE.scale) Transform.LocalScale = Vector3.Zero;
+        if (showType == SHOW_TYPE.scale) Transform.LocalScale = Hidden;
         else if (script_ObjectPosition is { } position) Place(position.HidePos);
         OnHideComplete();
     }

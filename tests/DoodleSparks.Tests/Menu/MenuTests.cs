@@ -34,14 +34,14 @@ public sealed class MenuTests : IDisposable
         Assert.All(_world.Host.DrawList(), item => Assert.True(item.Texture.Width > 1 || item.Color.A == 0f));
     }
 
-    // Until the level select exists every mode goes straight to the drawing screen: free drawing
-    // on the blank page, colouring on the first picture.
+    // Free drawing and colouring choose their picture on the level select; neon and fireworks go
+    // straight to the drawing screen on the blank page.
     [Theory]
-    [InlineData("Draw", GAMEPLAY_TYPE.drawing, -1)]
-    [InlineData("Paint", GAMEPLAY_TYPE.painting, 0)]
-    [InlineData("Lazer", GAMEPLAY_TYPE.lazer, -1)]
-    [InlineData("Firework", GAMEPLAY_TYPE.firework, -1)]
-    public void A_mode_button_plays_the_tap_stores_the_mode_and_leaves_for_the_drawing_screen(string name, GAMEPLAY_TYPE mode, int picture)
+    [InlineData("Draw", GAMEPLAY_TYPE.drawing, LEVEL_TYPE.SelectGame)]
+    [InlineData("Paint", GAMEPLAY_TYPE.painting, LEVEL_TYPE.SelectGame)]
+    [InlineData("Lazer", GAMEPLAY_TYPE.lazer, LEVEL_TYPE.Game)]
+    [InlineData("Firework", GAMEPLAY_TYPE.firework, LEVEL_TYPE.Game)]
+    public void A_mode_button_plays_the_tap_stores_the_mode_and_leaves_for_its_screen(string name, GAMEPLAY_TYPE mode, LEVEL_TYPE next)
     {
         var menu = _world.Menu;
         var button = _world.ModeButtons.Single(b => b.SceneObject.Name == name);
@@ -51,17 +51,20 @@ public sealed class MenuTests : IDisposable
 
         Assert.Equal(taps + 1, _world.Played("but_click"));
         Assert.Equal(mode, ConfigGames.selectGameplayType);
-        Assert.Equal(LEVEL_TYPE.Game, menu.LevelToLoad);
+        Assert.Equal(next, menu.LevelToLoad);
         _world.Host.RunSeconds(0.3f);
         Assert.All(_world.SmallButtons, b => Assert.Equal(OBJECT_STATE.hide, b.ButtonState));
         Assert.Equal(OBJECT_STATE.show, button.ButtonState);
 
         _world.Host.RunSeconds(1f);
         Assert.True(menu.SceneObject.IsDestroyed);
-        var screen = Assert.IsType<Game_General>(GameMainClass.instance);
-        _world.Host.StepUntil(() => screen.IsReady);
+        Assert.Equal(next, GameMainClass.instance!.curentLevel);
+        if (GameMainClass.instance is Game_General screen)
+        {
+            _world.Host.StepUntil(() => screen.IsReady);
+            Assert.Equal(-1, ConfigGames.selectPictureID);
+        }
         _world.Host.RunSeconds(1f);
-        Assert.Equal(picture, ConfigGames.selectPictureID);
         Assert.Equal(0f, CameraFadeController.instance!.selfSprite!.Color.A);
     }
 

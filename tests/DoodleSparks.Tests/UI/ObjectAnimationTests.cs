@@ -156,13 +156,14 @@ public sealed class ObjectAnimationTests : IDisposable
     {
         var (animation, _) = Panel(animationAuthor: a => a.showType = SHOW_TYPE.scale);
         animation.Init();
-        Assert.Equal(Vector3.Zero, animation.Transform.LocalScale);
+        Assert.Equal(new Vector3(0f, 0f, 1f), animation.Transform.LocalScale);
         animation.Show();
         // From (0, 0) to (1, 1) is √2 units: at 2 a second the growth takes 0.71 s.
         _host.RunSeconds(0.25f);
         Assert.Equal(0.25f * 2f / MathF.Sqrt(2f), animation.Transform.LocalScale.X, 3);
         _host.RunSeconds(0.5f);
-        Assert.Equal(new Vector3(1f, 1f, 0f), animation.Transform.LocalScale);
+        // The depth scale stays whole, so children in front of or behind each other stay so.
+        Assert.Equal(Vector3.One, animation.Transform.LocalScale);
         Assert.Equal("show-complete", _log[^1]);
     }
 

@@ -1,0 +1,108 @@
+using System.Numerics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Engine.Tweens;
+using DoodleSparks.Input;
+using DoodleSparks.Menu;
+using DoodleSparks.UI;
+
+namespace DoodleSparks.Content;
+
+public static partial class LevelSelectTemplate
+{
+    /// <summary>A card's thumbnail width at scale 1, in world units; two columns and their gaps fit a 3:4 window.</summary>
+    public const float ThumbnailWidth = 0.56f;
+    private const float ColumnGap = 0.09f;
+    private const float RowGap = 0.08f;
+    // The frame's drawing is 352 × 380 with its card centred at (172, 184); a thumbnail is 320 wide.
+    private const float FrameWidthPerThumbnail = 352f / 320f;
+    private static readonly Vector2 FramePivot = new(172f / 352f, 1f - 184f / 380f);
+    // Cards pop in one after another, down the grid, as far as the first screenful.
+    private const float ShowStagger = 0.04f;
+    private const int StaggeredCards = 8;
+
+    /// <summary>The catalogue with the thumbnails loaded; a thumbnail that cannot be read leaves an empty card (logged).</summary>
+    private static IEnumerable<LevelSelect_ScrollContent_LevelStruct> Catalogue(Scene scene)
+    {
+        foreach (var entry in PictureCatalogue.entries)
+        {
+            var texture = scene.Assets.LoadTexture(entry.ThumbnailPath);
+            if (texture is null) scene.Log.Warning("Thumbnail missing: " + entry.ThumbnailPath);
+            yield return new LevelSelect_ScrollContent_LevelStruct
+            {
+                name = entry.name,
+                levelid = entry.levelid,
+                sprite = texture is null ? null : Sprite.Whole(texture, Centre, texture.Width / ThumbnailWidth),
+            };
+        }
+    }
+
+    /// <summary>
+    /// A picture card: the thumbnail on its white card, popping in, breathing a little, squashing under
+    /// the finger. The thumbnail is the hit box, so a gap between cards presses nothing.
+    /// </summary>
+    private static LevelSelect_Scroll_Button PictureButton(Scene scene, Transform parent)
+    {
+        int index = parent.Children.Count;
+        var obj = scene.CreateObject("Picture", parent);
+        var container = scene.CreateObject("Container", obj.Transform);
+        var thumbnailObject = scene.CreateObject("Thumbnail", container.Transform);
+        var thumbnail = thumbnailObject.AddComponent<SpriteRenderer>();
+        ArtSprite.Add(scene, thumbnailObject.Transform, "Frame", Art + "thumbnail_frame.svg", ThumbnailWidth * FrameWidthPerThumbnail, FramePivot, new Vector3(0f, 0f, 0.01f));
+        var touch = obj.AddComponent<TouchObject>(t =>
+        {
+            t.touchObjectTag = TOUCH_OBJECT_TAG.def;
+            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.spriteRenderer;
+            t.cameraUsingType = TouchObject.CAMERA_USING_TYPE.Main;
+            t.selfSpriteRenderer = thumbnail;
+            t.objectEventReceiver = obj;
+        });
+        var button = Pressable<LevelSelect_Scroll_Button>(obj, container, touch, ShowStagger * Math.Min(index, StaggeredCards), idle: 0.012f);
+        button._transform = obj.Transform;
+        button.selfSpriteRenderer = thumbnail;
+        return button;
+    }
+
+    /// <summary>The round back button, the drawing screen's own art, so back looks the same everywhere.</summary>
+    private static ButtonGeneral BackButton(Scene scene, Transform parent)
+    {
+        var obj = scene.CreateObject("ButtonBack", parent);
+        var container = scene.CreateObject("Container", obj.Transform);
+        var renderer = container.AddComponent<SpriteRenderer>(r => r.Sprite = ArtSprite.Load(scene, TopPanel.BackArt, TopPanel.ButtonSize, Centre));
+        var touch = obj.AddComponent<TouchObject>(t =>
+        {
+            t.touchObjectTag = TOUCH_OBJECT_TAG.def;
+            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.spriteRenderer;
+            t.cameraUsingType = TouchObject.CAMERA_USING_TYPE.Main;
+            t.selfSpriteRenderer = renderer;
+            t.objectEventReceiver = obj;
+        });
+        return Pressable<ButtonGeneral>(obj, container, touch, 0.2f, idle: 0.03f);
+    }
+
+    private static T Pressable<T>(SceneObject obj, SceneObject container, TouchObject touch, float showDelay, float idle) where T : ButtonGeneral, new()
+    {
+        var pressAnimation = container.AddComponent<ButtonGeneral_Animation>(a =>
+        {
+            a.containerTransform = container.Transform;
+            a.idleScaleKoeff = idle;
+            a.touchDownCurve = new AnimationCurve(new CurveKey(0f, 0f), new CurveKey(0.5f, 0.12f), new CurveKey(1f, 0f));
+        });
+        var position = obj.AddComponent<ObjectPosition>(p => p.startVisibleType = VISIBLE_TYPE.hide);
+        var showHide = obj.AddComponent<ObjectAnimation>(a =>
+        {
+            a.script_ObjectPosition = position;
+            a.showType = SHOW_TYPE.scale;
+            a.startButtonAction = OBJECT_ACTION.show;
+            a.showStruct = new ObjectPositionAnimation_ActionStruct { speedValue = 4f, delay = showDelay, easeType = EaseType.EaseOutBack };
+            a.hideStruct = new ObjectPositionAnimation_ActionStruct { speedValue = 6f, easeType = EaseType.EaseInBack };
+        });
+        return obj.AddComponent<T>(b =>
+        {
+            b.script_TouchObject = touch;
+            b.script_Animation = pressAnimation;
+            b.script_ObjectAnimation = showHide;
+        });
+    }
+}
