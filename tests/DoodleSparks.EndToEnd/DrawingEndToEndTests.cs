@@ -17,7 +17,8 @@ public sealed class DrawingEndToEndTests
 
     // One run per window shape visits every mode and comes back: the backdrop along the top, the
     // back button where it belongs, the page (or the picture's middle) in the screen's first
-    // background, white by day and near black by night; then back leads to the menu.
+    // background, white by day and near black by night; then back leads to the menu (through the
+    // level select in free drawing and colouring).
     [SkippableTheory]
     [InlineData(480, 640)]
     [InlineData(450, 800)]
@@ -41,7 +42,7 @@ public sealed class DrawingEndToEndTests
             var (mode, button, backButton, disc, page) = places[i];
             session.WaitForScreen("Menu", times: i + 1);
             Thread.Sleep(1200);
-            Click(session, button);
+            button.Walk(session);
             session.WaitForScreen("Game", times: i + 1);
             Thread.Sleep(800);
             var shot = Take(session, $"drawing-{mode}-{width}x{height}.png");
@@ -52,7 +53,7 @@ public sealed class DrawingEndToEndTests
             Assert.True(g > r + 60 && g > b + 60, $"no green back button at {disc}; see {shot.PngPath}");
             Assert.True(Close(shot.Pixel(page.X, page.Y), dark ? (15, 15, 15) : (255, 255, 255), 6),
                 $"the page at {page} is {shot.Pixel(page.X, page.Y)}; see {shot.PngPath}");
-            Click(session, backButton);
+            button.WalkBack(session, backButton);
         }
         session.WaitForScreen("Menu", times: places.Count + 1);
     }
@@ -83,7 +84,7 @@ public sealed class DrawingEndToEndTests
         using var session = DesktopSession.Start();
         session.WaitForScreen("Menu");
         Thread.Sleep(1200);
-        Click(session, mode);
+        mode.Walk(session);
         session.WaitForScreen("Game");
         Thread.Sleep(800);
 

@@ -46,7 +46,7 @@ public sealed class ShareEndToEndTests : IDisposable
         using var session = DesktopSession.Start(new GameLaunch(["--window", $"{width}x{height}"], Environment: environment));
         session.WaitForScreen("Menu");
         Thread.Sleep(1200);
-        Click(session, mode);
+        mode.Walk(session);
         session.WaitForScreen("Game");
         Thread.Sleep(800);
 

@@ -53,6 +53,9 @@ public sealed class DesktopSession : IDisposable
         }
     }
 
+    /// <summary>How many times the screen has been shown so far.</summary>
+    public int ScreensShown(string level) => new Regex($@" debug Screen {Regex.Escape(level)} shown").Count(Game.ReadLog());
+
     /// <summary>
     /// Waits until a screen (of <paramref name="level"/>, or any) has faded in for the
     /// <paramref name="times"/>-th time in this run, so fingers reach it; gives back the log.

@@ -54,8 +54,12 @@ public sealed class ScreenLayout : IDisposable
         return at;
     }
 
-    /// <summary>Chooses a mode on the menu and waits for its drawing screen; gives back where the mode button is.</summary>
-    public (int X, int Y) OpenMode(GAMEPLAY_TYPE mode)
+    /// <summary>
+    /// Chooses a mode on the menu and waits for its drawing screen; free drawing and colouring pass the
+    /// level select, where the first card is picked (the blank page in free drawing). Gives back where
+    /// each click went.
+    /// </summary>
+    public Route OpenMode(GAMEPLAY_TYPE mode)
     {
         var menu = Menu;
         var button = mode switch
@@ -66,14 +70,28 @@ public sealed class ScreenLayout : IDisposable
             _ => menu.button_LevelFirework!,
         };
         var at = Tap(button);
+        (int X, int Y)? picture = null, pickerBack = null;
+        StepUntil(() => GameMainClass.instance is Game_General or LevelSelect_General);
+        if (GameMainClass.instance is LevelSelect_General picker)
+        {
+            var card = picker.script_Scroll!.sContent!.Transform.Children.Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>().First();
+            StepUntil(() => card.ButtonState == OBJECT_STATE.show && picker.button_Back!.ButtonState == OBJECT_STATE.show);
+            pickerBack = Centre(picker.button_Back!);
+            picture = Tap(card);
+        }
+        StepUntil(() => GameMainClass.instance is Game_General { IsReady: true });
+        _host.RunSeconds(1.5f);
+        return new Route(at, picture, pickerBack);
+    }
+
+    private void StepUntil(Func<bool> done)
+    {
         var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (GameMainClass.instance is not Game_General { IsReady: true } && DateTime.UtcNow < deadline)
+        while (!done() && DateTime.UtcNow < deadline)
         {
             _host.Step();
             Thread.Sleep(1);
         }
-        _host.RunSeconds(1.5f);
-        return at;
     }
 
     /// <summary>The tools of the row on show, in row order.</summary>
