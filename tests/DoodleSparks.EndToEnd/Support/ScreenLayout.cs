@@ -84,7 +84,44 @@ public sealed class ScreenLayout : IDisposable
         return new Route(at, picture, pickerBack);
     }
 
-    private void StepUntil(Func<bool> done)
+    public LevelSelect_General Picker => (LevelSelect_General)GameMainClass.instance!;
+
+    /// <summary>The level select's picture cards, in grid order.</summary>
+    public List<LevelSelect_Scroll_Button> Cards() =>
+        Picker.script_Scroll!.sContent!.Transform.Children.Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>().ToList();
+
+    /// <summary>Chooses a mode with a level select on the menu and waits until its cards have popped in.</summary>
+    public (int X, int Y) OpenPicker(GAMEPLAY_TYPE mode)
+    {
+        var at = Tap(mode == GAMEPLAY_TYPE.drawing ? Menu.button_LevelDraw! : Menu.button_LevelPaint!);
+        StepUntil(() => GameMainClass.instance is LevelSelect_General);
+        StepUntil(() => Cards().All(c => c.ButtonState == OBJECT_STATE.show));
+        return at;
+    }
+
+    /// <summary>A finger dragged in a straight line, held still at its end for a moment and lifted, so nothing glides.</summary>
+    public void DragAndHold((int X, int Y) from, (int X, int Y) to, int steps)
+    {
+        _host.FingerDown(0, from.X, _height - from.Y);
+        _host.Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            _host.FingerMove(0, from.X + (to.X - from.X) * i / (float)steps, _height - (from.Y + (to.Y - from.Y) * i / (float)steps));
+            _host.Step();
+        }
+        _host.Step(10);
+        _host.FingerUp(0, to.X, _height - to.Y);
+        _host.RunSeconds(1f);
+    }
+
+    /// <summary>The wheel turned here: positive notches away from the person.</summary>
+    public void Wheel((int X, int Y) at, int notches)
+    {
+        _host.MouseWheel(at.X, _height - at.Y, notches);
+        _host.RunSeconds(1f);
+    }
+
+    public void StepUntil(Func<bool> done)
     {
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!done() && DateTime.UtcNow < deadline)
