@@ -13,6 +13,8 @@ namespace DoodleSparks.Content;
 /// </summary>
 public static class TopPanelEffects
 {
+    public const string StarArt = "UI/Game/star.svg";
+
     private static readonly Color RainFrom = Color.FromBytes(25, 140, 255);
     private static readonly Color RainTo = Color.FromBytes(180, 255, 255);
     private static readonly Color StarFrom = Color.FromBytes(242, 206, 24);
@@ -24,6 +26,7 @@ public static class TopPanelEffects
         float width = UsefulFeatures.CameraSize.X;
         var fade = AnimationCurve.Smooth((0f, 1f), (0.7f, 1f), (1f, 0f));
         var effects = scene.CreateObject("Effects", border);
+        var star = ArtSprite.Load(scene, StarArt, 0.07f, new Vector2(0.5f, 0.5f)) ?? dot;
 
         var rain = scene.CreateObject("Rain", effects.Transform).AddComponent<ParticleEmitter>(e =>
         {
@@ -49,7 +52,9 @@ public static class TopPanelEffects
 
         var stars = scene.CreateObject("Stars", effects.Transform).AddComponent<ParticleEmitter>(e =>
         {
-            e.Sprite = dot;
+            e.Sprite = star;
+            e.StartRotation = new FloatRange(0f, 360f);
+            e.AngularVelocity = new FloatRange(-180f, 180f);
             e.PlayOnAwake = false;
             e.Looping = false;
             e.Duration = 0.3f;
