@@ -162,8 +162,8 @@ public sealed class TopPanelTests : IDisposable
     }
 }
 
-/// <summary>Back on the drawing screen inside the toy's screen factory.</summary>
-public sealed class TopPanelBackTests
+/// <summary>The top panel on the drawing screen inside the toy's screen factory: back, and the capture over a banner.</summary>
+public sealed class TopPanelScreenTests
 {
     [Fact]
     public void Back_pressed_twice_leaves_once()
@@ -175,5 +175,18 @@ public sealed class TopPanelBackTests
         world.Host.RunSeconds(3f);
         Assert.Equal(opened + 1, world.LogLines("opens as").Count);
         Assert.IsType<DoodleSparks.Menu.Menu_General>(DoodleSparks.Shell.GameMainClass.instance);
+    }
+
+    [Fact]
+    public void With_the_panel_raised_above_a_banner_the_capture_still_runs_between_the_panels()
+    {
+        using var world = new DoodleSparks.Tests.Paint.Screen.DrawingScreenWorld(GAMEPLAY_TYPE.drawing, bannerPixels: 150f).Revealed();
+        var camera = world.Host.Scene.MainCamera!;
+        var panel = world.Screen.script_PanelBottom!.topPointTransform!;
+        int h = (int)MathF.Round(camera.WorldToScreenPoint(panel.Position).Y);
+        Assert.True(h > 150, $"the panel's top edge at {h} px is not above the banner");
+        var band = world.PanelTop.CaptureRect()!.Value;
+        Assert.Equal(h, band.Y);
+        Assert.Equal((int)MathF.Round(camera.WorldToScreenPoint(world.PanelTop.bottomPointTransform!.Position).Y), band.Y + band.Height);
     }
 }
