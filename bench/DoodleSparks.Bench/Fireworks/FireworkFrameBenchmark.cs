@@ -27,6 +27,10 @@ public class FireworkFrameBenchmark
     private readonly List<DrawItem> _items = new();
     private readonly DrawListBuilder _builder = new();
 
+    /// <summary>Off, the sparks are switched off after the launch: the difference is what they cost.</summary>
+    [Params(true, false)]
+    public bool Sparks { get; set; }
+
     private Paint_FireworksController Controller => _screen.script_Draw.script_FireworksController!;
 
     [GlobalSetup]
@@ -65,6 +69,15 @@ public class FireworkFrameBenchmark
         }
         if (Controller.List_Fireworks.Count != Paint_FireworksController.MaxFireworks)
             throw new InvalidOperationException($"only {Controller.List_Fireworks.Count} fireworks took off");
+        if (Sparks) return;
+        foreach (var firework in Controller.List_Fireworks)
+        {
+            foreach (var sparks in firework.list_FireParticleSystem)
+            {
+                sparks.Enabled = false;
+                sparks.Clear();
+            }
+        }
     }
 
     [GlobalCleanup]
