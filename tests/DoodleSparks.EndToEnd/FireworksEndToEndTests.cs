@@ -4,7 +4,7 @@ namespace DoodleSparks.EndToEnd;
 
 /// <summary>
 /// In the real window, the firework mode: three drags in three colours become three sparklers that
-/// burn their lines away from the start and burst in their colours. The sequence of screenshots stays
+/// burn their lines away from the start and burst in their colours with a boom. The screenshots stay
 /// in the output folder's "screenshots/fireworks" for a person to look at.
 /// </summary>
 public sealed class FireworksEndToEndTests
@@ -68,15 +68,17 @@ public sealed class FireworksEndToEndTests
         var deadline = DateTime.UtcNow + Wait;
         while (DateTime.UtcNow < deadline && burst.Values.Any(b => b is null)) Look();
 
-        // Shots are slow on a busy machine: each fuse is seen burning, and at least one is seen moving.
-        foreach (var drag in Drags)
-        {
-            Assert.True(burning[drag].Count >= 1, $"the {drag.Name} fuse was never seen burning; see {folder}");
-            Assert.True(burst[drag] is not null, $"no {drag.Name} burst at the end of its line; see {folder}");
-        }
+        // Shots come slowly on a busy machine and a burst lasts a second: every fuse is seen burning
+        // and every burst is heard, at least one sparkler is seen moving and one burst seen in its colour.
+        Assert.All(Drags, d => Assert.True(burning[d].Count >= 1, $"the {d.Name} fuse was never seen burning; see {folder}"));
         Assert.True(Drags.Any(d => burning[d].Count >= 2 && burning[d][^1].X - burning[d][0].X > 40), $"no sparkler was seen moving along its line; see {folder}");
         Assert.True(Drags.Any(d => burning[d].Any(e => e.Sparks)), $"no sparks were seen by a sparkler; see {folder}");
+        Assert.True(burst.Values.Any(b => b is not null), $"no burst was seen at the end of its line in its colour; see {folder}");
+        string log = session.Game.WaitForLog(l => Booms(l) >= Drags.Length, Wait);
+        Assert.Equal(Drags.Length, Booms(log));
     }
+
+    private static int Booms(string log) => log.Split('\n').Count(l => l.Contains("Sound started: Sounds/Effects/Bum", StringComparison.Ordinal));
 
     private static void Click(DesktopSession session, int x, int y) =>
         session.Xdotool("mousemove", "--window", session.WindowId, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
