@@ -17,6 +17,8 @@ public sealed class FireworkPaint : PaintComponent
     private readonly FuseBatch batch = new();
     private int lastIndex;
 
+    protected override bool KeepsHistory => false;
+
     /// <summary>The point after <paramref name="distance"/> screen pixels along the fuse, in screen pixels ÷ screenScale, y up.</summary>
     public override float[]? MoveSparkler(int index, float distance)
     {

@@ -46,11 +46,14 @@ public sealed class NeonPaint : PaintComponent
             return;
         }
         var corner = new SKPoint(MathF.Round(centre.X - picture.Width * 0.5f), MathF.Round(centre.Y - picture.Height * 0.5f));
+        var area = layers.Cover(SKRect.Create(corner, new SKSize(picture.Width, picture.Height)));
+        BeginSettledChange(area);
         using (var paint = new SKPaint { BlendMode = SKBlendMode.Plus })
         {
             layers.Settled.DrawImage(picture, corner, SKSamplingOptions.Default, paint);
         }
-        Render(layers.Cover(SKRect.Create(corner, new SKSize(picture.Width, picture.Height))));
+        EndSettledChange();
+        Render(area);
     }
 
     private protected override StrokeStyle CreateStyle()

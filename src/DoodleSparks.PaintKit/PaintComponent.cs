@@ -11,7 +11,7 @@ namespace DoodleSparks.PaintKit;
 /// corner at (init x, init y) × screenScale. Every call before <see cref="Init"/>, with values
 /// that are not finite or points far off the canvas, or that does not apply to the mode, is ignored.
 /// </summary>
-public abstract class PaintComponent : IDisposable
+public abstract partial class PaintComponent : IDisposable
 {
     private const float MaxStrokeWidth = 1000;
 
@@ -65,6 +65,7 @@ public abstract class PaintComponent : IDisposable
         DropLiveStrokes();
         layers?.Dispose();
         layers = new CanvasLayers(target);
+        ForgetHistory();
         this.screenScale = screenScale;
         originX = x;
         originY = y;
@@ -136,7 +137,9 @@ public abstract class PaintComponent : IDisposable
             return;
         }
         BackColor = color;
+        BeginSettledChange(layers.Bounds);
         layers.Settled.Clear(color);
+        EndSettledChange();
         OnCanvasCleared();
         current?.Restart(currentPoint);
         Render(layers.Bounds);
@@ -213,7 +216,7 @@ public abstract class PaintComponent : IDisposable
     private protected virtual int OnStrokeFinished(LiveStroke stroke)
     {
         RemoveLive(stroke);
-        layers!.Settle(layers.Cover(SKRect.Inflate(stroke.Curve.Bounds, stroke.Margin, stroke.Margin)));
+        SettleRecorded(layers!.Cover(SKRect.Inflate(stroke.Curve.Bounds, stroke.Margin, stroke.Margin)));
         stroke.Dispose();
         return -1;
     }

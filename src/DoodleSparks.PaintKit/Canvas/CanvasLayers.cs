@@ -34,6 +34,14 @@ internal sealed class CanvasLayers : IDisposable
 
     public SKCanvas Settled => settledCanvas;
 
+    public IntPtr SettledPixels => settled.GetPixels();
+
+    public int SettledRowBytes => settled.RowBytes;
+
+    public IntPtr TargetPixels => target.Pixels;
+
+    public int TargetRowBytes => target.RowBytes;
+
     /// <summary>The texels a drawing of <paramref name="area"/> may touch, clipped to the canvas.</summary>
     public PaintRect Cover(SKRect area) => new PaintRect(
         (int)MathF.Floor(area.Left),

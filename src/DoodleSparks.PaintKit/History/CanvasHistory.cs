@@ -1,0 +1,136 @@
+namespace DoodleSparks.PaintKit.History;
+
+/// <summary>
+/// The undo history of one canvas: the steps done (undoable) and undone (redoable), and the
+/// snapshots kept for going back further. Everything together stays within <see cref="Budget"/>
+/// bytes; over it, the oldest steps go first, then the oldest snapshots. A new step drops the
+/// undone ones.
+/// </summary>
+public sealed class CanvasHistory
+{
+    /// <summary>64 MB: enough for hundreds of ordinary strokes at the largest window.</summary>
+    public const long DefaultBudget = 64L * 1024 * 1024;
+
+    private readonly List<CanvasStep> steps = [];
+    private readonly List<CanvasSnapshot> snapshots = [];
+    private CanvasStep? open;
+    private int openDepth;
+    private int applied;
+    private long stepBytes;
+    private long snapshotBytes;
+
+    /// <summary>Raised after each new step is kept.</summary>
+    public event Action? StepRecorded;
+
+    public long Budget { get; set; } = DefaultBudget;
+
+    public int UndoCount => applied;
+
+    public int RedoCount => steps.Count - applied;
+
+    public bool CanUndo => applied > 0 && open is null;
+
+    public bool CanRedo => applied < steps.Count && open is null;
+
+    /// <summary>Bytes held by the steps and snapshots.</summary>
+    public long Bytes => stepBytes + snapshotBytes;
+
+    /// <summary>The snapshots kept, oldest first.</summary>
+    public IReadOnlyList<CanvasSnapshot> Snapshots => snapshots;
+
+    internal void BeginGroup()
+    {
+        openDepth++;
+        open ??= new CanvasStep();
+    }
+
+    internal void EndGroup()
+    {
+        if (openDepth == 0 || --openDepth > 0) return;
+        var step = open!;
+        open = null;
+        if (!step.IsEmpty) Push(step);
+    }
+
+    internal void AddRegion(PaintRect rect, uint[] diff)
+    {
+        if (diff.Length == 0) return;
+        if (open is not null)
+        {
+            open.Regions.Add((rect, diff));
+            return;
+        }
+        var step = new CanvasStep();
+        step.Regions.Add((rect, diff));
+        Push(step);
+    }
+
+    internal void AddEffect(IStepEffect effect)
+    {
+        if (open is not null)
+        {
+            open.Effects.Add(effect);
+            return;
+        }
+        var step = new CanvasStep();
+        step.Effects.Add(effect);
+        Push(step);
+    }
+
+    /// <summary>Forgets every step and snapshot: a screen starts its history once its first background is on.</summary>
+    public void Clear()
+    {
+        steps.Clear();
+        snapshots.Clear();
+        open = null;
+        openDepth = 0;
+        applied = 0;
+        stepBytes = 0;
+        snapshotBytes = 0;
+    }
+
+    internal CanvasStep? TakeUndo() => CanUndo ? steps[--applied] : null;
+
+    internal CanvasStep? TakeRedo() => CanRedo ? steps[applied++] : null;
+
+    internal void AddSnapshot(CanvasSnapshot snapshot)
+    {
+        snapshots.Add(snapshot);
+        snapshotBytes += snapshot.Bytes;
+        Trim();
+    }
+
+    private void Push(CanvasStep step)
+    {
+        for (int i = steps.Count - 1; i >= applied; i--) stepBytes -= steps[i].Bytes;
+        steps.RemoveRange(applied, steps.Count - applied);
+        steps.Add(step);
+        stepBytes += step.Bytes;
+        applied++;
+        Trim();
+        StepRecorded?.Invoke();
+    }
+
+    // The newest step and the newest snapshot always stay, whatever they weigh.
+    private void Trim()
+    {
+        while (Bytes > Budget && steps.Count > 1)
+        {
+            if (applied == 0)
+            {
+                // Only undone steps are left; each needs the one before it, so they go together.
+                steps.Clear();
+                stepBytes = 0;
+                break;
+            }
+            stepBytes -= steps[0].Bytes;
+            steps.RemoveAt(0);
+            applied--;
+        }
+        while (Bytes > Budget && snapshots.Count > 1)
+        {
+            snapshotBytes -= snapshots[0].Bytes;
+            snapshots.RemoveAt(0);
+        }
+    }
+}

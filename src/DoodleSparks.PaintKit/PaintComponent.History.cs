@@ -1,0 +1,190 @@
+using DoodleSparks.PaintKit.History;
+using SkiaSharp;
+
+namespace DoodleSparks.PaintKit;
+
+/// <summary>
+/// Undo and redo. Every change to the settled canvas (a finished stroke, a stamp, a background) is
+/// kept as the pixels it changed; an undo puts them back in the settled canvas and redraws the
+/// target from it, so the next stroke cannot bring undone ink back. Callers add their own effects
+/// to a step and group several changes into one.
+/// </summary>
+public abstract partial class PaintComponent
+{
+    private readonly DiffBuffer diffBuffer = new();
+    private byte[]? historyScratch;
+    private PaintRect changeRect;
+
+    /// <summary>This canvas's history; empty in modes that keep none.</summary>
+    public CanvasHistory History { get; } = new();
+
+    /// <summary>Whether this mode keeps an undo history; fireworks burn away by design.</summary>
+    protected virtual bool KeepsHistory => true;
+
+    /// <summary>Changes until the matching <see cref="EndStep"/> are undone and redone as one step.</summary>
+    public void BeginStep() => History.BeginGroup();
+
+    public void EndStep() => History.EndGroup();
+
+    /// <summary>Adds a change the caller already made (outside the canvas) to the history, as its own step or to the open one.</summary>
+    public void AddStepEffect(IStepEffect effect)
+    {
+        if (KeepsHistory && layers is not null) History.AddEffect(effect);
+    }
+
+    public bool Undo()
+    {
+        if (History.TakeUndo() is not { } step) return false;
+        for (int i = step.Regions.Count - 1; i >= 0; i--) ApplyRegion(step.Regions[i]);
+        for (int i = step.Effects.Count - 1; i >= 0; i--) step.Effects[i].Undo();
+        return true;
+    }
+
+    public bool Redo()
+    {
+        if (History.TakeRedo() is not { } step) return false;
+        foreach (var region in step.Regions) ApplyRegion(region);
+        foreach (var effect in step.Effects) effect.Redo();
+        return true;
+    }
+
+    /// <summary>Keeps the settled canvas as it is now, with the caller's <paramref name="state"/>; null where no history is kept.</summary>
+    public CanvasSnapshot? TakeSnapshot(object? state)
+    {
+        if (!KeepsHistory || layers is null) return null;
+        var bounds = layers.Bounds;
+        uint baseValue;
+        unsafe
+        {
+            baseValue = *(uint*)layers.SettledPixels;
+        }
+        var diff = PixelDiff.EncodeAgainst(layers.SettledPixels, layers.SettledRowBytes, baseValue, bounds, diffBuffer);
+        var snapshot = new CanvasSnapshot(baseValue, diff, bounds.Width, bounds.Height, state);
+        History.AddSnapshot(snapshot);
+        return snapshot;
+    }
+
+    /// <summary>
+    /// Returns the canvas to a snapshot as one undoable step; <paramref name="effect"/> is the caller's
+    /// own part of going back, which this applies (redoes) with it.
+    /// </summary>
+    public bool ReturnTo(CanvasSnapshot snapshot, IStepEffect? effect)
+    {
+        if (!KeepsHistory || layers is null || snapshot.Width != layers.Bounds.Width || snapshot.Height != layers.Bounds.Height) return false;
+        var bounds = layers.Bounds;
+        BeginStep();
+        unsafe
+        {
+            fixed (byte* decoded = HistoryScratch(bounds))
+            {
+                DecodeSnapshot(snapshot, (IntPtr)decoded, bounds);
+                var diff = PixelDiff.Encode(layers.SettledPixels, layers.SettledRowBytes, (IntPtr)decoded, bounds.Width * PaintTarget.BytesPerPixel, bounds, diffBuffer);
+                History.AddRegion(bounds, diff);
+                PixelDiff.Apply(diff, layers.SettledPixels, layers.SettledRowBytes, bounds);
+            }
+        }
+        Render(bounds);
+        if (effect is not null)
+        {
+            effect.Redo();
+            History.AddEffect(effect);
+        }
+        EndStep();
+        return true;
+    }
+
+    /// <summary>Draws a snapshot scaled into <paramref name="into"/> (for example a thumbnail).</summary>
+    public void DrawSnapshot(CanvasSnapshot snapshot, PaintTarget into)
+    {
+        var bounds = new PaintRect(0, 0, snapshot.Width, snapshot.Height);
+        var decoded = GC.AllocateUninitializedArray<byte>(snapshot.Width * snapshot.Height * PaintTarget.BytesPerPixel, pinned: true);
+        unsafe
+        {
+            fixed (byte* pixels = decoded)
+            {
+                DecodeSnapshot(snapshot, (IntPtr)pixels, bounds);
+                var info = new SKImageInfo(snapshot.Width, snapshot.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+                using var image = SKImage.FromPixels(info, (IntPtr)pixels, info.RowBytes);
+                var intoInfo = new SKImageInfo(into.Width, into.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+                using var surface = SKSurface.Create(intoInfo, into.Pixels, into.RowBytes);
+                surface?.Canvas.DrawImage(image, new SKRect(0, 0, into.Width, into.Height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+            }
+        }
+    }
+
+    /// <summary>Takes the target's region as settled, keeping what it changed as a step.</summary>
+    private void SettleRecorded(PaintRect rect)
+    {
+        var layers = this.layers!;
+        rect = rect.Intersect(layers.Bounds);
+        if (KeepsHistory && !rect.IsEmpty)
+        {
+            History.AddRegion(rect, PixelDiff.Encode(layers.TargetPixels, layers.TargetRowBytes, layers.SettledPixels, layers.SettledRowBytes, rect, diffBuffer));
+        }
+        layers.Settle(rect);
+    }
+
+    /// <summary>Before drawing straight into the settled canvas: remembers the region as it was.</summary>
+    private protected void BeginSettledChange(PaintRect rect)
+    {
+        if (!KeepsHistory || layers is null) return;
+        changeRect = rect.Intersect(layers.Bounds);
+        if (changeRect.IsEmpty) return;
+        var copy = HistoryScratch(layers.Bounds);
+        unsafe
+        {
+            fixed (byte* to = copy)
+            {
+                CopyRows(layers.SettledPixels, layers.SettledRowBytes, (IntPtr)to, layers.Bounds.Width * PaintTarget.BytesPerPixel, changeRect);
+            }
+        }
+    }
+
+    /// <summary>After drawing straight into the settled canvas: keeps what changed as a step.</summary>
+    private protected void EndSettledChange()
+    {
+        if (!KeepsHistory || layers is null || changeRect.IsEmpty) return;
+        unsafe
+        {
+            fixed (byte* before = historyScratch)
+            {
+                var diff = PixelDiff.Encode(layers.SettledPixels, layers.SettledRowBytes, (IntPtr)before, layers.Bounds.Width * PaintTarget.BytesPerPixel, changeRect, diffBuffer);
+                History.AddRegion(changeRect, diff);
+            }
+        }
+        changeRect = default;
+    }
+
+    private void ForgetHistory()
+    {
+        History.Clear();
+        historyScratch = null;
+    }
+
+    private void ApplyRegion((PaintRect Rect, uint[] Diff) region)
+    {
+        PixelDiff.Apply(region.Diff, layers!.SettledPixels, layers.SettledRowBytes, region.Rect);
+        Render(region.Rect);
+    }
+
+    // One canvas-sized buffer for "before" copies and decoded snapshots, made on first need.
+    private byte[] HistoryScratch(PaintRect bounds) =>
+        historyScratch ??= GC.AllocateUninitializedArray<byte>(bounds.Width * bounds.Height * PaintTarget.BytesPerPixel, pinned: true);
+
+    private static void DecodeSnapshot(CanvasSnapshot snapshot, IntPtr pixels, PaintRect bounds)
+    {
+        int rowBytes = bounds.Width * PaintTarget.BytesPerPixel;
+        PixelDiff.Fill(pixels, rowBytes, snapshot.BaseValue, bounds);
+        PixelDiff.Apply(snapshot.Diff, pixels, rowBytes, bounds);
+    }
+
+    private static unsafe void CopyRows(IntPtr from, int fromRowBytes, IntPtr to, int toRowBytes, PaintRect rect)
+    {
+        int offset = rect.Left * PaintTarget.BytesPerPixel;
+        int bytes = rect.Width * PaintTarget.BytesPerPixel;
+        for (int row = rect.Top; row < rect.Bottom; row++)
+        {
+            Buffer.MemoryCopy((byte*)from + (long)row * fromRowBytes + offset, (byte*)to + (long)row * toRowBytes + offset, bytes, bytes);
+        }
+    }
+}

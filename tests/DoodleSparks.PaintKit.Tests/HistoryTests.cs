@@ -1,0 +1,239 @@
+using DoodleSparks.PaintKit.History;
+
+namespace DoodleSparks.PaintKit.Tests;
+
+public sealed class HistoryTests
+{
+    private sealed class Counter : IStepEffect
+    {
+        public int Value;
+        public int From;
+        public int To;
+
+        public void Undo() => Value = From;
+
+        public void Redo() => Value = To;
+
+        public long Bytes => 16;
+    }
+
+    private static TestCanvas Drawing()
+    {
+        var canvas = new TestCanvas(new DrawingPaint(), Rgba.White);
+        canvas.Paint.SetStrokeWidth(20);
+        canvas.Paint.History.Clear();
+        return canvas;
+    }
+
+    [Fact]
+    public void UndoAndRedoOfStrokesAndABackgroundGiveBackTheExactPixels()
+    {
+        using var canvas = Drawing();
+        var blank = canvas.Snapshot();
+        canvas.Colour(Rgba.Red);
+        canvas.Line((20, 30), (180, 120), 10);
+        var oneStroke = canvas.Snapshot();
+        canvas.Colour(Rgba.Blue);
+        canvas.Line((20, 120), (180, 30), 10);
+        var twoStrokes = canvas.Snapshot();
+        canvas.Background(Rgba.DarkGrey);
+        var cleared = canvas.Snapshot();
+
+        Assert.Equal(3, canvas.Paint.History.UndoCount);
+        Assert.True(canvas.Paint.Undo());
+        Assert.Equal(twoStrokes, canvas.Snapshot());
+        Assert.True(canvas.Paint.Undo());
+        Assert.Equal(oneStroke, canvas.Snapshot());
+        Assert.True(canvas.Paint.Undo());
+        Assert.Equal(blank, canvas.Snapshot());
+        Assert.False(canvas.Paint.Undo());
+
+        Assert.True(canvas.Paint.Redo());
+        Assert.True(canvas.Paint.Redo());
+        Assert.True(canvas.Paint.Redo());
+        Assert.Equal(cleared, canvas.Snapshot());
+        Assert.False(canvas.Paint.Redo());
+    }
+
+    [Fact]
+    public void ManyRandomStrokesUndoToTheBlankCanvasAndRedoToTheLastPicture()
+    {
+        using var canvas = Drawing();
+        var random = new Random(11);
+        var blank = canvas.Snapshot();
+        var pictures = new List<byte[]>();
+        for (int i = 0; i < 40; i++)
+        {
+            canvas.Colour(new Rgba((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255));
+            canvas.Paint.SetStrokeWidth(random.Next(3, 90));
+            canvas.Line((random.Next(-20, 220), random.Next(-20, 170)), (random.Next(-20, 220), random.Next(-20, 170)), random.Next(4, 30));
+            pictures.Add(canvas.Snapshot());
+        }
+        for (int i = pictures.Count - 2; i >= 0; i--)
+        {
+            canvas.Paint.Undo();
+            Assert.Equal(pictures[i], canvas.Snapshot());
+        }
+        canvas.Paint.Undo();
+        Assert.Equal(blank, canvas.Snapshot());
+        while (canvas.Paint.Redo()) { }
+        Assert.Equal(pictures[^1], canvas.Snapshot());
+    }
+
+    [Fact]
+    public void UndoneInkStaysGoneWhenTheNextStrokeCrossesIt()
+    {
+        using var canvas = Drawing();
+        canvas.Colour(Rgba.Red);
+        canvas.Line((20, 75), (180, 75), 10);
+        canvas.Paint.Undo();
+        Assert.Equal(Rgba.White, canvas[100, 75]);
+
+        // A new stroke through the undone one redraws its region from the settled canvas.
+        canvas.Colour(Rgba.Blue);
+        canvas.Line((100, 10), (100, 140), 10);
+        Assert.Equal(Rgba.White, canvas[60, 75]);
+        Assert.Equal(Rgba.White, canvas[140, 75]);
+        Assert.Equal(Rgba.Blue, canvas[100, 75]);
+    }
+
+    [Fact]
+    public void ANewStepAfterAnUndoDropsWhatWasUndone()
+    {
+        using var canvas = Drawing();
+        canvas.Colour(Rgba.Red);
+        canvas.Line((20, 40), (180, 40), 10);
+        canvas.Line((20, 110), (180, 110), 10);
+        canvas.Paint.Undo();
+        Assert.Equal(1, canvas.Paint.History.RedoCount);
+        canvas.Line((100, 10), (100, 140), 10);
+        Assert.Equal(0, canvas.Paint.History.RedoCount);
+        Assert.False(canvas.Paint.Redo());
+        Assert.Equal(Rgba.White, canvas[40, 110]);
+    }
+
+    [Fact]
+    public void AStrokeUnderTheFingerSurvivesAnUndoAndIsKeptAfterIt()
+    {
+        using var canvas = Drawing();
+        canvas.Colour(Rgba.Red);
+        canvas.Line((20, 75), (180, 75), 10);
+        canvas.Colour(Rgba.Blue);
+        canvas.Down(100, 10);
+        canvas.Drag(100, 140);
+        canvas.Paint.Undo();
+        Assert.Equal(Rgba.White, canvas[60, 75]);
+        Assert.Equal(Rgba.Blue, canvas[100, 75]);
+        canvas.Up(100, 140);
+        Assert.Equal(Rgba.Blue, canvas[100, 75]);
+        Assert.Equal(1, canvas.Paint.History.UndoCount);
+    }
+
+    [Fact]
+    public void ACallersEffectsAndAGroupUndoAsOneStep()
+    {
+        using var canvas = Drawing();
+        var counter = new Counter { From = 0, To = 5, Value = 5 };
+        canvas.Paint.BeginStep();
+        canvas.Colour(Rgba.Red);
+        canvas.Line((20, 75), (180, 75), 10);
+        canvas.Paint.AddStepEffect(counter);
+        canvas.Background(Rgba.DarkGrey);
+        canvas.Paint.EndStep();
+
+        Assert.Equal(1, canvas.Paint.History.UndoCount);
+        canvas.Paint.Undo();
+        Assert.Equal(0, counter.Value);
+        Assert.Equal(Rgba.White, canvas[100, 75]);
+        canvas.Paint.Redo();
+        Assert.Equal(5, counter.Value);
+        Assert.Equal(Rgba.DarkGrey, canvas[100, 75]);
+    }
+
+    [Fact]
+    public void NeonStampsAreStepsToo()
+    {
+        using var stamps = new StampFixture();
+        using var canvas = new TestCanvas(new NeonPaint(), Rgba.DarkGrey);
+        canvas.Paint.History.Clear();
+        stamps.WriteSquares(21, 21, 21);
+        stamps.Load(canvas.Paint);
+        var before = canvas.Snapshot();
+        var (x, y) = TestCanvas.Screen(100, 75);
+        canvas.Paint.DrawBitmapForDrawing((int)x, (int)y, 0);
+        Assert.NotEqual(before, canvas.Snapshot());
+        canvas.Paint.Undo();
+        Assert.Equal(before, canvas.Snapshot());
+    }
+
+    [Fact]
+    public void FireworksKeepNoHistory()
+    {
+        using var canvas = new TestCanvas(new FireworkPaint(), Rgba.DarkGrey);
+        canvas.Colour(Rgba.Red);
+        canvas.Line((20, 75), (180, 75), 10);
+        Assert.Equal(0, canvas.Paint.History.UndoCount);
+        Assert.Null(canvas.Paint.TakeSnapshot(null));
+    }
+
+    [Fact]
+    public void OverItsBudgetTheHistoryDropsTheOldestStepsFirst()
+    {
+        using var canvas = Drawing();
+        canvas.Colour(Rgba.Red);
+        canvas.Line((20, 30), (180, 30), 10);
+        long oneStroke = canvas.Paint.History.Bytes;
+        canvas.Paint.History.Budget = oneStroke * 3 + oneStroke / 2;
+        for (int row = 55; row <= 130; row += 25) canvas.Line((20, row), (180, row), 10);
+
+        Assert.InRange(canvas.Paint.History.Bytes, 1, canvas.Paint.History.Budget);
+        Assert.Equal(3, canvas.Paint.History.UndoCount);
+        while (canvas.Paint.Undo()) { }
+        // The three newest strokes were undone; the two oldest, no longer in the history, stay.
+        Assert.Equal(Rgba.Red, canvas[100, 30]);
+        Assert.Equal(Rgba.Red, canvas[100, 55]);
+        Assert.Equal(Rgba.White, canvas[100, 80]);
+        Assert.Equal(Rgba.White, canvas[100, 105]);
+        Assert.Equal(Rgba.White, canvas[100, 130]);
+    }
+
+    [Fact]
+    public void ReturningToASnapshotIsItselfUndoable()
+    {
+        using var canvas = Drawing();
+        canvas.Colour(Rgba.Red);
+        canvas.Line((20, 30), (180, 30), 10);
+        var early = canvas.Paint.TakeSnapshot("early")!;
+        var atEarly = canvas.Snapshot();
+        canvas.Colour(Rgba.Blue);
+        canvas.Line((20, 110), (180, 110), 10);
+        canvas.Background(Rgba.DarkGrey);
+        var late = canvas.Snapshot();
+
+        var counter = new Counter { From = 2, To = 1, Value = 2 };
+        Assert.True(canvas.Paint.ReturnTo(early, counter));
+        Assert.Equal(atEarly, canvas.Snapshot());
+        Assert.Equal(1, counter.Value);
+        Assert.Equal("early", early.State);
+
+        canvas.Paint.Undo();
+        Assert.Equal(late, canvas.Snapshot());
+        Assert.Equal(2, counter.Value);
+    }
+
+    [Fact]
+    public void ASnapshotDrawsAsAThumbnail()
+    {
+        using var canvas = Drawing();
+        canvas.Colour(Rgba.Red);
+        canvas.Paint.SetStrokeWidth(60);
+        canvas.Line((0, 75), (200, 75), 10);
+        var snapshot = canvas.Paint.TakeSnapshot(null)!;
+        var thumb = PaintTarget.Allocate(40, 30);
+        canvas.Paint.DrawSnapshot(snapshot, thumb);
+        var middle = thumb.Row(15).Slice(20 * 4, 4);
+        var corner = thumb.Row(1).Slice(1 * 4, 4);
+        Assert.Equal(new Rgba(middle[0], middle[1], middle[2], middle[3]), Rgba.Red);
+        Assert.Equal(new Rgba(corner[0], corner[1], corner[2], corner[3]), Rgba.White);
+    }
+}
