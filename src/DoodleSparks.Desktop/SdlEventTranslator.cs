@@ -105,6 +105,7 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
     private void OnKeyDown(IntPtr e)
     {
         if (Marshal.ReadByte(e, SdlNative.KeyRepeatOffset) != 0) return;
+        int modifiers = (ushort)Marshal.ReadInt16(e, SdlNative.KeyModOffset);
         switch (Marshal.ReadInt32(e, SdlNative.KeySymOffset))
         {
             case SdlNative.SDLK_SPACE:
@@ -112,6 +113,12 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
                 break;
             case SdlNative.SDLK_ESCAPE:
                 _input.KeyDown(Key.Escape);
+                break;
+            case SdlNative.SDLK_z when (modifiers & SdlNative.KMOD_CTRL) != 0:
+                _input.KeyDown((modifiers & SdlNative.KMOD_SHIFT) != 0 ? Key.Redo : Key.Undo);
+                break;
+            case SdlNative.SDLK_y when (modifiers & SdlNative.KMOD_CTRL) != 0:
+                _input.KeyDown(Key.Redo);
                 break;
         }
     }

@@ -31,6 +31,8 @@ internal static class SdlNative
     public const byte SDL_BUTTON_LEFT = 1;
     public const int SDLK_ESCAPE = 27;
     public const int SDLK_SPACE = 32;
+    public const int SDLK_y = 121;
+    public const int SDLK_z = 122;
     /// <summary>The mouse device id of mouse events that SDL made up from touches.</summary>
     public const uint SDL_TOUCH_MOUSEID = 0xFFFFFFFF;
     /// <summary>The touch device id of touch events that SDL made up from the mouse.</summary>
@@ -41,6 +43,9 @@ internal static class SdlNative
     public const int WindowEventKindOffset = 12;
     public const int KeyRepeatOffset = 13;
     public const int KeySymOffset = 20;
+    public const int KeyModOffset = 24;
+    public const int KMOD_SHIFT = 0x0003;
+    public const int KMOD_CTRL = 0x00C0;
     public const int MouseWhichOffset = 12;
     public const int MouseButtonOffset = 16;
     public const int MouseXOffset = 20;

@@ -7,7 +7,7 @@ namespace DoodleSparks.PaintKit;
 /// Undo and redo. Every change to the settled canvas (a finished stroke, a stamp, a background) is
 /// kept as the pixels it changed; an undo puts them back in the settled canvas and redraws the
 /// target from it, so the next stroke cannot bring undone ink back. Callers add their own effects
-/// to a step and group several changes into one.
+/// to a step and group several changes into one through <see cref="History"/>.
 /// </summary>
 public abstract partial class PaintComponent
 {
@@ -15,38 +15,16 @@ public abstract partial class PaintComponent
     private byte[]? historyScratch;
     private PaintRect changeRect;
 
+    private CanvasHistory? history;
+
     /// <summary>This canvas's history; empty in modes that keep none.</summary>
-    public CanvasHistory History { get; } = new();
+    public CanvasHistory History => history ??= new CanvasHistory { ApplyRegion = ApplyRegion };
 
     /// <summary>Whether this mode keeps an undo history; fireworks burn away by design.</summary>
     protected virtual bool KeepsHistory => true;
 
-    /// <summary>Changes until the matching <see cref="EndStep"/> are undone and redone as one step.</summary>
-    public void BeginStep() => History.BeginGroup();
-
-    public void EndStep() => History.EndGroup();
-
-    /// <summary>Adds a change the caller already made (outside the canvas) to the history, as its own step or to the open one.</summary>
-    public void AddStepEffect(IStepEffect effect)
-    {
-        if (KeepsHistory && layers is not null) History.AddEffect(effect);
-    }
-
-    public bool Undo()
-    {
-        if (History.TakeUndo() is not { } step) return false;
-        for (int i = step.Regions.Count - 1; i >= 0; i--) ApplyRegion(step.Regions[i]);
-        for (int i = step.Effects.Count - 1; i >= 0; i--) step.Effects[i].Undo();
-        return true;
-    }
-
-    public bool Redo()
-    {
-        if (History.TakeRedo() is not { } step) return false;
-        foreach (var region in step.Regions) ApplyRegion(region);
-        foreach (var effect in step.Effects) effect.Redo();
-        return true;
-    }
+    /// <summary>Whether this mode keeps an undo history of its canvas; fireworks burn away by design.</summary>
+    public bool IsHistoryKept => KeepsHistory;
 
     /// <summary>Keeps the settled canvas as it is now, with the caller's <paramref name="state"/>; null where no history is kept.</summary>
     public CanvasSnapshot? TakeSnapshot(object? state)
@@ -72,7 +50,7 @@ public abstract partial class PaintComponent
     {
         if (!KeepsHistory || layers is null || snapshot.Width != layers.Bounds.Width || snapshot.Height != layers.Bounds.Height) return false;
         var bounds = layers.Bounds;
-        BeginStep();
+        History.BeginStep();
         unsafe
         {
             fixed (byte* decoded = HistoryScratch(bounds))
@@ -89,7 +67,7 @@ public abstract partial class PaintComponent
             effect.Redo();
             History.AddEffect(effect);
         }
-        EndStep();
+        History.EndStep();
         return true;
     }
 
@@ -161,10 +139,11 @@ public abstract partial class PaintComponent
         historyScratch = null;
     }
 
-    private void ApplyRegion((PaintRect Rect, uint[] Diff) region)
+    private void ApplyRegion(PaintRect rect, uint[] diff)
     {
-        PixelDiff.Apply(region.Diff, layers!.SettledPixels, layers.SettledRowBytes, region.Rect);
-        Render(region.Rect);
+        if (layers is null) return;
+        PixelDiff.Apply(diff, layers.SettledPixels, layers.SettledRowBytes, rect);
+        Render(rect);
     }
 
     // One canvas-sized buffer for "before" copies and decoded snapshots, made on first need.

@@ -40,19 +40,19 @@ public sealed class HistoryTests
         var cleared = canvas.Snapshot();
 
         Assert.Equal(3, canvas.Paint.History.UndoCount);
-        Assert.True(canvas.Paint.Undo());
+        Assert.True(canvas.Paint.History.Undo());
         Assert.Equal(twoStrokes, canvas.Snapshot());
-        Assert.True(canvas.Paint.Undo());
+        Assert.True(canvas.Paint.History.Undo());
         Assert.Equal(oneStroke, canvas.Snapshot());
-        Assert.True(canvas.Paint.Undo());
+        Assert.True(canvas.Paint.History.Undo());
         Assert.Equal(blank, canvas.Snapshot());
-        Assert.False(canvas.Paint.Undo());
+        Assert.False(canvas.Paint.History.Undo());
 
-        Assert.True(canvas.Paint.Redo());
-        Assert.True(canvas.Paint.Redo());
-        Assert.True(canvas.Paint.Redo());
+        Assert.True(canvas.Paint.History.Redo());
+        Assert.True(canvas.Paint.History.Redo());
+        Assert.True(canvas.Paint.History.Redo());
         Assert.Equal(cleared, canvas.Snapshot());
-        Assert.False(canvas.Paint.Redo());
+        Assert.False(canvas.Paint.History.Redo());
     }
 
     [Fact]
@@ -71,12 +71,12 @@ public sealed class HistoryTests
         }
         for (int i = pictures.Count - 2; i >= 0; i--)
         {
-            canvas.Paint.Undo();
+            canvas.Paint.History.Undo();
             Assert.Equal(pictures[i], canvas.Snapshot());
         }
-        canvas.Paint.Undo();
+        canvas.Paint.History.Undo();
         Assert.Equal(blank, canvas.Snapshot());
-        while (canvas.Paint.Redo()) { }
+        while (canvas.Paint.History.Redo()) { }
         Assert.Equal(pictures[^1], canvas.Snapshot());
     }
 
@@ -86,7 +86,7 @@ public sealed class HistoryTests
         using var canvas = Drawing();
         canvas.Colour(Rgba.Red);
         canvas.Line((20, 75), (180, 75), 10);
-        canvas.Paint.Undo();
+        canvas.Paint.History.Undo();
         Assert.Equal(Rgba.White, canvas[100, 75]);
 
         // A new stroke through the undone one redraws its region from the settled canvas.
@@ -104,11 +104,11 @@ public sealed class HistoryTests
         canvas.Colour(Rgba.Red);
         canvas.Line((20, 40), (180, 40), 10);
         canvas.Line((20, 110), (180, 110), 10);
-        canvas.Paint.Undo();
+        canvas.Paint.History.Undo();
         Assert.Equal(1, canvas.Paint.History.RedoCount);
         canvas.Line((100, 10), (100, 140), 10);
         Assert.Equal(0, canvas.Paint.History.RedoCount);
-        Assert.False(canvas.Paint.Redo());
+        Assert.False(canvas.Paint.History.Redo());
         Assert.Equal(Rgba.White, canvas[40, 110]);
     }
 
@@ -121,7 +121,7 @@ public sealed class HistoryTests
         canvas.Colour(Rgba.Blue);
         canvas.Down(100, 10);
         canvas.Drag(100, 140);
-        canvas.Paint.Undo();
+        canvas.Paint.History.Undo();
         Assert.Equal(Rgba.White, canvas[60, 75]);
         Assert.Equal(Rgba.Blue, canvas[100, 75]);
         canvas.Up(100, 140);
@@ -134,18 +134,18 @@ public sealed class HistoryTests
     {
         using var canvas = Drawing();
         var counter = new Counter { From = 0, To = 5, Value = 5 };
-        canvas.Paint.BeginStep();
+        canvas.Paint.History.BeginStep();
         canvas.Colour(Rgba.Red);
         canvas.Line((20, 75), (180, 75), 10);
-        canvas.Paint.AddStepEffect(counter);
+        canvas.Paint.History.AddEffect(counter);
         canvas.Background(Rgba.DarkGrey);
-        canvas.Paint.EndStep();
+        canvas.Paint.History.EndStep();
 
         Assert.Equal(1, canvas.Paint.History.UndoCount);
-        canvas.Paint.Undo();
+        canvas.Paint.History.Undo();
         Assert.Equal(0, counter.Value);
         Assert.Equal(Rgba.White, canvas[100, 75]);
-        canvas.Paint.Redo();
+        canvas.Paint.History.Redo();
         Assert.Equal(5, counter.Value);
         Assert.Equal(Rgba.DarkGrey, canvas[100, 75]);
     }
@@ -162,7 +162,7 @@ public sealed class HistoryTests
         var (x, y) = TestCanvas.Screen(100, 75);
         canvas.Paint.DrawBitmapForDrawing((int)x, (int)y, 0);
         Assert.NotEqual(before, canvas.Snapshot());
-        canvas.Paint.Undo();
+        canvas.Paint.History.Undo();
         Assert.Equal(before, canvas.Snapshot());
     }
 
@@ -188,7 +188,7 @@ public sealed class HistoryTests
 
         Assert.InRange(canvas.Paint.History.Bytes, 1, canvas.Paint.History.Budget);
         Assert.Equal(3, canvas.Paint.History.UndoCount);
-        while (canvas.Paint.Undo()) { }
+        while (canvas.Paint.History.Undo()) { }
         // The three newest strokes were undone; the two oldest, no longer in the history, stay.
         Assert.Equal(Rgba.Red, canvas[100, 30]);
         Assert.Equal(Rgba.Red, canvas[100, 55]);
@@ -216,7 +216,7 @@ public sealed class HistoryTests
         Assert.Equal(1, counter.Value);
         Assert.Equal("early", early.State);
 
-        canvas.Paint.Undo();
+        canvas.Paint.History.Undo();
         Assert.Equal(late, canvas.Snapshot());
         Assert.Equal(2, counter.Value);
     }

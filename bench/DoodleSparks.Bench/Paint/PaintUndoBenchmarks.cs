@@ -44,5 +44,5 @@ public class PaintUndoBenchmarks
     public void Cleanup() => paint.Dispose();
 
     [Benchmark]
-    public bool UndoThenRedo() => paint.Undo() & paint.Redo();
+    public bool UndoThenRedo() => paint.History.Undo() & paint.History.Redo();
 }

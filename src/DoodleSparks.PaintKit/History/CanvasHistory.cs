@@ -38,13 +38,20 @@ public sealed class CanvasHistory
     /// <summary>The snapshots kept, oldest first.</summary>
     public IReadOnlyList<CanvasSnapshot> Snapshots => snapshots;
 
-    internal void BeginGroup()
+    /// <summary>Puts a region of the canvas back; set by the paint component that keeps this history.</summary>
+    internal Action<PaintRect, uint[]>? ApplyRegion { get; set; }
+
+    /// <summary>Whether a step is open (between <see cref="BeginStep"/> and its <see cref="EndStep"/>).</summary>
+    public bool IsStepOpen => open is not null;
+
+    /// <summary>Changes until the matching <see cref="EndStep"/> are undone and redone as one step.</summary>
+    public void BeginStep()
     {
         openDepth++;
         open ??= new CanvasStep();
     }
 
-    internal void EndGroup()
+    public void EndStep()
     {
         if (openDepth == 0 || --openDepth > 0) return;
         var step = open!;
@@ -65,7 +72,8 @@ public sealed class CanvasHistory
         Push(step);
     }
 
-    internal void AddEffect(IStepEffect effect)
+    /// <summary>Adds a change the caller already made (outside the canvas), as its own step or to the open one.</summary>
+    public void AddEffect(IStepEffect effect)
     {
         if (open is not null)
         {
@@ -89,9 +97,25 @@ public sealed class CanvasHistory
         snapshotBytes = 0;
     }
 
-    internal CanvasStep? TakeUndo() => CanUndo ? steps[--applied] : null;
+    /// <summary>Undoes the newest done step: its canvas regions and the caller's effects, last first.</summary>
+    public bool Undo()
+    {
+        if (!CanUndo) return false;
+        var step = steps[--applied];
+        for (int i = step.Regions.Count - 1; i >= 0; i--) ApplyRegion?.Invoke(step.Regions[i].Rect, step.Regions[i].Diff);
+        for (int i = step.Effects.Count - 1; i >= 0; i--) step.Effects[i].Undo();
+        return true;
+    }
 
-    internal CanvasStep? TakeRedo() => CanRedo ? steps[applied++] : null;
+    /// <summary>Does the oldest undone step again.</summary>
+    public bool Redo()
+    {
+        if (!CanRedo) return false;
+        var step = steps[applied++];
+        foreach (var (rect, diff) in step.Regions) ApplyRegion?.Invoke(rect, diff);
+        foreach (var effect in step.Effects) effect.Redo();
+        return true;
+    }
 
     internal void AddSnapshot(CanvasSnapshot snapshot)
     {

@@ -126,6 +126,9 @@ public static class DrawingScreen
         var panelTop = TopPanel.Build(scene, root.Transform);
         panelTop.Transform.LocalPosition = panelTop.Transform.LocalPosition with { Z = PanelsZ };
         var stickersControler = StickersTemplate.Build(scene, stickers.Transform, panelBottom.topPointTransform!);
+        var history = panelTop.GetComponent<Game_History>()!;
+        history.script_PictureSprite = pictureSprite;
+        history.script_StickersControler = stickersControler;
         // Share pictures the drawing area as the child sees it, without the panels.
         var capture = root.AddComponent<ImageCaptute>(c =>
         {
@@ -146,6 +149,7 @@ public static class DrawingScreen
             g.script_PanelBottom = panelBottom;
             g.script_AssetsLoader = loader;
             g.script_StickersControler = stickersControler;
+            g.script_History = history;
         });
         return new Parts(controller, container.Transform, pictureSprite, assetsParent.Transform, loader, canvas, stickers.Transform, fireworks.Transform, panelBottom, panelTop,
             stickersControler, capture);

@@ -11,8 +11,8 @@ using DoodleSparks.UI;
 namespace DoodleSparks.Content;
 
 /// <summary>
-/// The drawing screen's top panel, left to right: back, share, clear, then fill, which shows the
-/// background colour in use. A row across the top of the view; its bottom point is the upper border
+/// The drawing screen's top panel, left to right: back, share, clear, undo (not in the firework mode,
+/// whose strokes burn away), then fill, which shows the background colour in use. A row across the top of the view; its bottom point is the upper border
 /// of the drawing area. Under it the clear's rain and the fill's stars, which fall over the picture.
 /// </summary>
 public static class TopPanel
@@ -21,6 +21,7 @@ public static class TopPanel
     public const string FillArt = "UI/Game/button_fill.svg";
     public const string ClearArt = "UI/Game/button_clear.svg";
     public const string ShareArt = "UI/Game/button_share.svg";
+    public const string UndoArt = "UI/Game/button_undo.svg";
     /// <summary>The colour in the fill art that stands for the background colour.</summary>
     public const string FillMarker = "#00FF01";
 
@@ -37,6 +38,10 @@ public static class TopPanel
         var back = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonBack", ArtSprite.Load(scene, BackArt, ButtonSize, Centre), out var backSize);
         var share = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonShare", ArtSprite.Load(scene, ShareArt, ButtonSize, Centre), out var shareSize);
         var clear = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonClear", ArtSprite.Load(scene, ClearArt, ButtonSize, Centre), out var clearSize);
+        ButtonGeneral? undo = null;
+        objectSizeGetter? undoSize = null;
+        if (ConfigGames.selectGameplayType != GAMEPLAY_TYPE.firework)
+            undo = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonUndo", ArtSprite.Load(scene, UndoArt, ButtonSize, Centre), out undoSize);
         var standart = FillSprites(scene, Constant_Color.bgSimpleColors);
         var neon = FillSprites(scene, Constant_Color.bgLazerColors);
         var roll = Button<Game_Button_Roll>(scene, panelObject.Transform, "ButtonRoll", standart.FirstOrDefault(), out var rollSize);
@@ -52,13 +57,14 @@ public static class TopPanel
             p.rightMargin = EdgeMargin + 0.02f;
             p.distanceBetween_Min = 0.04f;
             p.distanceBetween_Max = 10f;
-            p.list_OSG = [backSize, shareSize, clearSize, rollSize];
+            p.list_OSG = undoSize is null ? [backSize, shareSize, clearSize, rollSize] : [backSize, shareSize, clearSize, undoSize, rollSize];
         });
 
         var bottomPoint = scene.CreateObject("BottomPoint", panelObject.Transform);
         bottomPoint.Transform.LocalPosition = new Vector3(0f, -ButtonSize / 2f - EdgeMargin / 2f, 0f);
         TopPanelEffects.Build(scene, bottomPoint.Transform);
 
+        panelObject.AddComponent<Game_History>(h => h.button_Undo = undo);
         return panelObject.AddComponent<Game_Panel_Top>(t =>
         {
             t.script_PanelPosition = row;

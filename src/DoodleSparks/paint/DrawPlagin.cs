@@ -1,6 +1,7 @@
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.PaintKit;
+using DoodleSparks.PaintKit.History;
 
 namespace DoodleSparks.Paint;
 
@@ -30,6 +31,9 @@ public sealed class DrawPlagin : IDisposable
         _texture = texture;
         _paint?.Init(x, y, w, h, new PaintTarget(texture.PixelPointer, texture.Width, texture.Height, texture.RowBytes), screenScale);
     }
+
+    /// <summary>The canvas's undo history; none in the colouring mode (no canvas) and the firework mode (strokes burn away).</summary>
+    public CanvasHistory? History => _paint is { IsHistoryKept: true } paint ? paint.History : null;
 
     public void OnTouchDown(float x, float y) => _paint?.TouchDown(x, y);
 

@@ -18,6 +18,8 @@ public sealed class Game_General : GameMainClass
     public Game_Panel_Bottom? script_PanelBottom;
     public Game_AssetsLoader? script_AssetsLoader;
     public Game_Stickers_Controler? script_StickersControler;
+    /// <summary>Undo; it starts once the screen is up, so the picture as first seen is where it stops.</summary>
+    public Game_History? script_History;
 
     /// <summary>Whether the picture has loaded and the screen has been set up (the reveal has begun).</summary>
     public bool IsReady { get; private set; }
@@ -58,6 +60,7 @@ public sealed class Game_General : GameMainClass
         script_StickersControler?.Init();
         if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.lazer) ConfigGames.SelectLazerShapesID = 0;
         KeepPanelAboveBanner();
+        script_History?.Init();
         base.SetCameraFadeOut();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
+using DoodleSparks.PaintKit.History;
 using DoodleSparks.Shell;
 
 namespace DoodleSparks.Paint;
@@ -31,6 +32,9 @@ public sealed class Paint_Draw : Component
     private bool isInit;
 
     public bool IsInit => isInit;
+
+    /// <summary>The undo history of this screen's canvas, where the mode keeps one.</summary>
+    public CanvasHistory? History => drawPlagin?.History;
 
     public void Init()
     {

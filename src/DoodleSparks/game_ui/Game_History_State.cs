@@ -1,0 +1,76 @@
+using System.Numerics;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Input;
+using DoodleSparks.Paint;
+using DoodleSparks.PaintKit.History;
+
+namespace DoodleSparks.GameUI;
+
+/// <summary>
+/// What undo keeps of the picture besides the canvas: the colour of each of its areas, and which
+/// stickers rest where (a sticker in a finger is on its way and not counted).
+/// </summary>
+public sealed class Game_History_State : IEquatable<Game_History_State>
+{
+    private readonly Color[] itemColors;
+    private readonly (int StickerID, Vector2 Position)[] stickers;
+
+    private Game_History_State(Color[] itemColors, (int, Vector2)[] stickers)
+    {
+        this.itemColors = itemColors;
+        this.stickers = stickers;
+    }
+
+    public static Game_History_State Capture(Paint_PictureSprite? picture, Game_Stickers_Controler? stickers)
+    {
+        var items = picture?.list_ItemSprite ?? [];
+        var colors = new Color[items.Count];
+        for (int i = 0; i < items.Count; i++) colors[i] = items[i].itemSpriteRenderer?.Color ?? Color.White;
+        var resting = stickers?.list_Items ?? [];
+        var placed = new (int, Vector2)[resting.Count];
+        for (int i = 0; i < resting.Count; i++)
+        {
+            var p = resting[i].Transform.LocalPosition;
+            placed[i] = (resting[i].StickerID, new Vector2(p.X, p.Y));
+        }
+        return new Game_History_State(colors, placed);
+    }
+
+    /// <summary>Puts the picture back as this state holds it: the areas' colours, and the stickers where they rested.</summary>
+    public void Apply(Paint_PictureSprite? picture, Game_Stickers_Controler? controller)
+    {
+        var items = picture?.list_ItemSprite ?? [];
+        for (int i = 0; i < items.Count && i < itemColors.Length; i++) items[i].SetColor(itemColors[i]);
+        if (controller is null || SameStickers(controller)) return;
+        controller.RemoveStickersAll();
+        foreach (var (id, position) in stickers)
+        {
+            controller.AddSticker(id);
+            var item = controller.list_Items[^1];
+            // Back where it was at once, not sliding in from the panel as a new sticker does.
+            item.Scene.Tweens.StopAll(item);
+            item.Transform.LocalPosition = new Vector3(position.X, position.Y, item.Transform.LocalPosition.Z);
+            TouchController.instance?.AddObject(item.script_TouchObject);
+        }
+        controller.SortItems();
+    }
+
+    public bool Equals(Game_History_State? other) =>
+        other is not null && itemColors.AsSpan().SequenceEqual(other.itemColors) && stickers.AsSpan().SequenceEqual(other.stickers);
+
+    public override bool Equals(object? obj) => Equals(obj as Game_History_State);
+
+    public override int GetHashCode() => HashCode.Combine(itemColors.Length, stickers.Length);
+
+    private bool SameStickers(Game_Stickers_Controler controller) => Capture(null, controller).stickers.AsSpan().SequenceEqual(stickers);
+
+    /// <summary>One step's change of the picture, from one state to another.</summary>
+    public sealed class Change(Game_History_State before, Game_History_State after, Action<Game_History_State> apply) : IStepEffect
+    {
+        public void Undo() => apply(before);
+
+        public void Redo() => apply(after);
+
+        public long Bytes => 64 + (before.itemColors.Length + after.itemColors.Length) * 16 + (before.stickers.Length + after.stickers.Length) * 12;
+    }
+}

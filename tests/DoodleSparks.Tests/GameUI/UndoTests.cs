@@ -1,0 +1,144 @@
+using System.Numerics;
+using DoodleSparks.Engine.Input;
+using DoodleSparks.GameUI;
+using DoodleSparks.Paint;
+
+namespace DoodleSparks.Tests.GameUI;
+
+/// <summary>Undo and redo on the drawing screen, through the button and the keys, as a child would use them.</summary>
+public sealed class UndoTests : IDisposable
+{
+    private PanelWorld _world = new(GAMEPLAY_TYPE.drawing);
+
+    public UndoTests() => _world.Host.RunSeconds(1f);
+
+    public void Dispose() => _world.Dispose();
+
+    private Game_History History => _world.Screen.script_PanelTop.GetComponent<Game_History>()!;
+    private Game_Stickers_Controler Stickers => _world.Screen.script_StickersControler;
+    private static byte[] Canvas() => Paint_Draw.canvasSprite!.Texture.Pixels.ToArray();
+
+    private void Press(Key key)
+    {
+        _world.Host.KeyDown(key);
+        _world.Host.Step();
+    }
+
+    private void TapTop(DoodleSparks.UI.ButtonGeneral button)
+    {
+        var p = _world.ScreenOf(button.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
+        _world.Host.FingerDown(9, p.X, p.Y);
+        _world.Host.Step();
+        _world.Host.FingerUp(9, p.X, p.Y);
+        _world.Host.Step();
+    }
+
+    private void StickerAt(int sid, Vector2 at)
+    {
+        Stickers.AddSticker(sid);
+        var item = Stickers.list_Items[^1];
+        _world.Host.RunSeconds(1.5f);
+        var p = item.Transform.Position;
+        _world.Down(3, p.X, p.Y);
+        _world.Move(3, at.X, at.Y);
+        _world.Up(3, at.X, at.Y);
+        _world.Host.RunSeconds(0.5f);
+    }
+
+    [Fact]
+    public void Three_strokes_cleared_come_back_with_their_sticker_at_one_press_of_undo_and_go_again_on_redo()
+    {
+        var blank = Canvas();
+        ConfigGames.SelectToolColorID = 7;
+        _world.Stroke(-0.4f, 0.4f, 0.3f);
+        _world.Stroke(-0.4f, 0.4f, 0.1f);
+        _world.Stroke(-0.4f, 0.4f, -0.1f);
+        StickerAt(2, new Vector2(0.2f, -0.3f));
+        _world.Host.Step(2);
+        var drawn = Canvas();
+        Assert.NotEqual(blank, drawn);
+
+        TapTop(_world.Screen.script_PanelTop.button_Clear!);
+        _world.Host.RunSeconds(0.5f);
+        Assert.Empty(Stickers.list_Items);
+        Assert.Equal(blank, Canvas());
+
+        TapTop(History.button_Undo!);
+        _world.Host.Step(2);
+        Assert.Equal(drawn, Canvas());
+        var sticker = Assert.Single(Stickers.list_Items);
+        Assert.Equal(2, sticker.StickerID);
+        Assert.Equal(0.2f, sticker.Transform.Position.X, 2);
+
+        Press(Key.Redo);
+        _world.Host.Step(2);
+        Assert.Equal(blank, Canvas());
+        Assert.Empty(Stickers.list_Items);
+    }
+
+    [Fact]
+    public void Ctrl_z_takes_the_last_stroke_away_and_the_next_stroke_does_not_bring_it_back()
+    {
+        ConfigGames.SelectToolColorID = 7;
+        _world.Stroke(-0.4f, 0.4f, 0.3f);
+        var one = Canvas();
+        _world.Stroke(-0.4f, 0.4f, 0.0f);
+        Press(Key.Undo);
+        Assert.Equal(one, Canvas());
+
+        // A stroke across where the undone one was: the undone ink stays gone.
+        ConfigGames.SelectToolColorID = 3;
+        _world.Down(0, 0f, 0.5f);
+        for (int i = 1; i <= 8; i++) _world.Move(0, 0f, 0.5f - i * 0.1f);
+        _world.Up(0, 0f, -0.3f);
+        Assert.True(PanelWorld.Near(_world.CanvasAt(-0.3f, 0.0f), Constant_Color.GetColorBack(ConfigGames.selectBgColoID)));
+        Assert.False(PanelWorld.Near(_world.CanvasAt(0f, 0.0f), Constant_Color.GetColorBack(ConfigGames.selectBgColoID)));
+        // The new stroke dropped the redo.
+        Assert.False(History.Redo());
+    }
+
+    [Fact]
+    public void A_fill_is_one_step_and_entering_the_screen_is_where_undo_stops()
+    {
+        var first = Canvas();
+        int colour = ConfigGames.selectBgColoID;
+        TapTop(_world.Screen.script_PanelTop.button_Roll!);
+        _world.Host.RunSeconds(0.3f);
+        Assert.NotEqual(colour, ConfigGames.selectBgColoID);
+        Assert.True(History.Undo());
+        Assert.Equal(first, Canvas());
+        Assert.False(History.Undo());
+        Assert.Equal(first, Canvas());
+    }
+
+    [Fact]
+    public void A_sticker_put_in_the_bin_comes_back_where_it_was_picked_up()
+    {
+        StickerAt(1, new Vector2(-0.2f, -0.2f));
+        var item = Stickers.list_Items[^1];
+        var bin = Stickers.script_Trash!.Transform.Position;
+        _world.Down(3, -0.2f, -0.2f);
+        _world.Move(3, bin.X, bin.Y);
+        _world.Up(3, bin.X, bin.Y);
+        _world.Host.RunSeconds(0.5f);
+        Assert.Empty(Stickers.list_Items);
+
+        Assert.True(History.Undo());
+        _world.Host.Step();
+        var back = Assert.Single(Stickers.list_Items);
+        Assert.Equal(1, back.StickerID);
+        Assert.Equal(-0.2f, back.Transform.Position.X, 2);
+        Assert.Equal(-0.2f, back.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void The_firework_mode_shows_no_undo_button_and_keeps_no_history()
+    {
+        _world.Dispose();
+        _world = new PanelWorld(GAMEPLAY_TYPE.firework);
+        _world.Host.RunSeconds(1f);
+        Assert.Null(History.button_Undo);
+        Assert.Null(History.History);
+        Press(Key.Undo);
+    }
+}
