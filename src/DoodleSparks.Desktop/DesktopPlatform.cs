@@ -5,8 +5,8 @@ using DoodleSparks.Engine.Platform;
 namespace DoodleSparks.Desktop;
 
 /// <summary>
-/// Hands links and saved pictures to the desktop's own opener. Arguments go to the opener as they
-/// are, never through a shell, so no URL or file name can run a command.
+/// Hands links to the desktop's own opener, as they are and never through a shell, so no URL can run
+/// a command; a shared picture stays where it was saved.
 /// </summary>
 internal sealed class DesktopPlatform(Log log) : IPlatformServices
 {
@@ -44,6 +44,10 @@ internal sealed class DesktopPlatform(Log log) : IPlatformServices
             && Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Host.Length > 0;
     }
 
+    /// <summary>
+    /// The desktop's share is the saved copy itself: the toy confirms it with its flash and click and
+    /// opens nothing over itself, so a child never lands in a file manager by accident.
+    /// </summary>
     public bool ShareFile(string path, string text)
     {
         string full = Path.GetFullPath(path);
@@ -52,17 +56,8 @@ internal sealed class DesktopPlatform(Log log) : IPlatformServices
             log.Warning($"Not sharing {full}: the file does not exist");
             return false;
         }
-        // Show the picture in the file manager, selected where the desktop can do that.
-        if (OperatingSystem.IsWindows()) return Start("explorer", ["/select," + full], $"reveal {full}");
-        if (OperatingSystem.IsMacOS()) return Start("open", ["-R", full], $"reveal {full}");
-        return Start("xdg-open", [Path.GetDirectoryName(full)!], $"reveal {full}");
-    }
-
-    private bool Start(string program, IReadOnlyList<string> arguments, string what)
-    {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false };
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
-        return Start(start, what);
+        log.Debug($"Picture shared: {full}");
+        return true;
     }
 
     private bool Start(ProcessStartInfo start, string what)
