@@ -32,7 +32,7 @@ public sealed record ToolPanelLayout(float Target, float ViewWidth, float Pixels
     public float ToolCentreY => -ArrowReach - ToolHeight / 2f;
 
     /// <summary>How far a chosen tool rises.</summary>
-    public float Rise => Target * 0.2f;
+    public float Rise => Target * 0.28f;
 
     /// <summary>The front lip along the panel's foot, in front of the tools' lower ends.</summary>
     public float LipHeight => Target * 0.25f;
