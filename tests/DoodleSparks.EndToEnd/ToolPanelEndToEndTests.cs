@@ -5,8 +5,10 @@ namespace DoodleSparks.EndToEnd;
 /// <summary>
 /// The bottom tool panel in the real window: each mode's tools whole at every window shape, and real
 /// clicks and drags choosing tools. Colours are the palette's own, as the tools and strokes show them;
-/// the screenshots stay in the output folder's "screenshots".
+/// the screenshots stay in the output folder's "screenshots". Four windows' worth of clicking is
+/// heavy, so these run by themselves and never slow the timing of the other window tests.
 /// </summary>
+[Collection(nameof(ToolPanelEndToEndTests))]
 public sealed class ToolPanelEndToEndTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
@@ -190,3 +192,6 @@ public sealed class ToolPanelEndToEndTests
     private static bool Close((int R, int G, int B) a, (int R, int G, int B) b, int tolerance = 6) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 }
+
+[CollectionDefinition(nameof(ToolPanelEndToEndTests), DisableParallelization = true)]
+public sealed class ToolPanelEndToEndCollection;
