@@ -25,8 +25,11 @@ public static class ExtensionMenu
     public static Game_Panel_Bottom_Extension Build(Scene scene, Transform panelRoot, ToolPanelLayout layout)
     {
         float size = layout.Target;
-        var menu = scene.CreateObject("ExtensionMenu", panelRoot);
-        menu.Transform.LocalPosition = new Vector3(0f, size * 0.62f, MenuZ);
+        // The depth sits on a holder: the menu's own placement is x and y only and would bring it to z 0, in front of the tools.
+        var holder = scene.CreateObject("ExtensionMenuDepth", panelRoot);
+        holder.Transform.LocalPosition = new Vector3(0f, 0f, MenuZ);
+        var menu = scene.CreateObject("ExtensionMenu", holder.Transform);
+        menu.Transform.LocalPosition = new Vector3(0f, size * 0.62f, 0f);
         var row = menu.AddComponent<PanelPosition>(p =>
         {
             p.aligmentType = PanelPosition.ALIGMENT_TYPE.center;
