@@ -29,6 +29,15 @@ public sealed class SdlEventBuffer : IDisposable
         return Pointer;
     }
 
+    public IntPtr MouseWheel(int y, uint direction = 0, uint which = 0)
+    {
+        Clear(SdlNative.SDL_MOUSEWHEEL);
+        Marshal.WriteInt32(Pointer, SdlNative.MouseWhichOffset, (int)which);
+        Marshal.WriteInt32(Pointer, SdlNative.WheelYOffset, y);
+        Marshal.WriteInt32(Pointer, SdlNative.WheelDirectionOffset, (int)direction);
+        return Pointer;
+    }
+
     public IntPtr Finger(uint type, long fingerId, float x, float y, long touchId = 7)
     {
         Clear(type);

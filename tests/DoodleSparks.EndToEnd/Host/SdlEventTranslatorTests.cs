@@ -34,6 +34,18 @@ public sealed class SdlEventTranslatorTests : IDisposable
     }
 
     [Fact]
+    public void Wheel_notches_add_up_within_a_frame_and_natural_scrolling_counts_the_other_way()
+    {
+        _translator.Translate(_event.MouseWheel(1));
+        _translator.Translate(_event.MouseWheel(2));
+        _translator.Translate(_event.MouseWheel(1, SdlNative.SDL_MOUSEWHEEL_FLIPPED));
+        _translator.Translate(_event.MouseWheel(5, which: SdlNative.SDL_TOUCH_MOUSEID));
+
+        Assert.Equal(2f, _translator.TakeFrame().WheelNotches);
+        Assert.Equal(0f, _translator.TakeFrame().WheelNotches);
+    }
+
+    [Fact]
     public void Mouse_events_made_up_from_touches_are_ignored()
     {
         _translator.Translate(_event.MouseButton(SdlNative.SDL_MOUSEBUTTONDOWN, SdlNative.SDL_BUTTON_LEFT, 10, 20, SdlNative.SDL_TOUCH_MOUSEID));
