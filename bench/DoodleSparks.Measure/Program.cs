@@ -4,9 +4,10 @@ namespace DoodleSparks.Measure;
 
 /// <summary>
 /// Measures the real toy in a real window under Xvfb, beside the reference drawing program where it
-/// is installed, and prints one table. Run on demand: dotnet run -c Release --project bench/DoodleSparks.Measure
+/// is installed, and prints two tables: at rest as each starts, and on the drawing page (at rest,
+/// ink latency, dragging, memory). Run on demand: dotnet run -c Release --project bench/DoodleSparks.Measure
 /// [-- --settle SECONDS --seconds SECONDS --size WIDTHxHEIGHT]. Each measure is one scenario: both programs
-/// at rest, then the toy's drawing screen at rest with its butterflies flying.
+/// at rest, the toy's drawing screen at rest with its butterflies flying, then both drawing.
 /// </summary>
 internal static class Program
 {
@@ -34,6 +35,20 @@ internal static class Program
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"at rest, {toy.Name} uses {Ratio(toy.CoreShare, other.CoreShare)} the CPU and {Ratio(toy.ResidentBytes, other.ResidentBytes)} the memory of {other.Name}"));
             }
+
+            Console.WriteLine();
+            Console.WriteLine("On the drawing page (the toy's free drawing with the red pencil, the reference's blank page):");
+            var page = subjects.Select(s => DrawingScenario.Run(s, options)).ToList();
+            Console.WriteLine(DrawingResult.Header);
+            foreach (var r in page) Console.WriteLine(r.Line);
+            if (page.Count > 1)
+            {
+                var toy = page[0];
+                var other = page[1];
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"dragging, {toy.Name} uses {Ratio(toy.DragShare, other.DragShare)} the CPU of {other.Name} (goal at most 0.5 x); ink latency {toy.LatencyMedianMs - other.LatencyMedianMs:+0.0;-0.0} ms against it (goal no worse)"));
+            }
+            else Console.WriteLine("The reference figures measured before at 800x600: 42.5 % of a core dragging, 22-25 ms input to ink, 0.4-0.5 % at rest.");
             return 0;
         }
         finally

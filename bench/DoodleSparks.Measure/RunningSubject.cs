@@ -23,6 +23,16 @@ internal sealed class RunningSubject : IDisposable
     public int ServerPid => _server.Pid;
     public string Display => _server.Display;
     public string Window { get; }
+    public string FramebufferPath => _server.FramebufferPath;
+
+    /// <summary>Where the window's top-left pixel is on the screen.</summary>
+    public (int X, int Y) WindowOrigin()
+    {
+        // "Position: 100,100 (screen: 0)"
+        string line = Xdotool("getwindowgeometry", Window).First(l => l.StartsWith("Position:", StringComparison.Ordinal));
+        var xy = line["Position:".Length..].Trim().Split(' ')[0].Split(',');
+        return (int.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     public static RunningSubject Start(Subject subject, int width, int height)
     {

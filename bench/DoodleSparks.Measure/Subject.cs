@@ -3,16 +3,26 @@ using System.Reflection;
 
 namespace DoodleSparks.Measure;
 
-/// <summary>A program under measure: how to start it in a window of a given size.</summary>
+/// <summary>
+/// A program under measure: how to start it in a window of a given size, whether it opens on a menu
+/// (whose free-drawing card is then clicked) and where on its page a drag stays (fractions of the window).
+/// </summary>
 internal sealed record Subject(string Name, string Program, IReadOnlyList<string> Arguments, IReadOnlyDictionary<string, string?> Environment)
 {
+    public bool StartsOnMenu { get; init; }
+    public (float Left, float Top, float Right, float Bottom) DrawingArea { get; init; } = (0.3f, 0.25f, 0.7f, 0.65f);
+
     /// <summary>The toy as built beside this program, with a fresh data folder and no sound device.</summary>
     public static Subject Toy(int width, int height, string dataDir)
     {
         string dll = typeof(Subject).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "DesktopProgram").Value!;
         return new Subject("DoodleSparks", "dotnet", [dll, "--window", $"{width}x{height}", "--data-dir", dataDir],
-            new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null", ["SDL_VIDEODRIVER"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null", ["SDL_VIDEODRIVER"] = null, ["WAYLAND_DISPLAY"] = null })
+        {
+            StartsOnMenu = true,
+            DrawingArea = (0.2f, 0.3f, 0.8f, 0.6f),
+        };
     }
 
     /// <summary>The reference drawing program, silent, on a blank page, with its settings in a folder of ours.</summary>
