@@ -28,6 +28,7 @@ internal static class DrawingScenario
         using var running = RunningSubject.Start(subject, options.Width, options.Height);
         using var screen = new Framebuffer(running.FramebufferPath);
         Thread.Sleep(options.Settle);
+        running.FindWindowAgain();
         var origin = running.WindowOrigin();
         if (subject.StartsOnMenu) OpenDrawingPage(running, screen, origin, options);
 

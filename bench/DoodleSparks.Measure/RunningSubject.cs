@@ -22,16 +22,24 @@ internal sealed class RunningSubject : IDisposable
     public int Pid => _process.Id;
     public int ServerPid => _server.Pid;
     public string Display => _server.Display;
-    public string Window { get; }
+    public string Window { get; private set; }
+
+    /// <summary>Looks the window up again: a program may replace the window it first showed.</summary>
+    public void FindWindowAgain()
+    {
+        var found = Xdotool(Display, "search", "--onlyvisible", "--pid", Pid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (found.LastOrDefault(l => l.All(char.IsAsciiDigit)) is { } window) Window = window;
+    }
     public string FramebufferPath => _server.FramebufferPath;
 
-    /// <summary>Where the window's top-left pixel is on the screen.</summary>
+    /// <summary>Where the window's top-left pixel is on the screen: the pointer put there, then asked where it is.</summary>
     public (int X, int Y) WindowOrigin()
     {
-        // "Position: 100,100 (screen: 0)"
-        string line = Xdotool("getwindowgeometry", Window).First(l => l.StartsWith("Position:", StringComparison.Ordinal));
-        var xy = line["Position:".Length..].Trim().Split(' ')[0].Split(',');
-        return (int.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
+        var output = Xdotool(Display, "mousemove", "--window", Window, "0", "0", "getmouselocation", "--shell");
+        int Value(string name) => int.Parse((output.FirstOrDefault(l => l.StartsWith(name + "=", StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"xdotool gave no {name} for window {Window}: {string.Join(" | ", output)}"))[(name.Length + 1)..],
+            System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"));
     }
 
     public static RunningSubject Start(Subject subject, int width, int height)
@@ -69,7 +77,9 @@ internal sealed class RunningSubject : IDisposable
         start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;
         string output = process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
+        string errors = process.StandardError.ReadToEnd();
+        // What went wrong is worth more than nothing to a caller that finds nothing.
+        if (output.Trim().Length == 0) output = errors;
         process.WaitForExit();
         return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
     }

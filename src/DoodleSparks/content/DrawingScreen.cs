@@ -25,8 +25,10 @@ public static class DrawingScreen
     private const float ButterfliesZ = -1.45f;
     private const float PanelsZ = -2f;
     private const float BackdropZ = 5f;
+    // How far a dark band reaches under the canvas, so no line of sky shows between them.
+    private const float BackdropOverlap = 0.02f;
 
-    /// <summary>Behind the panels: the sky for free drawing and colouring, a deep navy for neon and fireworks.</summary>
+    /// <summary>Behind the panels of neon and fireworks, where free drawing and colouring show the sky.</summary>
     public static readonly Color DarkBackdrop = Color.FromBytes(16, 18, 44);
 
     public static readonly GameMainPrefab Template = new(LEVEL_TYPE.Game, scene => Build(scene).Controller);
@@ -48,21 +50,28 @@ public static class DrawingScreen
         public SceneObject Root => Controller.SceneObject;
     }
 
-    // A one-texel sprite stretched over the whole view, behind everything of the screen.
+    // Light modes show the camera's sky around the page. Dark modes lay navy over the two bands the
+    // canvas leaves above and below it, not over the whole view: software GL fills every pixel it is given.
     private static void BuildBackdrop(Scene scene, Transform parent)
     {
+        if (ConfigGames.selectGameplayType is not (GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework)) return;
         var texel = new Texture(1, 1, "drawing_backdrop");
         texel.Fill(Color.White);
-        var backdrop = scene.CreateObject("Backdrop", parent);
+        var sprite = Sprite.Whole(texel, new Vector2(0.5f, 0.5f), 1f);
         var view = UsefulFeatures.CameraSize;
-        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, BackdropZ);
-        backdrop.Transform.LocalScale = new Vector3(view.X * 1.1f, view.Y * 1.1f, 1f);
-        bool dark = ConfigGames.selectGameplayType is GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework;
-        backdrop.AddComponent<SpriteRenderer>(r =>
+        float canvasTop = Paint_Draw.CanvasHeight / Paint_Draw.CanvasPixelsPerUnit / 2f * ConfigGames.SceneScale.Y;
+        float band = view.Y / 2f - canvasTop + BackdropOverlap;
+        foreach (float side in new[] { 1f, -1f })
         {
-            r.Sprite = Sprite.Whole(texel, new Vector2(0.5f, 0.5f), 1f);
-            r.Color = dark ? DarkBackdrop : MainScene.SkyColor;
-        });
+            var backdrop = scene.CreateObject("Backdrop", parent);
+            backdrop.Transform.LocalPosition = new Vector3(0f, side * (view.Y / 2f - band / 2f), BackdropZ);
+            backdrop.Transform.LocalScale = new Vector3(view.X * 1.1f, band, 1f);
+            backdrop.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = sprite;
+                r.Color = DarkBackdrop;
+            });
+        }
     }
 
     /// <summary>A fresh, inactive copy of the screen; it comes up for the chosen mode and picture when activated.</summary>
