@@ -7,6 +7,7 @@ namespace DoodleSparks.EndToEnd;
 /// burn their lines away from the start and burst in their colours with a boom. The screenshots stay
 /// in the output folder's "screenshots/fireworks" for a person to look at.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class FireworksEndToEndTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);

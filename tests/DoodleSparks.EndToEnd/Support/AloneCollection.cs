@@ -1,8 +1,8 @@
 namespace DoodleSparks.EndToEnd.Support;
 
 /// <summary>
-/// Long runs of several windows in a row: they run after the others, one at a time, so their load
-/// does not slow the timing-sensitive runs beside them on a busy machine.
+/// Long runs of several windows in a row, and runs that watch short-lived effects: they run after
+/// the others, one at a time, so on a busy machine neither slows nor is slowed by the runs beside it.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AloneCollection
