@@ -104,4 +104,25 @@ public sealed class ExtraTests : IDisposable
         Assert.Equal(["first Cancel", "third Latter"], answers);
         Assert.False(_host.Scene.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(0, 2f)]
+    [InlineData(1, 3.5f)]
+    [InlineData(1500, 1.5f)]
+    public void A_toast_drops_below_the_top_edge_stays_its_time_and_leaves_taking_no_finger(int showTime, float seconds)
+    {
+        Extra.ToastShow(showTime, "a message no child reads");
+        var toast = TambleExtra.getInstance!.Transform.Find("PopUp_Toast")!.SceneObject.GetComponent<PopUp_Toast>()!;
+        var bubble = toast.bubbleTransform!;
+        _host.RunSeconds(0.5f);
+        Assert.True(toast.IsShowing);
+        Assert.InRange(bubble.Position.Y, 0.5f, 1f);
+        Assert.False(PopUp_General.isPopUpShow);
+
+        _host.RunSeconds(seconds - 0.2f);
+        Assert.True(toast.IsShowing);
+        _host.RunSeconds(0.6f);
+        Assert.False(toast.IsShowing);
+        Assert.True(bubble.Position.Y > 1f);
+    }
 }
