@@ -2,13 +2,16 @@ namespace DoodleSparks.Desktop;
 
 /// <summary>
 /// After a while without a touch, a key or a mouse button, a changing screen (only its idle
-/// animations move) is shown at half the beat: gentle motion looks the same, and software GL spends
-/// half as much. The first input brings back every frame at once.
+/// animations and the drifting sky move) is shown at a third of the beat, 20 frames a second: slow
+/// breathing and drifting look the same, and software GL spends a third as much. The first input
+/// brings back every frame at once.
 /// </summary>
 internal sealed class RestPacing(TimeSpan restAfter)
 {
+    private const int ShownEvery = 3;
+
     private TimeSpan _lastInput;
-    private bool _skippedLast;
+    private int _skippedInRow;
 
     /// <summary>Whether the frame at <paramref name="now"/> is left out; what it changed shows in the next one.</summary>
     /// <param name="hadInput">the frame carries a touch, a held or released mouse button or a key</param>
@@ -18,8 +21,8 @@ internal sealed class RestPacing(TimeSpan restAfter)
     {
         if (hadInput) _lastInput = now;
         if (!changed) return false;
-        bool skip = !mustShow && !_skippedLast && now - _lastInput > restAfter;
-        _skippedLast = skip;
+        bool skip = !mustShow && _skippedInRow < ShownEvery - 1 && now - _lastInput > restAfter;
+        _skippedInRow = skip ? _skippedInRow + 1 : 0;
         return skip;
     }
 }
