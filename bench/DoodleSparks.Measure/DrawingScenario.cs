@@ -44,10 +44,13 @@ internal static class DrawingScenario
         return new DrawingResult(subject.Name, idle, drag, Percentile(0.5), Percentile(0.9), Probes, Probes - latencies.Count, early, late);
     }
 
-    // The menu's free-drawing card, then the red pencil, found by their colours on the screen.
+    // The menu's free-drawing card, the level select's blank page (the first card, top left), then the
+    // red pencil, found by their colours on the screen.
     private static void OpenDrawingPage(RunningSubject running, Framebuffer screen, (int X, int Y) origin, MeasureOptions options)
     {
         Click(running, Find(screen, origin, options, (25, 195, 255), 0f, 0f, 0.5f, 1f, "the free-drawing card"));
+        Thread.Sleep(options.Settle);
+        Click(running, Find(screen, origin, options, (255, 255, 255), 0.22f, 0.14f, 0.5f, 0.45f, "the blank page"));
         Thread.Sleep(options.Settle);
         Click(running, Find(screen, origin, options, (255, 43, 43), 0f, 0.8f, 1f, 1f, "the red pencil"));
         Thread.Sleep(TimeSpan.FromSeconds(1.5));
