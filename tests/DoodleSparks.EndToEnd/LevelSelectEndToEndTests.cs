@@ -1,4 +1,5 @@
 using DoodleSparks.EndToEnd.Support;
+using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
 
@@ -22,8 +23,11 @@ public sealed class LevelSelectEndToEndTests
         (int X, int Y) dragFrom = (Width / 2, Height * 3 / 4), dragTo = (Width / 2, Height * 3 / 4 - 200);
         layout.DragAndHold(dragFrom, dragTo, 20);
         layout.Wheel((Width / 2, Height / 2), -2);
-        // The card nearest the window's middle, a picture and not the blank page.
+        // The card nearest the window's middle, a picture and not the blank page; the grid is compared
+        // inside the cards that show whole, where neither the drifting sky nor a card's breathing edge reaches.
         var card = layout.Cards().Where(c => c.PictureID >= 0).MinBy(c => Math.Abs(layout.Centre(c).Y - Height / 2))!;
+        var samples = layout.Cards().SelectMany(c => Inside(layout, c)).Where(p => p.Y > Height / 5 && p.Y < Height * 4 / 5).ToList();
+        Assert.True(samples.Count > 100, $"only {samples.Count} points inside the cards on show");
         var cardAt = layout.Tap(card);
         layout.StepUntil(() => GameMainClass.instance is Game_General { IsReady: true });
         var back = layout.Centre(layout.Drawing.script_PanelTop!.button_Back!);
@@ -42,7 +46,8 @@ public sealed class LevelSelectEndToEndTests
         session.Xdotool("mousemove", "--window", session.WindowId, $"{Width / 2}", $"{Height / 2}", "click", "--repeat", "2", "--delay", "120", "5");
         Thread.Sleep(1500);
         var scrolled = Take(session, "picker-scrolled.png");
-        Assert.True(GridDifference(top, scrolled) > 20, $"the grid did not move; see {top.PngPath} and {scrolled.PngPath}");
+        double moved = GridDifference(top, scrolled, samples);
+        Assert.True(moved > 20, $"the grid did not move (difference {moved:0.0}); see {top.PngPath} and {scrolled.PngPath}");
 
         Click(session, cardAt);
         session.WaitForScreen("Game");
@@ -57,23 +62,28 @@ public sealed class LevelSelectEndToEndTests
         session.WaitForScreen("SelectGame", times: 2);
         Thread.Sleep(1800);
         var returned = Take(session, "picker-returned.png");
-        Assert.True(GridDifference(scrolled, returned) < 6, $"the grid is not where it was left; see {scrolled.PngPath} and {returned.PngPath}");
+        double stayed = GridDifference(scrolled, returned, samples);
+        Assert.True(stayed < 8, $"the grid is not where it was left (difference {stayed:0.0}); see {scrolled.PngPath} and {returned.PngPath}");
     }
 
-    // The mean difference of the two shots over the cards' columns between the cloud bank and the meadow, in 8-pixel steps.
-    private static double GridDifference(Screenshot a, Screenshot b)
+    // Points on a grid of 6 pixels over the middle half of a card's thumbnail, in window pixels.
+    private static IEnumerable<(int X, int Y)> Inside(ScreenLayout layout, LevelSelect_Scroll_Button card)
     {
-        double sum = 0;
-        int n = 0;
-        for (int y = Height / 5; y < Height * 4 / 5; y += 8)
-            for (int x = Width / 8; x < Width * 7 / 8; x += 8)
-            {
-                var (p, q) = (a.Pixel(x, y), b.Pixel(x, y));
-                sum += (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B)) / 3.0;
-                n++;
-            }
-        return sum / n;
+        var bounds = card.selfSpriteRenderer!.Bounds;
+        var (left, top) = layout.Window(bounds.Center - bounds.Extents / 2f);
+        var (right, bottom) = layout.Window(bounds.Center + bounds.Extents / 2f);
+        for (int y = Math.Min(top, bottom); y < Math.Max(top, bottom); y += 6)
+            for (int x = left; x < right; x += 6)
+                yield return (x, y);
     }
+
+    // The mean difference of the two shots at the points, per colour channel.
+    private static double GridDifference(Screenshot a, Screenshot b, List<(int X, int Y)> points) =>
+        points.Average(pt =>
+        {
+            var (p, q) = (a.Pixel(pt.X, pt.Y), b.Pixel(pt.X, pt.Y));
+            return (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B)) / 3.0;
+        });
 
     private static bool Differs((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
