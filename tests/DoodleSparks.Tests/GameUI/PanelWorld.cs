@@ -61,6 +61,31 @@ public sealed class PanelWorld : IDisposable
         Host.Step();
     }
 
+    /// <summary>A tap on a top-panel button, whose touch area is its picture.</summary>
+    public void TapTop(ButtonGeneral button)
+    {
+        var p = ScreenOf(button.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
+        Host.FingerDown(9, p.X, p.Y);
+        Host.Step();
+        Host.FingerUp(9, p.X, p.Y);
+        Host.Step();
+    }
+
+    /// <summary>A new sticker, once it has slid in, dragged to a world point and left there.</summary>
+    public Game_Stickers_Item StickerAt(int sid, Vector2 at)
+    {
+        var stickers = Screen.script_StickersControler;
+        stickers.AddSticker(sid);
+        var item = stickers.list_Items[^1];
+        Host.RunSeconds(1.5f);
+        var p = item.Transform.Position;
+        Down(3, p.X, p.Y);
+        Move(3, at.X, at.Y);
+        Up(3, at.X, at.Y);
+        Host.RunSeconds(1f);
+        return item;
+    }
+
     /// <summary>A finger goes down at a world point of the picture, or moves there, or lifts there; one frame each.</summary>
     public void Down(int finger, float x, float y) => At(finger, x, y, Host.FingerDown);
 

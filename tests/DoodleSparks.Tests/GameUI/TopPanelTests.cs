@@ -25,27 +25,7 @@ public sealed class TopPanelTests : IDisposable
     private string SharedFile => Path.Combine(_world.Host.DataFolder, PictureSharing.SharedFileName);
     private string PicturesFolder => _world.Host.Platform.PicturesFolder!;
 
-    private void TapTop(DoodleSparks.UI.ButtonGeneral button)
-    {
-        var p = _world.ScreenOf(button.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
-        _world.Host.FingerDown(9, p.X, p.Y);
-        _world.Host.Step();
-        _world.Host.FingerUp(9, p.X, p.Y);
-        _world.Host.Step();
-    }
 
-    private Game_Stickers_Item StickerAt(int sid, Vector2 at)
-    {
-        Stickers.AddSticker(sid);
-        var item = Stickers.list_Items[^1];
-        _world.Host.RunSeconds(1.5f);
-        var p = item.Transform.Position;
-        _world.Down(3, p.X, p.Y);
-        _world.Move(3, at.X, at.Y);
-        _world.Up(3, at.X, at.Y);
-        _world.Host.RunSeconds(1f);
-        return item;
-    }
 
     [Fact]
     public void Clear_wipes_the_ink_and_the_resting_stickers_but_not_a_held_one_and_rains_once_while_the_rain_lasts()
@@ -53,12 +33,12 @@ public sealed class TopPanelTests : IDisposable
         ConfigGames.SelectToolColorID = 7;
         _world.Stroke(-0.4f, 0.4f, 0.3f);
         Assert.False(PanelWorld.Near(Background, _world.CanvasAt(0f, 0.3f)));
-        var resting = StickerAt(0, new Vector2(-0.3f, -0.2f));
-        var held = StickerAt(1, new Vector2(0.3f, -0.2f));
+        var resting = _world.StickerAt(0, new Vector2(-0.3f, -0.2f));
+        var held = _world.StickerAt(1, new Vector2(0.3f, -0.2f));
         _world.Down(4, 0.3f, -0.2f);
         int erasers = Played("eraser_bar");
 
-        TapTop(Top.button_Clear!);
+        _world.TapTop(Top.button_Clear!);
         _world.Host.Step(2);
         Assert.True(PanelWorld.Near(Background, _world.CanvasAt(0f, 0.3f)), "the ink is gone");
         Assert.True(resting.SceneObject.IsDestroyed);
@@ -84,9 +64,9 @@ public sealed class TopPanelTests : IDisposable
     {
         ConfigGames.SelectToolColorID = 22;
         _world.Stroke(-0.5f, 0.5f, 0.35f);
-        var sticker = StickerAt(2, new Vector2(0.2f, -0.3f));
+        var sticker = _world.StickerAt(2, new Vector2(0.2f, -0.3f));
 
-        TapTop(Top.button_Share!);
+        _world.TapTop(Top.button_Share!);
         Assert.Equal(1, Played("camera"));
         var camera = _world.Host.Scene.MainCamera!;
         float d = camera.WorldToScreenPoint(Top.bottomPointTransform!.Position).Y;
@@ -148,7 +128,7 @@ public sealed class TopPanelTests : IDisposable
         else Directory.CreateDirectory(SharedFile);
         int before = _world.Host.Log.Lines.Count;
 
-        TapTop(Top.button_Share!);
+        _world.TapTop(Top.button_Share!);
         _world.Host.Step(2);
 
         var lines = _world.Host.Log.Lines.Skip(before).Where(l => l.Contains(" warning ", StringComparison.Ordinal) || l.Contains(" error ", StringComparison.Ordinal)).ToList();

@@ -24,26 +24,7 @@ public sealed class UndoTests : IDisposable
         _world.Host.Step();
     }
 
-    private void TapTop(DoodleSparks.UI.ButtonGeneral button)
-    {
-        var p = _world.ScreenOf(button.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
-        _world.Host.FingerDown(9, p.X, p.Y);
-        _world.Host.Step();
-        _world.Host.FingerUp(9, p.X, p.Y);
-        _world.Host.Step();
-    }
 
-    private void StickerAt(int sid, Vector2 at)
-    {
-        Stickers.AddSticker(sid);
-        var item = Stickers.list_Items[^1];
-        _world.Host.RunSeconds(1.5f);
-        var p = item.Transform.Position;
-        _world.Down(3, p.X, p.Y);
-        _world.Move(3, at.X, at.Y);
-        _world.Up(3, at.X, at.Y);
-        _world.Host.RunSeconds(0.5f);
-    }
 
     [Fact]
     public void Three_strokes_cleared_come_back_with_their_sticker_at_one_press_of_undo_and_go_again_on_redo()
@@ -53,17 +34,17 @@ public sealed class UndoTests : IDisposable
         _world.Stroke(-0.4f, 0.4f, 0.3f);
         _world.Stroke(-0.4f, 0.4f, 0.1f);
         _world.Stroke(-0.4f, 0.4f, -0.1f);
-        StickerAt(2, new Vector2(0.2f, -0.3f));
+        _world.StickerAt(2, new Vector2(0.2f, -0.3f));
         _world.Host.Step(2);
         var drawn = Canvas();
         Assert.NotEqual(blank, drawn);
 
-        TapTop(_world.Screen.script_PanelTop.button_Clear!);
+        _world.TapTop(_world.Screen.script_PanelTop.button_Clear!);
         _world.Host.RunSeconds(0.5f);
         Assert.Empty(Stickers.list_Items);
         Assert.Equal(blank, Canvas());
 
-        TapTop(History.button_Undo!);
+        _world.TapTop(History.button_Undo!);
         _world.Host.Step(2);
         Assert.Equal(drawn, Canvas());
         var sticker = Assert.Single(Stickers.list_Items);
@@ -102,7 +83,7 @@ public sealed class UndoTests : IDisposable
     {
         var first = Canvas();
         int colour = ConfigGames.selectBgColoID;
-        TapTop(_world.Screen.script_PanelTop.button_Roll!);
+        _world.TapTop(_world.Screen.script_PanelTop.button_Roll!);
         _world.Host.RunSeconds(0.3f);
         Assert.NotEqual(colour, ConfigGames.selectBgColoID);
         Assert.True(History.Undo());
@@ -114,7 +95,7 @@ public sealed class UndoTests : IDisposable
     [Fact]
     public void A_sticker_put_in_the_bin_comes_back_where_it_was_picked_up()
     {
-        StickerAt(1, new Vector2(-0.2f, -0.2f));
+        _world.StickerAt(1, new Vector2(-0.2f, -0.2f));
         var item = Stickers.list_Items[^1];
         var bin = Stickers.script_Trash!.Transform.Position;
         _world.Down(3, -0.2f, -0.2f);
