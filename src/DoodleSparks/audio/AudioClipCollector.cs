@@ -27,6 +27,9 @@ public sealed class AudioClipCollector : Component
 
     public List<AudioClipCollector_Struct> list_AudioClipStruct = new();
 
+    // A clip that is missing or spoilt stays so for the run: looked for and reported once, not at every pat.
+    private readonly HashSet<string> _missingClips = new(StringComparer.Ordinal);
+
     protected override void Awake()
     {
         instance = this;
@@ -70,7 +73,9 @@ public sealed class AudioClipCollector : Component
         string path = GetClipPath(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE);
         foreach (var entry in list_AudioClipStruct)
             if (entry.clipName == path) return entry.audioClip;
+        if (_missingClips.Contains(path)) return null;
         var clip = LoadClip(path);
+        if (clip is null) _missingClips.Add(path);
         if (clip is not null && isCollectLoadingSound) list_AudioClipStruct.Add(new AudioClipCollector_Struct(soundType, path, clip));
         return clip;
     }

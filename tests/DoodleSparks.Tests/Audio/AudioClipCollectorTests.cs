@@ -65,6 +65,20 @@ public sealed class AudioClipCollectorTests
     }
 
     [Fact]
+    public void A_spoilt_clip_is_read_and_reported_once_however_often_it_is_played()
+    {
+        using var assets = new SoundAssets(("Sounds/Effects/camera", 0.1f));
+        File.WriteAllText(Path.Combine(assets.Root, "Sounds/Effects/camera.wav"), "spoilt");
+        using var run = new AudioRun(new HeadlessHostOptions { AssetsFolder = assets.Root });
+
+        for (int i = 0; i < 5; i++) Assert.True(run.Controller.PlaySound(SOUND_TYPE.Camera)!.IsEnded);
+
+        Assert.Single(run.Host.Log.Lines, l => l.Contains("camera.wav is unusable", StringComparison.Ordinal));
+        Assert.Single(run.Host.Log.Lines, l => l.EndsWith("error Not found = Sounds/Effects/camera", StringComparison.Ordinal));
+        Assert.Empty(run.Host.Audio.Voices);
+    }
+
+    [Fact]
     public void A_missing_music_ends_at_once_and_leaves_no_dead_entry_behind()
     {
         using var assets = new SoundAssets(("Sounds/Effects/pat0", 0.1f), ("Sounds/Effects/pat1", 0.1f), ("Sounds/Effects/pat2", 0.1f));
