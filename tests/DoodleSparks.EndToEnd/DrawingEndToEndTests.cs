@@ -1,3 +1,4 @@
+using static DoodleSparks.EndToEnd.Support.WindowGestures;
 using DoodleSparks.Content;
 using DoodleSparks.EndToEnd.Support;
 using DoodleSparks.Paint;
@@ -123,34 +124,4 @@ public sealed class DrawingEndToEndTests
         for (int yy = y + 1; yy < shot.Height && Close(shot.Pixel(x, yy), colour, 40); yy++) count++;
         return count;
     }
-
-    private static void Click(DesktopSession session, (int X, int Y) at)
-    {
-        session.Xdotool("mousemove", "--window", session.WindowId, $"{at.X}", $"{at.Y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
-        Thread.Sleep(1200);
-    }
-
-    // A finger's drag at about sixty moves a second.
-    private static void Drag(DesktopSession session, (int X, int Y) from, (int X, int Y) to)
-    {
-        const int steps = 40;
-        var args = new List<string> { "mousemove", "--window", session.WindowId, $"{from.X}", $"{from.Y}", "mousedown", "1", "sleep", "0.05" };
-        for (int i = 1; i <= steps; i++)
-        {
-            int x = from.X + (to.X - from.X) * i / steps, y = from.Y + (to.Y - from.Y) * i / steps;
-            args.AddRange(["mousemove", "--window", session.WindowId, $"{x}", $"{y}", "sleep", "0.016"]);
-        }
-        args.AddRange(["mouseup", "1"]);
-        session.Xdotool([.. args]);
-        Thread.Sleep(500);
-    }
-
-    private static Screenshot Take(DesktopSession session, string name)
-    {
-        string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
-        return Screenshot.Take(session.Display, session.WindowId, Path.Combine(folder, name));
-    }
-
-    private static bool Close((int R, int G, int B) a, (int R, int G, int B) b, int tolerance) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 }

@@ -1,3 +1,4 @@
+using static DoodleSparks.EndToEnd.Support.WindowGestures;
 using DoodleSparks.EndToEnd.Support;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
@@ -83,33 +84,4 @@ public sealed class ShareEndToEndTests : IDisposable
         Assert.False(Close(sticker, (255, 255, 255), 30), $"no sticker at {dropAt} in {saved}");
         Assert.True(Close(At(arrived.X, arrived.Y), (255, 255, 255), 6), $"the sticker is still where it arrived in {saved}");
     }
-
-    private static void Click(DesktopSession session, (int X, int Y) at)
-    {
-        session.Xdotool("mousemove", "--window", session.WindowId, $"{at.X}", $"{at.Y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
-        Thread.Sleep(1200);
-    }
-
-    private static void Drag(DesktopSession session, (int X, int Y) from, (int X, int Y) to)
-    {
-        const int steps = 40;
-        var args = new List<string> { "mousemove", "--window", session.WindowId, $"{from.X}", $"{from.Y}", "mousedown", "1", "sleep", "0.05" };
-        for (int i = 1; i <= steps; i++)
-        {
-            int x = from.X + (to.X - from.X) * i / steps, y = from.Y + (to.Y - from.Y) * i / steps;
-            args.AddRange(["mousemove", "--window", session.WindowId, $"{x}", $"{y}", "sleep", "0.016"]);
-        }
-        args.AddRange(["mouseup", "1"]);
-        session.Xdotool([.. args]);
-        Thread.Sleep(500);
-    }
-
-    private static Screenshot Take(DesktopSession session, string name)
-    {
-        string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
-        return Screenshot.Take(session.Display, session.WindowId, Path.Combine(folder, name));
-    }
-
-    private static bool Close((int R, int G, int B) a, (int R, int G, int B) b, int tolerance) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 }
