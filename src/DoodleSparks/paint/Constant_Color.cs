@@ -60,8 +60,30 @@ public static class Constant_Color
         return table[selectedColorID];
     }
 
-    /// <summary>A random brush colour of the current mode, remembered like any other.</summary>
-    public static Color GetColorBrushRnd() => GetColorBrush(Random.Shared.Next(BrushTable.Length));
+    // Colours nearer than this to the background (RGB distance, 0..1 per channel) would draw ink
+    // the child cannot see: white on the white page, pale yellow on yellow.
+    private const float UnseenDistance = 60f / 255f;
+
+    /// <summary>
+    /// A random brush colour of the current mode that shows on the current background, remembered
+    /// like any other.
+    /// </summary>
+    public static Color GetColorBrushRnd()
+    {
+        var table = BrushTable;
+        var back = GetColorBack(ConfigGames.selectBgColoID);
+        Span<int> seen = stackalloc int[table.Length];
+        int count = 0;
+        for (int i = 0; i < table.Length; i++)
+            if (Distance(table[i], back) >= UnseenDistance) seen[count++] = i;
+        return GetColorBrush(count == 0 ? Random.Shared.Next(table.Length) : seen[Random.Shared.Next(count)]);
+    }
+
+    private static float Distance(Color a, Color b)
+    {
+        float r = a.R - b.R, g = a.G - b.G, bl = a.B - b.B;
+        return MathF.Sqrt(r * r + g * g + bl * bl);
+    }
 
     /// <summary>Background colour <paramref name="id"/> of the current mode.</summary>
     public static Color GetColorBack(int id)

@@ -223,7 +223,7 @@ public sealed class CanvasTests : IDisposable
             Stroke(canvas, (300, y), (700, y));
             colours.Add(At(500, y));
         }
-        // Every colour comes from the brush table; a white stroke on white is a fair pick too.
+        // Every colour comes from the brush table.
         Assert.True(colours.Count > 1, "six strokes all came out in one colour");
         var table = Enumerable.Range(0, 35).Select(Constant_Color.GetColorBrush).ToList();
         Assert.All(colours, c => Assert.Contains(table, t => MathF.Abs(t.R - c.R) + MathF.Abs(t.G - c.G) + MathF.Abs(t.B - c.B) < 0.03f));

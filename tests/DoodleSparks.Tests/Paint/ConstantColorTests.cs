@@ -55,6 +55,25 @@ public sealed class ConstantColorTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GAMEPLAY_TYPE.drawing, 2, 34)]
+    [InlineData(GAMEPLAY_TYPE.drawing, 3, 14)]
+    [InlineData(GAMEPLAY_TYPE.drawing, 0, -1)]
+    [InlineData(GAMEPLAY_TYPE.firework, 2, -1)]
+    public void A_random_colour_never_vanishes_into_the_background(GAMEPLAY_TYPE mode, int background, int unseen)
+    {
+        ConfigGames.selectGameplayType = mode;
+        ConfigGames.selectBgColoID = background;
+        var back = Constant_Color.GetColorBack(background);
+        for (int i = 0; i < 600; i++)
+        {
+            var c = Constant_Color.GetColorBrushRnd();
+            Assert.NotEqual(unseen, Constant_Color.selectedColorID);
+            float distance = MathF.Sqrt((c.R - back.R) * (c.R - back.R) + (c.G - back.G) * (c.G - back.G) + (c.B - back.B) * (c.B - back.B));
+            Assert.True(distance * 255f >= 60f, $"colour {Constant_Color.selectedColorID} hardly shows on background {background}");
+        }
+    }
+
+    [Theory]
     [InlineData(GAMEPLAY_TYPE.lazer, 6, 5)]
     [InlineData(GAMEPLAY_TYPE.drawing, -1, 0)]
     public void An_index_outside_the_table_never_reads_past_it(GAMEPLAY_TYPE mode, int id, int used)
