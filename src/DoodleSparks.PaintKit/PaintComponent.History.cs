@@ -26,8 +26,11 @@ public abstract partial class PaintComponent
     /// <summary>Whether this mode keeps an undo history of its canvas; fireworks burn away by design.</summary>
     public bool IsHistoryKept => KeepsHistory;
 
-    /// <summary>Keeps the settled canvas as it is now, with the caller's <paramref name="state"/>; null where no history is kept.</summary>
-    public CanvasSnapshot? TakeSnapshot(object? state)
+    /// <summary>
+    /// Keeps the settled canvas as it is now, with the caller's <paramref name="state"/> (weighing
+    /// <paramref name="stateBytes"/> in the budget); null where no history is kept.
+    /// </summary>
+    public CanvasSnapshot? TakeSnapshot(object? state, long stateBytes = 0)
     {
         if (!KeepsHistory || layers is null) return null;
         var bounds = layers.Bounds;
@@ -37,7 +40,7 @@ public abstract partial class PaintComponent
             baseValue = *(uint*)layers.SettledPixels;
         }
         var diff = PixelDiff.EncodeAgainst(layers.SettledPixels, layers.SettledRowBytes, baseValue, bounds, diffBuffer);
-        var snapshot = new CanvasSnapshot(baseValue, diff, bounds.Width, bounds.Height, state);
+        var snapshot = new CanvasSnapshot(baseValue, diff, bounds.Width, bounds.Height, state, stateBytes);
         History.AddSnapshot(snapshot);
         return snapshot;
     }

@@ -198,6 +198,31 @@ public sealed class HistoryTests
     }
 
     [Fact]
+    public void SnapshotsKeepToHalfTheBudgetOldestFirstAndNeverPushStrokesOut()
+    {
+        using var canvas = Drawing();
+        canvas.Colour(Rgba.Red);
+        canvas.Line((20, 30), (180, 30), 10);
+        var history = canvas.Paint.History;
+        history.Budget = history.Bytes * 40;
+        long heavy = history.Budget / 6;
+        var kept = new List<CanvasSnapshot>();
+        for (int i = 0; i < 6; i++)
+        {
+            kept.Add(canvas.Paint.TakeSnapshot(i, heavy)!);
+            canvas.Line((20, 40 + i * 10), (180, 40 + i * 10), 4);
+        }
+        // Two snapshots fit in half the budget; the four oldest went; every stroke is still there to undo.
+        Assert.Equal([kept[4], kept[5]], history.Snapshots);
+        Assert.Equal(7, history.UndoCount);
+        Assert.InRange(history.Bytes, 1, history.Budget);
+
+        var state = new CanvasHistory().KeepState("colours", 100);
+        Assert.False(state.HasPixels);
+        Assert.Equal("colours", state.State);
+    }
+
+    [Fact]
     public void ReturningToASnapshotIsItselfUndoable()
     {
         using var canvas = Drawing();

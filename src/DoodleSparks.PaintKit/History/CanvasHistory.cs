@@ -3,8 +3,9 @@ namespace DoodleSparks.PaintKit.History;
 /// <summary>
 /// The undo history of one canvas: the steps done (undoable) and undone (redoable), and the
 /// snapshots kept for going back further. Everything together stays within <see cref="Budget"/>
-/// bytes; over it, the oldest steps go first, then the oldest snapshots. A new step drops the
-/// undone ones.
+/// bytes: the snapshots take at most half of it, the oldest going first, so the steps always keep
+/// room; over the whole budget the oldest steps go first, then the oldest snapshots. A new step drops
+/// the undone ones.
 /// </summary>
 public sealed class CanvasHistory
 {
@@ -117,6 +118,14 @@ public sealed class CanvasHistory
         return true;
     }
 
+    /// <summary>Keeps the caller's <paramref name="state"/> alone to go back to: for a history without a canvas.</summary>
+    public CanvasSnapshot KeepState(object? state, long stateBytes)
+    {
+        var snapshot = new CanvasSnapshot(0, [], 0, 0, state, stateBytes);
+        AddSnapshot(snapshot);
+        return snapshot;
+    }
+
     internal void AddSnapshot(CanvasSnapshot snapshot)
     {
         snapshots.Add(snapshot);
@@ -138,6 +147,7 @@ public sealed class CanvasHistory
     // The newest step and the newest snapshot always stay, whatever they weigh.
     private void Trim()
     {
+        while (snapshotBytes > Budget / 2 && snapshots.Count > 1) DropOldestSnapshot();
         while (Bytes > Budget && steps.Count > 1)
         {
             if (applied == 0)
@@ -151,10 +161,12 @@ public sealed class CanvasHistory
             steps.RemoveAt(0);
             applied--;
         }
-        while (Bytes > Budget && snapshots.Count > 1)
-        {
-            snapshotBytes -= snapshots[0].Bytes;
-            snapshots.RemoveAt(0);
-        }
+        while (Bytes > Budget && snapshots.Count > 1) DropOldestSnapshot();
+    }
+
+    private void DropOldestSnapshot()
+    {
+        snapshotBytes -= snapshots[0].Bytes;
+        snapshots.RemoveAt(0);
     }
 }

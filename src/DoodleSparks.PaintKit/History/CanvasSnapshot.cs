@@ -2,12 +2,14 @@ namespace DoodleSparks.PaintKit.History;
 
 /// <summary>
 /// A whole settled canvas kept for going back to later: the pixels that differ from one colour,
-/// and what the caller keeps beside it (for example the areas' colours and the stickers).
+/// and what the caller keeps beside it (for example the areas' colours, the stickers, a thumbnail).
+/// A history without a canvas keeps snapshots of the caller's state alone (no pixels).
 /// </summary>
 public sealed class CanvasSnapshot
 {
-    internal CanvasSnapshot(uint baseValue, uint[] diff, int width, int height, object? state)
+    internal CanvasSnapshot(uint baseValue, uint[] diff, int width, int height, object? state, long stateBytes)
     {
+        StateBytes = Math.Max(0, stateBytes);
         BaseValue = baseValue;
         Diff = diff;
         Width = width;
@@ -21,7 +23,13 @@ public sealed class CanvasSnapshot
 
     public int Height { get; }
 
-    public long Bytes => Diff.Length * sizeof(uint) + 64;
+    /// <summary>What the caller's state holds in memory, counted in the history's budget.</summary>
+    public long StateBytes { get; }
+
+    /// <summary>Whether it holds canvas pixels; a snapshot of the caller's state alone does not.</summary>
+    public bool HasPixels => Width > 0 && Height > 0;
+
+    public long Bytes => Diff.Length * sizeof(uint) + 64 + StateBytes;
 
     internal uint BaseValue { get; }
 

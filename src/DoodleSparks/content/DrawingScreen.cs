@@ -14,7 +14,8 @@ namespace DoodleSparks.Content;
 /// The drawing screen, one for all four modes, back to front: the backdrop; the scale container with
 /// the picture area (its touch object, and under it the loaded picture's items: higher ids nearer,
 /// the outline in front), the canvas between the items and the outline so strokes never cover the
-/// lines, and the anchors of stickers and fireworks; then the bottom tool panel and the top panel.
+/// lines, and the anchors of stickers and fireworks; then the bottom tool panel, the top panel, and
+/// in front of them the time machine (not in the firework mode).
 /// </summary>
 public static class DrawingScreen
 {
@@ -138,11 +139,19 @@ public static class DrawingScreen
         var history = panelTop.GetComponent<Game_History>()!;
         history.script_PictureSprite = pictureSprite;
         history.script_StickersControler = stickersControler;
-        // Share pictures the drawing area as the child sees it, without the panels.
+        Game_TimeMachine? timeMachine = null;
+        if (ConfigGames.selectGameplayType != GAMEPLAY_TYPE.firework)
+        {
+            timeMachine = TimeMachineStrip.Build(scene, root.Transform);
+            timeMachine.script_History = history;
+            history.script_TimeMachine = timeMachine;
+        }
+        // Share pictures the drawing area as the child sees it, without the panels (or the time machine).
         var capture = root.AddComponent<ImageCaptute>(c =>
         {
             c.list_LeftOut.Add(panelBottom.SceneObject);
             c.list_LeftOut.Add(panelTop.SceneObject);
+            if (timeMachine is not null) c.list_LeftOut.Add(timeMachine.SceneObject);
         });
 
         root.AddComponent<Game_DropsController>(d => d.dropsTemplate = DropsTemplate.For(scene));

@@ -11,8 +11,8 @@ using DoodleSparks.UI;
 namespace DoodleSparks.Content;
 
 /// <summary>
-/// The drawing screen's top panel, left to right: back, share, clear, undo (not in the firework mode,
-/// whose strokes burn away), then fill, which shows the background colour in use. A row across the top of the view; its bottom point is the upper border
+/// The drawing screen's top panel, left to right: back, share, clear, undo (held, it opens the time
+/// machine; not in the firework mode, whose strokes burn away), then fill, which shows the background colour in use. A row across the top of the view; its bottom point is the upper border
 /// of the drawing area. Under it the clear's rain and the fill's stars, which fall over the picture.
 /// </summary>
 public static class TopPanel
@@ -38,10 +38,10 @@ public static class TopPanel
         var back = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonBack", ArtSprite.Load(scene, BackArt, ButtonSize, Centre), out var backSize);
         var share = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonShare", ArtSprite.Load(scene, ShareArt, ButtonSize, Centre), out var shareSize);
         var clear = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonClear", ArtSprite.Load(scene, ClearArt, ButtonSize, Centre), out var clearSize);
-        ButtonGeneral? undo = null;
+        Game_Button_Undo? undo = null;
         objectSizeGetter? undoSize = null;
         if (ConfigGames.selectGameplayType != GAMEPLAY_TYPE.firework)
-            undo = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonUndo", ArtSprite.Load(scene, UndoArt, ButtonSize, Centre), out undoSize);
+            undo = Button<Game_Button_Undo>(scene, panelObject.Transform, "ButtonUndo", ArtSprite.Load(scene, UndoArt, ButtonSize, Centre), out undoSize);
         var standart = FillSprites(scene, Constant_Color.bgSimpleColors);
         var neon = FillSprites(scene, Constant_Color.bgLazerColors);
         var roll = Button<Game_Button_Roll>(scene, panelObject.Transform, "ButtonRoll", standart.FirstOrDefault(), out var rollSize);

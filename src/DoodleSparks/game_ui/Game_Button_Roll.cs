@@ -20,6 +20,13 @@ public sealed class Game_Button_Roll : ButtonGeneral
     /// <summary>Makes <paramref name="curid"/> the background colour, wrapping to the first past the last, and applies it.</summary>
     public void UpdateColor(int curid)
     {
+        ShowColor(curid);
+        (GameMainClass.instance as Game_General)?.script_PictureSprite?.UpdateBgColor();
+    }
+
+    /// <summary>Makes <paramref name="curid"/> the background colour and shows it, without painting it: undo puts the picture back itself.</summary>
+    public void ShowColor(int curid)
+    {
         bool dark = ConfigGames.selectGameplayType is GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework;
         var sprites = dark ? list_SpritesNeon : list_SpritesStandart;
         // Wrap by the colour table, which the sprites follow one for one, so missing art never changes the colours.
@@ -27,7 +34,6 @@ public sealed class Game_Button_Roll : ButtonGeneral
         if (curid > count - 1) curid = 0;
         ConfigGames.selectBgColoID = curid;
         if (selfSpriteRenderer is not null && curid >= 0 && curid < sprites.Count) selfSpriteRenderer.Sprite = sprites[curid];
-        (GameMainClass.instance as Game_General)?.script_PictureSprite?.UpdateBgColor();
     }
 
     protected override void Init_Virtual() => UpdateColor(ConfigGames.selectBgColoID);

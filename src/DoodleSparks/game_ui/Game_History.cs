@@ -14,7 +14,7 @@ namespace DoodleSparks.GameUI;
 /// The colouring mode has no canvas and keeps a history of the picture alone; the firework mode,
 /// whose strokes burn away by design, keeps none and shows no undo button.
 /// </summary>
-public sealed class Game_History : Component
+public sealed partial class Game_History : Component
 {
     /// <summary>This run's Game_History, set by the component itself.</summary>
     public static Game_History? instance
@@ -28,6 +28,8 @@ public sealed class Game_History : Component
     public Game_Stickers_Controler? script_StickersControler;
 
     private CanvasHistory? history;
+    // The canvas whose paint kit keeps the history; none in the colouring mode.
+    private Paint_Draw? canvasOwner;
     private Game_History_State? committed;
     private Game_History_State? lastFrame;
 
@@ -45,14 +47,20 @@ public sealed class Game_History : Component
     public void Init()
     {
         if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.firework) return;
-        history = script_PictureSprite?.script_Draw?.History ?? new CanvasHistory();
+        var draw = script_PictureSprite?.script_Draw;
+        canvasOwner = draw?.History is not null ? draw : null;
+        history = canvasOwner?.History ?? new CanvasHistory();
         history.Clear();
+        history.StepRecorded += OnStepRecorded;
         committed = lastFrame = Capture();
+        script_TimeMachine?.Init();
+        KeepMoment();
         history.BeginStep();
         if (button_Undo is not null)
         {
             button_Undo.Init();
             button_Undo.OnButtonsGeneral_Click = _ => Undo();
+            if (button_Undo is Game_Button_Undo undo) undo.OnButtonUndo_LongPress = _ => script_TimeMachine?.Open();
         }
     }
 
@@ -84,6 +92,14 @@ public sealed class Game_History : Component
         committed = lastFrame = Capture();
         history.BeginStep();
         return moved;
+    }
+
+    // What changed so far becomes a step of its own.
+    private void CommitPending()
+    {
+        CommitPicture(Capture());
+        history!.EndStep();
+        history.BeginStep();
     }
 
     private void CommitPicture(Game_History_State now)

@@ -1,22 +1,23 @@
 using System.Numerics;
 using DoodleSparks.Engine.Mathematics;
-using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.PaintKit.History;
 
 namespace DoodleSparks.GameUI;
 
 /// <summary>
-/// What undo keeps of the picture besides the canvas: the colour of each of its areas, and which
-/// stickers rest where (a sticker in a finger is on its way and not counted).
+/// What undo keeps of the picture besides the canvas: the background colour chosen, the colour of
+/// each of its areas, and which stickers rest where (a sticker in a finger is on its way and not counted).
 /// </summary>
 public sealed class Game_History_State : IEquatable<Game_History_State>
 {
+    private readonly int backgroundID;
     private readonly Color[] itemColors;
     private readonly (int StickerID, Vector2 Position)[] stickers;
 
-    private Game_History_State(Color[] itemColors, (int, Vector2)[] stickers)
+    private Game_History_State(int backgroundID, Color[] itemColors, (int, Vector2)[] stickers)
     {
+        this.backgroundID = backgroundID;
         this.itemColors = itemColors;
         this.stickers = stickers;
     }
@@ -33,30 +34,24 @@ public sealed class Game_History_State : IEquatable<Game_History_State>
             var p = resting[i].Transform.LocalPosition;
             placed[i] = (resting[i].StickerID, new Vector2(p.X, p.Y));
         }
-        return new Game_History_State(colors, placed);
+        return new Game_History_State(ConfigGames.selectBgColoID, colors, placed);
     }
 
-    /// <summary>Puts the picture back as this state holds it: the areas' colours, and the stickers where they rested.</summary>
+    /// <summary>Puts the picture back as this state holds it: the background colour, the areas' colours, and the stickers where they rested.</summary>
     public void Apply(Paint_PictureSprite? picture, Game_Stickers_Controler? controller)
     {
+        // The canvas is put back by the paint kit; the fill button and the eraser only need to know the colour.
+        if (Game_Panel_Top.instance?.button_Roll is { } roll) roll.ShowColor(backgroundID);
+        else ConfigGames.selectBgColoID = backgroundID;
         var items = picture?.list_ItemSprite ?? [];
         for (int i = 0; i < items.Count && i < itemColors.Length; i++) items[i].SetColor(itemColors[i]);
         if (controller is null || SameStickers(controller)) return;
         controller.RemoveStickersAll();
-        foreach (var (id, position) in stickers)
-        {
-            controller.AddSticker(id);
-            var item = controller.list_Items[^1];
-            // Back where it was at once, not sliding in from the panel as a new sticker does.
-            item.Scene.Tweens.StopAll(item);
-            item.Transform.LocalPosition = new Vector3(position.X, position.Y, item.Transform.LocalPosition.Z);
-            TouchController.instance?.AddObject(item.script_TouchObject);
-        }
-        controller.SortItems();
+        foreach (var (id, position) in stickers) controller.PlaceSticker(id, position);
     }
 
     public bool Equals(Game_History_State? other) =>
-        other is not null && itemColors.AsSpan().SequenceEqual(other.itemColors) && stickers.AsSpan().SequenceEqual(other.stickers);
+        other is not null && backgroundID == other.backgroundID && itemColors.AsSpan().SequenceEqual(other.itemColors) && stickers.AsSpan().SequenceEqual(other.stickers);
 
     public override bool Equals(object? obj) => Equals(obj as Game_History_State);
 

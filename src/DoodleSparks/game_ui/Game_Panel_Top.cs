@@ -76,10 +76,16 @@ public sealed class Game_Panel_Top : Component
         var touchObject = (GameMainClass.instance as Game_General)?.script_PictureSprite?.script_TouchObject;
         var touch = TouchController.instance;
         var held = touchObject is not null ? touch?.TouchObjectUp_Manual(touchObject) : null;
+        // What a clear wipes away stays in the time machine.
+        if (clearStickers) Game_History.instance?.OnPictureClearing();
         button_Roll.UpdateColor(colourId);
         if (clearStickers) Game_Panel_Top_Particle.instance?.Rain();
         else Game_Panel_Top_Particle.instance?.Stars();
-        if (clearStickers) Game_Stickers_Controler.instance?.RemoveStickersAll();
+        if (clearStickers)
+        {
+            Game_Stickers_Controler.instance?.RemoveStickersAll();
+            Game_History.instance?.OnPictureCleared();
+        }
         if (held is not null && touchObject is not null) touch!.TouchObjectDown_Manual(touchObject, held.fingerID, held.curPositionStruct.screenPos);
     }
 

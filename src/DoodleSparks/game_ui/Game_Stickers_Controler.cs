@@ -1,3 +1,4 @@
+using System.Numerics;
 using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Input;
@@ -45,11 +46,34 @@ public sealed class Game_Stickers_Controler : Component
     /// <summary>A new sticker <paramref name="sid"/> slides in on top, unless the picture already holds the most.</summary>
     public void AddSticker(int sid)
     {
-        if (list_Items.Count >= MaxItems || itemTemplate is null) return;
+        if (NewItem() is not { } item) return;
+        item.Init(sid);
+        Keep(item);
+    }
+
+    /// <summary>
+    /// Puts sticker <paramref name="sid"/> back on top where one lay (local x and y), at rest and
+    /// touchable at once, without the slide-in or its sound: undo brings stickers back this way.
+    /// </summary>
+    public Game_Stickers_Item? PlaceSticker(int sid, Vector2 localPosition)
+    {
+        if (NewItem() is not { } item) return null;
+        item.InitAtRest(sid, localPosition);
+        Keep(item);
+        return item;
+    }
+
+    private Game_Stickers_Item? NewItem()
+    {
+        if (list_Items.Count >= MaxItems || itemTemplate is null) return null;
         var item = itemTemplate(Scene);
         item.Transform.SetParent(_transform ?? Transform);
-        item.Transform.LocalScale = System.Numerics.Vector3.One;
-        item.Init(sid);
+        item.Transform.LocalScale = Vector3.One;
+        return item;
+    }
+
+    private void Keep(Game_Stickers_Item item)
+    {
         item.OnStick_TouchDown = OnStick_TouchDown;
         item.OnStick_TouchUp = OnStick_TouchUp;
         item.OnStick_Move = OnStick_Move;

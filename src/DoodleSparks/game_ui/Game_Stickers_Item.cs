@@ -38,16 +38,30 @@ public sealed class Game_Stickers_Item : Component, ITouchObject_Down, ITouchObj
 
     public void Init(int stickerID)
     {
+        SetUp(stickerID);
+        float half = selfSpriteRenderer?.Sprite is not null ? selfSpriteRenderer.Bounds.Extents.Y : 0f;
+        var p = Own.Position;
+        Own.Position = new Vector3(0f, borderBottom - half, p.Z);
+        Show();
+        SetColor(false);
+    }
+
+    /// <summary>Lies at rest where a sticker once lay (local x and y), touchable at once: no slide, no sound.</summary>
+    public void InitAtRest(int stickerID, Vector2 localPosition)
+    {
+        SetUp(stickerID);
+        Own.LocalPosition = new Vector3(localPosition.X, localPosition.Y, Own.LocalPosition.Z);
+        SetColor(false);
+        OnShow_Complete();
+    }
+
+    private void SetUp(int stickerID)
+    {
         StickerID = stickerID;
         borderTop = Game_Panel_Top.instance?.bottomPointTransform?.Position.Y ?? 1f;
         borderBottom = Game_Panel_Bottom.instance?.topPointTransform?.Position.Y ?? -1f;
         if (selfSpriteRenderer is not null && stickerID >= 0 && stickerID < list_Sprite.Count) selfSpriteRenderer.Sprite = list_Sprite[stickerID];
-        float half = selfSpriteRenderer?.Sprite is not null ? selfSpriteRenderer.Bounds.Extents.Y : 0f;
-        var p = Own.Position;
-        Own.Position = new Vector3(0f, borderBottom - half, p.Z);
         script_TouchObject?.Init();
-        Show();
-        SetColor(false);
     }
 
     public void Show()

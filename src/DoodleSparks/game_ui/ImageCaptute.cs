@@ -1,3 +1,4 @@
+using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
@@ -41,6 +42,29 @@ public sealed class ImageCaptute : Component
         if (camera is null || area.IsEmpty) return null;
         _drawList.Build(Scene, camera, _items, list_LeftOut);
         var picture = DrawListRasteriser.Rasterise(_items, screen.Height, area, camera.BackgroundColor, "share");
+        _items.Clear();
+        return picture;
+    }
+
+    /// <summary>
+    /// The screen pixels in <paramref name="rc"/> drawn small, into a new texture <paramref name="width"/> ×
+    /// <paramref name="height"/> (a thumbnail): drawn at that size, not shrunk from a full-size capture.
+    /// </summary>
+    public Texture? CaptureScaled(RectInt rc, int width, int height)
+    {
+        var camera = captureCam ?? Scene.MainCamera;
+        var screen = Scene.Screen;
+        var area = rc.Intersect(new RectInt(0, 0, screen.Width, screen.Height));
+        if (camera is null || area.IsEmpty || width <= 0 || height <= 0) return null;
+        _drawList.Build(Scene, camera, _items, list_LeftOut);
+        var k = new Vector2((float)width / area.Width, (float)height / area.Height);
+        var origin = new Vector2(area.X, area.Y);
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            _items[i] = item with { ScreenPivot = (item.ScreenPivot - origin) * k, TexelScale = item.TexelScale * k };
+        }
+        var picture = DrawListRasteriser.Rasterise(_items, height, new RectInt(0, 0, width, height), camera.BackgroundColor, "thumbnail");
         _items.Clear();
         return picture;
     }

@@ -35,6 +35,12 @@ public sealed class DrawPlagin : IDisposable
     /// <summary>The canvas's undo history; none in the colouring mode (no canvas) and the firework mode (strokes burn away).</summary>
     public CanvasHistory? History => _paint is { IsHistoryKept: true } paint ? paint.History : null;
 
+    /// <summary>Keeps the settled canvas with the caller's state; null where no history is kept.</summary>
+    public CanvasSnapshot? TakeSnapshot(object? state, long stateBytes) => _paint?.TakeSnapshot(state, stateBytes);
+
+    /// <summary>Returns the canvas to a snapshot as one undoable step, applying the caller's <paramref name="effect"/> with it.</summary>
+    public bool ReturnTo(CanvasSnapshot snapshot, IStepEffect effect) => _paint?.ReturnTo(snapshot, effect) ?? false;
+
     public void OnTouchDown(float x, float y) => _paint?.TouchDown(x, y);
 
     public void OnTouchDragg(float x, float y) => _paint?.TouchDragg(x, y);

@@ -36,6 +36,12 @@ public sealed class Paint_Draw : Component
     /// <summary>The undo history of this screen's canvas, where the mode keeps one.</summary>
     public CanvasHistory? History => drawPlagin?.History;
 
+    /// <summary>Keeps the settled canvas with the caller's state, for going back to it; null where no history is kept.</summary>
+    public CanvasSnapshot? TakeSnapshot(object? state, long stateBytes) => drawPlagin?.TakeSnapshot(state, stateBytes);
+
+    /// <summary>Returns the canvas to a snapshot as one undoable step, with the caller's part of it.</summary>
+    public bool ReturnTo(CanvasSnapshot snapshot, IStepEffect effect) => drawPlagin?.ReturnTo(snapshot, effect) ?? false;
+
     public void Init()
     {
         var screen = Scene.Screen;

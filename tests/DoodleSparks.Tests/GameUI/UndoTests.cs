@@ -120,6 +120,7 @@ public sealed class UndoTests : IDisposable
         _world.Host.RunSeconds(1f);
         Assert.Null(History.button_Undo);
         Assert.Null(History.History);
+        Assert.Null(History.script_TimeMachine);
         Press(Key.Undo);
     }
 }
