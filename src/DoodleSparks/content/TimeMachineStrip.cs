@@ -14,8 +14,8 @@ namespace DoodleSparks.Content;
 
 /// <summary>
 /// The time machine over the drawing screen, back to front: a navy dimmer over the whole view that
-/// takes every finger missing a card, then the cards, each a thumbnail on a cream card with a thick
-/// outline and a soft shadow (the pop-ups' card), popping in one after another and breathing while
+/// takes every finger missing a card, then the cards, each a thumbnail on a rounded card in the undo
+/// button's orange with a thick outline and a soft shadow, popping in one after another and breathing while
 /// they wait. In front of both panels, behind the pop-ups and the fade.
 /// </summary>
 public static class TimeMachineStrip
@@ -122,7 +122,8 @@ public static class TimeMachineStrip
 
     private static Vector2 CardSize(Vector2 thumbnail, float target) => thumbnail + new Vector2(2f * FrameWidth(target), 2f * FrameWidth(target));
 
-    // The pop-ups' card at this card's own proportions, so its corners stay round: cream, outlined, a shadow beneath.
+    // A card at its own proportions, so its corners stay round: the undo button's orange, outlined, a
+    // shadow beneath, and a dark line round the picture so even a white page stands out.
     private static Sprite? CardArt(Scene scene, Vector2 thumbnail, float target)
     {
         var size = CardSize(thumbnail, target);
@@ -133,11 +134,17 @@ public static class TimeMachineStrip
         float outline = MathF.Max(3f, target * 0.045f * ppu);
         float inset = outline / 2f;
         float radius = MathF.Min(width, height) * 0.1f;
+        // The picture's place: centred on the orange, a line's width larger all round.
+        float line = MathF.Max(2f, outline * 0.6f);
+        float pictureWidth = thumbnail.X * ppu + 2f * line, pictureHeight = thumbnail.Y * ppu + 2f * line;
+        float pictureX = (width - shadow * 0.6f - pictureWidth) / 2f, pictureY = (height - shadow - pictureHeight) / 2f;
         string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
         string svg = $"""
             <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {width} {height}">
               <rect x="{F(inset + shadow * 0.6f)}" y="{F(inset + shadow)}" width="{F(width - 2f * inset - shadow * 0.6f)}" height="{F(height - 2f * inset - shadow)}" rx="{F(radius)}" fill="#2B2340" opacity="0.22"/>
-              <rect x="{F(inset)}" y="{F(inset)}" width="{F(width - 2f * inset - shadow * 0.6f)}" height="{F(height - 2f * inset - shadow)}" rx="{F(radius)}" fill="#FFF3DC" stroke="#2B2340" stroke-width="{F(outline)}"/>
+              <rect x="{F(inset)}" y="{F(inset)}" width="{F(width - 2f * inset - shadow * 0.6f)}" height="{F(height - 2f * inset - shadow)}" rx="{F(radius)}" fill="#FFB01F" stroke="#2B2340" stroke-width="{F(outline)}"/>
+              <rect x="{F(inset + 2f * outline)}" y="{F(inset + outline)}" width="{F(width * 0.45f)}" height="{F(outline * 1.6f)}" rx="{F(outline * 0.8f)}" fill="#FFFFFF" opacity="0.35"/>
+              <rect x="{F(pictureX)}" y="{F(pictureY)}" width="{F(pictureWidth)}" height="{F(pictureHeight)}" rx="{F(line)}" fill="#2B2340"/>
             </svg>
             """;
         using var drawing = SvgReader.Parse(svg);

@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.PaintKit.History;
+using DoodleSparks.Shell;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.GameUI;
@@ -88,7 +89,8 @@ public sealed class Game_TimeMachine : Component, ITouchObject_Down, ITouchObjec
     public Texture? CaptureThumbnail()
     {
         if (Game_Panel_Top.instance?.CaptureRect() is not { } band || ImageCaptute.instance is not { } capture) return null;
-        return capture.CaptureScaled(band, thumbnailWidth, thumbnailHeight);
+        // The first picture is taken while the screen is still behind its fade, which the thumbnail leaves out.
+        return capture.CaptureScaled(band, thumbnailWidth, thumbnailHeight, CameraFadeController.instance?.SceneObject);
     }
 
     public void Open()

@@ -49,14 +49,23 @@ public sealed class ImageCaptute : Component
     /// <summary>
     /// The screen pixels in <paramref name="rc"/> drawn small, into a new texture <paramref name="width"/> ×
     /// <paramref name="height"/> (a thumbnail): drawn at that size, not shrunk from a full-size capture.
+    /// <paramref name="alsoLeftOut"/> is left out too, for this picture only.
     /// </summary>
-    public Texture? CaptureScaled(RectInt rc, int width, int height)
+    public Texture? CaptureScaled(RectInt rc, int width, int height, SceneObject? alsoLeftOut = null)
     {
         var camera = captureCam ?? Scene.MainCamera;
         var screen = Scene.Screen;
         var area = rc.Intersect(new RectInt(0, 0, screen.Width, screen.Height));
         if (camera is null || area.IsEmpty || width <= 0 || height <= 0) return null;
-        _drawList.Build(Scene, camera, _items, list_LeftOut);
+        if (alsoLeftOut is not null) list_LeftOut.Add(alsoLeftOut);
+        try
+        {
+            _drawList.Build(Scene, camera, _items, list_LeftOut);
+        }
+        finally
+        {
+            if (alsoLeftOut is not null) list_LeftOut.Remove(alsoLeftOut);
+        }
         var k = new Vector2((float)width / area.Width, (float)height / area.Height);
         var origin = new Vector2(area.X, area.Y);
         for (int i = 0; i < _items.Count; i++)
