@@ -19,16 +19,17 @@ internal sealed class Fuse : LiveStroke
     // Where the glints sit across the cord, in widths from its centre line: in the glow, beside the cord.
     private const float GlintOffset = 0.36f;
 
-    private readonly float stitchPeriod;
-    private readonly float stitchLength;
-    private readonly float glintOffset;
+    // How far past a round-capped line's edge antialiasing can tint a texel.
+    private const float AntialiasReach = 1;
+
+    private readonly FuseMarks marks;
 
     public Fuse(StrokeCurve curve, StrokeStyle style, FuseLook look)
         : base(curve, style)
     {
         Look = look;
-        stitchPeriod = MathF.Max(4, look.Width * 0.8f);
-        stitchLength = stitchPeriod * 0.4f;
+        float stitchPeriod = MathF.Max(4, look.Width * 0.8f);
+        marks = new FuseMarks(stitchPeriod, stitchPeriod * 0.4f, look.Width * GlintOffset);
         StitchPaint = new SKPaint
         {
             Color = StitchColor(look.Color),
@@ -37,7 +38,6 @@ internal sealed class Fuse : LiveStroke
             StrokeWidth = MathF.Max(1, look.Width * 0.18f),
             StrokeCap = SKStrokeCap.Round,
         };
-        glintOffset = look.Width * GlintOffset;
         GlintPaint = new SKPaint
         {
             Color = new SKColor(255, 255, 240, 235),
@@ -112,61 +112,17 @@ internal sealed class Fuse : LiveStroke
         {
             return;
         }
-        var curve = Curve;
-        for (int i = curve.IndexAt(Burnt); i < curve.Count; i++)
-        {
-            var piece = curve[i];
-            if (!area.Touches(piece.Bounds, Margin))
-            {
-                continue;
-            }
-            float first = MathF.Ceiling(MathF.Max(piece.StartLength, Burnt) / stitchPeriod) * stitchPeriod;
-            for (float at = first; at < piece.EndLength && at + stitchLength <= curve.Length; at += stitchPeriod)
-            {
-                path.MoveTo(curve.PointAt(at));
-                path.LineTo(curve.PointAt(at + stitchLength));
-            }
-        }
+        marks.AppendStitches(Curve, Burnt, path, area, StitchPaint.StrokeWidth * 0.5f + AntialiasReach);
     }
 
-    /// <summary>
-    /// Adds the glints of the unburnt cord that reach the area: one dot per stitch period, between
-    /// two stitches, on alternate sides of the cord and at a varying distance from it.
-    /// </summary>
+    /// <summary>Adds the glints of the unburnt cord that reach the area.</summary>
     public void AppendGlints(SKPathBuilder path, RedrawArea area)
     {
         if (Look.Clears || IsFinished || !area.Touches(Curve.Bounds, Margin))
         {
             return;
         }
-        var curve = Curve;
-        for (int i = curve.IndexAt(Burnt); i < curve.Count; i++)
-        {
-            var piece = curve[i];
-            if (!area.Touches(piece.Bounds, Margin))
-            {
-                continue;
-            }
-            float half = stitchPeriod * 0.5f;
-            float first = MathF.Ceiling((MathF.Max(piece.StartLength, Burnt) - half) / stitchPeriod) * stitchPeriod + half;
-            for (float at = first; at < piece.EndLength; at += stitchPeriod)
-            {
-                int k = (int)MathF.Round((at - half) / stitchPeriod);
-                float t = piece.ParameterAt(at - piece.StartLength);
-                var along = piece.TangentAt(t);
-                float length = along.Length;
-                if (length <= 0)
-                {
-                    continue;
-                }
-                // Alternate sides; every third glint sits a little closer in, so the row does not look ruled.
-                float side = (k % 2 == 0 ? 1 : -1) * glintOffset * (k % 3 == 0 ? 0.8f : 1);
-                var point = piece.PointAt(t);
-                var dot = new SKPoint(point.X - along.Y / length * side, point.Y + along.X / length * side);
-                path.MoveTo(dot);
-                path.LineTo(dot);
-            }
-        }
+        marks.AppendGlints(Curve, Burnt, path, area, GlintPaint.StrokeWidth * 0.5f + AntialiasReach);
     }
 
     /// <summary>Stitches of a tone darker or lighter than the cord, whichever stands out more.</summary>
