@@ -15,6 +15,7 @@ public sealed class FireworkPaint : PaintComponent
     private readonly Dictionary<int, Fuse> fuses = [];
     private readonly List<SKRect> pending = [];
     private readonly FuseBatch batch = new();
+    private NativeOrderTwin? twin;
     private int lastIndex;
 
     protected override bool KeepsHistory => false;
@@ -72,6 +73,16 @@ public sealed class FireworkPaint : PaintComponent
     private protected override LiveStroke CreateStroke(StrokeCurve curve, StrokeStyle style) =>
         new Fuse(curve, style, new FuseLook(Color, BackColor ?? SKColors.Black, StrokeWidth, IsTransparent));
 
+    // Every region of this mode is drawn on the twin: it paints the same texels a few levels
+    // differently, and a region drawn one way beside one drawn the other would show a seam.
+    private protected override SKCanvas BeginRegion(CanvasLayers layers, PaintRect rect)
+    {
+        twin ??= new NativeOrderTwin(layers.Bounds);
+        return twin.Begin(layers, rect);
+    }
+
+    private protected override void EndRegion(CanvasLayers layers, PaintRect rect) => twin!.End(layers, rect);
+
     private protected override void DrawLiveStrokes(SKCanvas canvas, RedrawArea area, SKPathBuilder scratch) =>
         batch.Draw(canvas, LiveStrokes, area, scratch);
 
@@ -83,11 +94,13 @@ public sealed class FireworkPaint : PaintComponent
         return fuse.Index;
     }
 
-    // Every fuse is a live stroke, so it is already disposed.
+    // Every fuse is a live stroke, so it is already disposed; the canvas goes too (a new one or none).
     private protected override void OnLiveStrokesDropped()
     {
         fuses.Clear();
         pending.Clear();
+        twin?.Dispose();
+        twin = null;
     }
 
     private protected override void OnCanvasCleared()

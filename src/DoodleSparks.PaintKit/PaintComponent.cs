@@ -250,13 +250,23 @@ public abstract partial class PaintComponent : IDisposable
             return;
         }
         redrawArea.Set(rect);
+        var canvas = BeginRegion(layers, rect);
+        DrawLiveStrokes(canvas, redrawArea, scratch);
+        EndRegion(layers, rect);
+    }
+
+    /// <summary>Restores a region from the settled canvas; returns the canvas to paint it on, clipped to it.</summary>
+    private protected virtual SKCanvas BeginRegion(CanvasLayers layers, PaintRect rect)
+    {
         layers.Restore(rect);
         var canvas = layers.Target;
         canvas.Save();
         canvas.ClipRect(new SKRect(rect.Left, rect.Top, rect.Right, rect.Bottom));
-        DrawLiveStrokes(canvas, redrawArea, scratch);
-        canvas.Restore();
+        return canvas;
     }
+
+    /// <summary>The region is painted; the target must show it.</summary>
+    private protected virtual void EndRegion(CanvasLayers layers, PaintRect rect) => layers.Target.Restore();
 
     /// <summary>Paints the live strokes over the restored area; the canvas is clipped to it.</summary>
     private protected virtual void DrawLiveStrokes(SKCanvas canvas, RedrawArea area, SKPathBuilder scratch)

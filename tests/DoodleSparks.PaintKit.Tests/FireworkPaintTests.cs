@@ -138,6 +138,79 @@ public sealed class FireworkPaintTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FusesBurntFrameByFrameLookAsIfBurntAtOnceAfterAClearOrANewBackground(bool newBackground)
+    {
+        var navy = new Rgba(16, 18, 44, 255);
+        using var stepped = NewCanvas();
+        using var atOnce = NewCanvas();
+        // Fuses that burn for a while, then the canvas is cleared to the same or a new colour: they go.
+        int gone = stepped.Line((10, 20), (190, 130), 8);
+        Burn(stepped, [gone], [1], 40);
+        foreach (var canvas in new[] { stepped, atOnce })
+        {
+            canvas.Background(newBackground ? navy : Rgba.DarkGrey);
+        }
+
+        // Wide, crossing, curved fuses of three looks, two alike, burning at different speeds.
+        var burnt = new[] { 70f, 130f, 45f, 100f };
+        int[] Fuses(TestCanvas canvas)
+        {
+            canvas.Paint.SetStrokeWidth(20);
+            canvas.Colour(Rgba.Red);
+            int wave = canvas.Stroke([.. Enumerable.Range(0, 19).Select(i => (10f + i * 10, 75 + 40 * MathF.Sin(i * 0.6f)))]);
+            int across = canvas.Line((15, 60), (185, 90), 12);
+            canvas.Colour(Rgba.Blue);
+            int loop = canvas.Stroke([.. Enumerable.Range(0, 25).Select(i => (100 + 50 * MathF.Cos(i * 0.3f), 75 + 50 * MathF.Sin(i * 0.3f)))]);
+            canvas.Colour(Rgba.White);
+            int down = canvas.Line((60, 5), (140, 145), 20);
+            return [wave, across, loop, down];
+        }
+        Burn(stepped, Fuses(stepped), burnt, 30);
+        Burn(atOnce, Fuses(atOnce), burnt, 1);
+
+        var expected = atOnce.Snapshot();
+        using (var plain = new TestCanvas(new FireworkPaint(), newBackground ? navy : Rgba.DarkGrey))
+        {
+            Assert.True(FarOff(plain.Snapshot(), expected, 32).Count > 2000, "no fuses to compare");
+        }
+        // Skia's antialiasing of a curve shifts a little with the clip it is drawn in, so an edge
+        // texel may come out a few levels apart, or a glow step over; a leftover or missing piece
+        // of fuse is a patch of texels far off.
+        var offTexels = FarOff(expected, stepped.Snapshot(), 32);
+        Assert.True(offTexels.Count < 60, $"{offTexels.Count} texels are far off");
+        Assert.DoesNotContain(offTexels, t => offTexels.Contains(t + 1) || offTexels.Contains(t + TestCanvas.Width));
+    }
+
+    // The texels (row × width + x) on which two snapshots differ by more than the levels on some channel.
+    private static HashSet<int> FarOff(byte[] expected, byte[] actual, int levels)
+    {
+        var far = new HashSet<int>();
+        for (int i = 0; i < expected.Length; i++)
+        {
+            if (Math.Abs(expected[i] - actual[i]) > levels)
+            {
+                far.Add(i / 4);
+            }
+        }
+        return far;
+    }
+
+    // Moves every sparkler to its share of the given lengths in as many frames, drawing each frame.
+    private static void Burn(TestCanvas canvas, int[] sparklers, float[] lengths, int frames)
+    {
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            for (int i = 0; i < sparklers.Length; i++)
+            {
+                canvas.Paint.MoveSparkler(sparklers[i], lengths[i] * frame / frames * Scale);
+            }
+            canvas.Paint.DrawBitmapInTexture();
+        }
+    }
+
+    [Theory]
     [InlineData(255, 0, 0)]
     [InlineData(255, 255, 0)]
     [InlineData(0, 210, 0)]

@@ -102,7 +102,7 @@ internal sealed class Fuse : LiveStroke
         {
             return false;
         }
-        return Curve.AppendTo(path, area, Margin, Burnt);
+        return FuseCord.Append(Curve, Burnt, path, area, Margin);
     }
 
     /// <summary>Adds the stitches of the unburnt cord that reach the area.</summary>

@@ -51,6 +51,15 @@ internal readonly struct CurvePiece
             u * u * Start.Y + 2 * u * t * Control.Y + t * t * End.Y);
     }
 
+    /// <summary>The control point of the part of the piece between parameters t0 and t1, which is itself a quadratic.</summary>
+    public SKPoint ControlBetween(float t0, float t1)
+    {
+        float a = (1 - t0) * (1 - t1);
+        float b = (1 - t0) * t1 + t0 * (1 - t1);
+        float c = t0 * t1;
+        return new SKPoint(a * Start.X + b * Control.X + c * End.X, a * Start.Y + b * Control.Y + c * End.Y);
+    }
+
     /// <summary>The direction of travel at parameter t (not of unit length).</summary>
     public SKPoint TangentAt(float t) => new(
         2 * (1 - t) * (Control.X - Start.X) + 2 * t * (End.X - Control.X),
