@@ -36,7 +36,7 @@ public sealed class RunRoot : IDisposable
     /// <summary>Makes the run's scene for a screen of the given size and lets <paramref name="build"/> fill it.</summary>
     public Scene CreateScene(ScreenInfo screen, IPlatformServices platform, IAudioBackend audio, int seed, Action<Scene> build)
     {
-        var scene = new Scene(new SceneServices(screen, Log, Store, Assets, platform, DataFolder, seed) { Audio = audio });
+        var scene = new Scene(new SceneServices(screen, Log, Store, Assets, platform, DataFolder, seed) { Audio = new UnisonLimiter(audio) });
         build(scene);
         return scene;
     }

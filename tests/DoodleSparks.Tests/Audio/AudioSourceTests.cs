@@ -42,6 +42,28 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_a_clip_started_in_one_frame_together_are_as_loud_as_one()
+    {
+        var other = _host.Scene.CreateObject("other speaker").AddComponent<AudioSource>();
+        other.Clip = _source.Clip;
+        var third = _host.Scene.CreateObject("third speaker").AddComponent<AudioSource>();
+        third.Clip = _source.Clip;
+        _source.Volume = 0.9f;
+        _source.Play();
+        other.Play();
+        third.Play();
+        Assert.Equal([0.3f, 0.3333f, 0.3333f], _host.Audio.Voices.Select(v => MathF.Round(v.Volume, 4)));
+        Assert.All(_host.Audio.Voices, v => Assert.True(v.IsPlaying));
+
+        // Started in a later frame, a copy is no longer in step with the others: full volume of its own.
+        _host.Step();
+        other.Play();
+        Assert.Equal(1f, Voice.Volume);
+        other.Volume = 0.5f;
+        Assert.Equal(0.5f, Voice.Volume);
+    }
+
+    [Fact]
     public void A_looping_clip_plays_until_it_is_stopped_and_its_voice_is_released()
     {
         _source.Loop = true;
