@@ -28,22 +28,26 @@ public static class TopPanel
     // Button size in world units: at least 9 % of the shorter side of a 3:4 window, and 48 px on the smallest.
     public const float ButtonSize = 0.18f;
     private const float EdgeMargin = 0.02f;
+    private const float SideMargin = EdgeMargin + 0.02f;
+    private const float SmallestGap = 0.04f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static Game_Panel_Top Build(Scene scene, Transform parent)
     {
+        bool withUndo = ConfigGames.selectGameplayType != GAMEPLAY_TYPE.firework;
+        float size = ButtonSizeFor(withUndo ? 5 : 4, UsefulFeatures.CameraSize.X);
         var panelObject = scene.CreateObject("PanelTop", parent);
-        panelObject.Transform.LocalPosition = new Vector3(0f, 1f - EdgeMargin - ButtonSize / 2f, 0f);
+        panelObject.Transform.LocalPosition = new Vector3(0f, 1f - EdgeMargin - size / 2f, 0f);
 
-        var back = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonBack", ArtSprite.Load(scene, BackArt, ButtonSize, Centre), out var backSize);
-        var share = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonShare", ArtSprite.Load(scene, ShareArt, ButtonSize, Centre), out var shareSize);
-        var clear = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonClear", ArtSprite.Load(scene, ClearArt, ButtonSize, Centre), out var clearSize);
+        var back = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonBack", ArtSprite.Load(scene, BackArt, size, Centre), out var backSize);
+        var share = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonShare", ArtSprite.Load(scene, ShareArt, size, Centre), out var shareSize);
+        var clear = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonClear", ArtSprite.Load(scene, ClearArt, size, Centre), out var clearSize);
         Game_Button_Undo? undo = null;
         objectSizeGetter? undoSize = null;
-        if (ConfigGames.selectGameplayType != GAMEPLAY_TYPE.firework)
-            undo = Button<Game_Button_Undo>(scene, panelObject.Transform, "ButtonUndo", ArtSprite.Load(scene, UndoArt, ButtonSize, Centre), out undoSize);
-        var standart = FillSprites(scene, Constant_Color.bgSimpleColors);
-        var neon = FillSprites(scene, Constant_Color.bgLazerColors);
+        if (withUndo)
+            undo = Button<Game_Button_Undo>(scene, panelObject.Transform, "ButtonUndo", ArtSprite.Load(scene, UndoArt, size, Centre), out undoSize);
+        var standart = FillSprites(scene, Constant_Color.bgSimpleColors, size);
+        var neon = FillSprites(scene, Constant_Color.bgLazerColors, size);
         var roll = Button<Game_Button_Roll>(scene, panelObject.Transform, "ButtonRoll", standart.FirstOrDefault(), out var rollSize);
         roll.list_SpritesStandart = standart;
         roll.list_SpritesNeon = neon;
@@ -53,15 +57,15 @@ public static class TopPanel
         {
             p.sizeType = PanelPosition.SIZE_TYPE.Camera;
             p.aligmentType = PanelPosition.ALIGMENT_TYPE.width;
-            p.leftMargin = EdgeMargin + 0.02f;
-            p.rightMargin = EdgeMargin + 0.02f;
-            p.distanceBetween_Min = 0.04f;
+            p.leftMargin = SideMargin;
+            p.rightMargin = SideMargin;
+            p.distanceBetween_Min = SmallestGap;
             p.distanceBetween_Max = 10f;
             p.list_OSG = undoSize is null ? [backSize, shareSize, clearSize, rollSize] : [backSize, shareSize, clearSize, undoSize, rollSize];
         });
 
         var bottomPoint = scene.CreateObject("BottomPoint", panelObject.Transform);
-        bottomPoint.Transform.LocalPosition = new Vector3(0f, -ButtonSize / 2f - EdgeMargin / 2f, 0f);
+        bottomPoint.Transform.LocalPosition = new Vector3(0f, -size / 2f - EdgeMargin / 2f, 0f);
         TopPanelEffects.Build(scene, bottomPoint.Transform);
 
         panelObject.AddComponent<Game_History>(h => h.button_Undo = undo);
@@ -76,11 +80,18 @@ public static class TopPanel
         });
     }
 
-    private static List<Sprite> FillSprites(Scene scene, IReadOnlyList<Color> backgrounds)
+    /// <summary>
+    /// The buttons' size: <see cref="ButtonSize"/>, or smaller where a narrow window would push the
+    /// last button off the screen at the smallest gap.
+    /// </summary>
+    public static float ButtonSizeFor(int buttons, float viewWidth) =>
+        MathF.Min(ButtonSize, (viewWidth - 2f * SideMargin - (buttons - 1) * SmallestGap) / buttons);
+
+    private static List<Sprite> FillSprites(Scene scene, IReadOnlyList<Color> backgrounds, float size)
     {
         var sprites = new List<Sprite>(backgrounds.Count);
         foreach (var color in backgrounds)
-            if (ArtSprite.LoadRecoloured(scene, FillArt, ButtonSize, Centre, FillMarker, color) is { } sprite) sprites.Add(sprite);
+            if (ArtSprite.LoadRecoloured(scene, FillArt, size, Centre, FillMarker, color) is { } sprite) sprites.Add(sprite);
         return sprites;
     }
 

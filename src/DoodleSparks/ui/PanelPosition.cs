@@ -81,10 +81,52 @@ public sealed class PanelPosition : Component
         if (gap > distanceBetween_Max) return distanceBetween_Max;
         if (gap >= distanceBetween_Min) return gap;
         float s = ConfigGames.SceneScale.X;
-        if (scaleContainerTransform is not null) scaleContainerTransform.LocalScale = new Vector3(s, s, 1f);
+        if (scaleContainerTransform is not null)
+        {
+            s = MathF.Min(s, ScaleThatFits());
+            scaleContainerTransform.LocalScale = new Vector3(s, s, 1f);
+        }
         borderLeft /= s;
         borderRight /= s;
         return distanceBetween_Min / s;
+    }
+
+    // The scene scale alone leaves a long row on a narrow window partly off the screen, out of a
+    // finger's reach: the largest scale up to 1 at which the row keeps between its borders.
+    private float ScaleThatFits()
+    {
+        float current = scaleContainerTransform!.LocalScale.X;
+        if (current <= 0f) return 1f;
+        Span<float> widths = stackalloc float[list_OSG.Count];
+        for (int i = 0; i < widths.Length; i++) widths[i] = list_OSG[i].Size.X / current;
+        if (Fits(widths, 1f)) return 1f;
+        float low = 0f, high = 1f;
+        for (int step = 0; step < 20; step++)
+        {
+            float mid = (low + high) / 2f;
+            if (Fits(widths, mid)) low = mid;
+            else high = mid;
+        }
+        return low > 0f ? low : 1f;
+    }
+
+    // Inside a container shrunk by s the boxes are measured shrunk while the cursor runs in the
+    // container's units, so on the screen the row's cursor covers s^2 of the boxes' length plus the
+    // smallest gaps. A box reaches past the cursor by under an eighth of its width, which the
+    // margins take.
+    private bool Fits(ReadOnlySpan<float> widths, float s)
+    {
+        const float Slack = 1e-5f;
+        float length = 0f;
+        foreach (float w in widths) length += w;
+        float run = s * s * length + distanceBetween_Min * (widths.Length - 1);
+        float left = aligmentType switch
+        {
+            ALIGMENT_TYPE.center => -(s * length + distanceBetween_Min * (widths.Length - 1)) / 2f,
+            ALIGMENT_TYPE.right => borderRight - run,
+            _ => borderLeft,
+        };
+        return left >= borderLeft - Slack && left + run <= borderRight + Slack;
     }
 
     public void Aligment_Left(float posx, float _distanceBetween)

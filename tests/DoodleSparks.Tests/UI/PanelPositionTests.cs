@@ -68,6 +68,27 @@ public sealed class PanelPositionTests : IDisposable
     }
 
     [Theory]
+    [InlineData(PanelPosition.ALIGMENT_TYPE.center, 0.3f)]
+    [InlineData(PanelPosition.ALIGMENT_TYPE.width, 0.5477f)]
+    [InlineData(PanelPosition.ALIGMENT_TYPE.right, 0.5477f)]
+    public void A_row_too_long_even_for_the_scene_scale_shrinks_until_every_box_is_on_the_screen(PanelPosition.ALIGMENT_TYPE alignment, float scale)
+    {
+        var row = Row(5, 4f, p =>
+        {
+            p.aligmentType = alignment;
+            p.leftMargin = 0.25f;
+            p.rightMargin = 0.25f;
+        });
+        row.Init();
+        Assert.Equal(scale, _container.Transform.LocalScale.X, 3);
+        // Every box, as the screen shows it, lies inside the row's width and clear of the next one.
+        var boxes = row.list_OSG.Select(o => (Left: o.Transform.Position.X - o.Size.X / 2f, Right: o.Transform.Position.X + o.Size.X / 2f)).ToList();
+        Assert.All(boxes, b => Assert.InRange(b.Left, -2.0001f, 2.0001f));
+        Assert.All(boxes, b => Assert.InRange(b.Right, -2.0001f, 2.0001f));
+        Assert.All(boxes.Zip(boxes.Skip(1)), pair => Assert.True(pair.Second.Left > pair.First.Right, $"boxes {pair.First} and {pair.Second} overlap"));
+    }
+
+    [Theory]
     [InlineData(PanelPosition.ALIGMENT_TYPE.left, new[] { -4.5f, -2.5f, -0.5f })]
     [InlineData(PanelPosition.ALIGMENT_TYPE.width, new[] { -4.5f, -2.5f, -0.5f })]
     [InlineData(PanelPosition.ALIGMENT_TYPE.right, new[] { 0.5f, 2.5f, 4.5f })]
@@ -93,9 +114,10 @@ public sealed class PanelPositionTests : IDisposable
         Assert.Equal(2f, roomy.distanceBetween);
         Assert.Equal(Vector3.One, _container.Transform.LocalScale);
 
+        // Too wide even at the scene scale: smaller still, as wide as the row.
         roomy.fixedSize = 0.8f;
         roomy.Init();
-        Assert.Equal(new Vector3(0.9f, 0.9f, 1f), _container.Transform.LocalScale);
+        Assert.Equal(0.8f, _container.Transform.LocalScale.X, 3);
     }
 
     private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
