@@ -84,7 +84,7 @@ public sealed class FireworkPaint : PaintComponent
     private protected override void EndRegion(CanvasLayers layers, PaintRect rect) => twin!.End(layers, rect);
 
     private protected override void DrawLiveStrokes(SKCanvas canvas, RedrawArea area, SKPathBuilder scratch) =>
-        batch.Draw(canvas, LiveStrokes, area, scratch);
+        batch.Draw(canvas, twin!, LiveStrokes, area, scratch);
 
     private protected override int OnStrokeFinished(LiveStroke stroke)
     {

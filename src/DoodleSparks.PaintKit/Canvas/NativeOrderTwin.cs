@@ -50,6 +50,48 @@ internal sealed class NativeOrderTwin : IDisposable
 
     public void Dispose() => surface.Dispose();
 
+    /// <summary>Lays a colour over the twin where a coverage mask covers it, within the clip, as Skia's source-over would.</summary>
+    public unsafe void Blend(ReadOnlySpan<byte> coverage, CoverageMask mask, SKColor color, PaintRect clip)
+    {
+        var rect = mask.Rect.Intersect(clip);
+        if (rect.IsEmpty)
+        {
+            return;
+        }
+        uint alpha = color.Alpha;
+        uint red = Scale(color.Red, alpha);
+        uint blue = Scale(color.Blue, alpha);
+        uint low = swapsRedAndBlue ? blue : red;
+        uint middle = Scale(color.Green, alpha);
+        uint high = swapsRedAndBlue ? red : blue;
+        for (int row = rect.Top; row < rect.Bottom; row++)
+        {
+            var covered = coverage.Slice((row - mask.Top) * mask.Width + rect.Left - mask.Left, rect.Width);
+            var texels = new Span<uint>((byte*)pixels + (long)row * rowBytes + rect.Left * PaintTarget.BytesPerPixel, rect.Width);
+            for (int i = 0; i < covered.Length; i++)
+            {
+                uint k = covered[i];
+                if (k == 0)
+                {
+                    continue;
+                }
+                uint keep = 255 - Scale(alpha, k);
+                uint texel = texels[i];
+                texels[i] = (Scale(low, k) + Scale(texel & 0xFF, keep))
+                    | ((Scale(middle, k) + Scale((texel >> 8) & 0xFF, keep)) << 8)
+                    | ((Scale(high, k) + Scale((texel >> 16) & 0xFF, keep)) << 16)
+                    | ((Scale(alpha, k) + Scale(texel >> 24, keep)) << 24);
+            }
+        }
+    }
+
+    // a × b ÷ 255, rounded.
+    private static uint Scale(uint a, uint b)
+    {
+        uint product = a * b + 128;
+        return (product + (product >> 8)) >> 8;
+    }
+
     private unsafe void Copy(IntPtr from, int fromRowBytes, IntPtr to, int toRowBytes, PaintRect rect)
     {
         int offset = rect.Left * PaintTarget.BytesPerPixel;

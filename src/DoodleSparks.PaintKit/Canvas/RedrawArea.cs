@@ -8,7 +8,13 @@ internal sealed class RedrawArea
 {
     private SKRect rect = SKRect.Empty;
 
-    public void Set(PaintRect area) => rect = new SKRect(area.Left, area.Top, area.Right, area.Bottom);
+    public PaintRect Rect { get; private set; }
+
+    public void Set(PaintRect area)
+    {
+        Rect = area;
+        rect = new SKRect(area.Left, area.Top, area.Right, area.Bottom);
+    }
 
     /// <summary>Whether something within <paramref name="shape"/>, drawn <paramref name="margin"/> wide, can reach the area.</summary>
     public bool Touches(SKRect shape, float margin) => RectMath.Touches(SKRect.Inflate(shape, margin, margin), rect);

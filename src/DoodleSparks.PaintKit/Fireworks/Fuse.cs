@@ -19,41 +19,25 @@ internal sealed class Fuse : LiveStroke
     // Where the glints sit across the cord, in widths from its centre line: in the glow, beside the cord.
     private const float GlintOffset = 0.36f;
 
-    // How far past a round-capped line's edge antialiasing can tint a texel.
-    private const float AntialiasReach = 1;
+    private static readonly SKColor GlintColor = new(255, 255, 240, 235);
 
     private readonly FuseMarks marks;
+    private readonly SKColor stitchColor;
 
     public Fuse(StrokeCurve curve, StrokeStyle style, FuseLook look)
         : base(curve, style)
     {
         Look = look;
-        float stitchPeriod = MathF.Max(4, look.Width * 0.8f);
-        marks = new FuseMarks(stitchPeriod, stitchPeriod * 0.4f, look.Width * GlintOffset);
-        StitchPaint = new SKPaint
-        {
-            Color = StitchColor(look.Color),
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = MathF.Max(1, look.Width * 0.18f),
-            StrokeCap = SKStrokeCap.Round,
-        };
-        GlintPaint = new SKPaint
-        {
-            Color = new SKColor(255, 255, 240, 235),
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = MathF.Max(1.5f, look.Width * 0.16f),
-            StrokeCap = SKStrokeCap.Round,
-        };
+        stitchColor = StitchColor(look.Color);
+        marks = new FuseMarks(
+            MathF.Max(4, look.Width * 0.8f),
+            MathF.Max(1, look.Width * 0.18f),
+            MathF.Max(1.5f, look.Width * 0.16f),
+            look.Width * GlintOffset);
     }
 
     /// <summary>Fuses of one look are drawn together.</summary>
     public FuseLook Look { get; }
-
-    public SKPaint StitchPaint { get; }
-
-    public SKPaint GlintPaint { get; }
 
     /// <summary>The sparkler's index, given when the stroke ends.</summary>
     public int Index { get; set; }
@@ -105,24 +89,22 @@ internal sealed class Fuse : LiveStroke
         return FuseCord.Append(Curve, Burnt, path, area, Margin);
     }
 
-    /// <summary>Adds the stitches of the unburnt cord that reach the area.</summary>
-    public void AppendStitches(SKPathBuilder path, RedrawArea area)
+    /// <summary>Blends in the stitches of the unburnt cord that reach the area.</summary>
+    public void BlendStitches(NativeOrderTwin twin, RedrawArea area)
     {
-        if (Look.Clears || IsFinished || !area.Touches(Curve.Bounds, Margin))
+        if (HasMarksIn(area))
         {
-            return;
+            marks.BlendStitches(Curve, Burnt, twin, area, stitchColor);
         }
-        marks.AppendStitches(Curve, Burnt, path, area, StitchPaint.StrokeWidth * 0.5f + AntialiasReach);
     }
 
-    /// <summary>Adds the glints of the unburnt cord that reach the area.</summary>
-    public void AppendGlints(SKPathBuilder path, RedrawArea area)
+    /// <summary>Blends in the glints of the unburnt cord that reach the area.</summary>
+    public void BlendGlints(NativeOrderTwin twin, RedrawArea area)
     {
-        if (Look.Clears || IsFinished || !area.Touches(Curve.Bounds, Margin))
+        if (HasMarksIn(area))
         {
-            return;
+            marks.BlendGlints(Curve, Burnt, twin, area, GlintColor);
         }
-        marks.AppendGlints(Curve, Burnt, path, area, GlintPaint.StrokeWidth * 0.5f + AntialiasReach);
     }
 
     /// <summary>Stitches of a tone darker or lighter than the cord, whichever stands out more.</summary>
@@ -150,10 +132,11 @@ internal sealed class Fuse : LiveStroke
         return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
     }
 
+    private bool HasMarksIn(RedrawArea area) => !Look.Clears && !IsFinished && area.Touches(Curve.Bounds, Margin);
+
     public override void Dispose()
     {
-        StitchPaint.Dispose();
-        GlintPaint.Dispose();
+        marks.Dispose();
         base.Dispose();
     }
 }

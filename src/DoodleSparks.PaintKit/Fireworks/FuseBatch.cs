@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace DoodleSparks.PaintKit.Fireworks;
 
 /// <summary>
-/// Draws the fuses of a region a look at a time: one path for the cords of a colour, one for their
-/// stitches and one for their glints. Every look's glow goes down before any cord, so where fuses
+/// Draws the fuses of a region a look at a time: one path for the cords of a colour, then their
+/// stitches and their glints, blended in from masks. Every look's glow goes down before any cord, so where fuses
 /// cross, both cords show. Looks are taken in a fixed order, so a crossing stacks the same way in
 /// every redrawn region, however the fuses came and went.
 /// </summary>
@@ -16,7 +16,7 @@ internal sealed class FuseBatch
     private readonly List<(int First, int End, SKPath Cords)> groups = [];
 
     /// <summary>Draws the live strokes of the firework mode, every one of which is a fuse.</summary>
-    public void Draw(SKCanvas canvas, IReadOnlyList<LiveStroke> strokes, RedrawArea area, SKPathBuilder scratch)
+    public void Draw(SKCanvas canvas, NativeOrderTwin twin, IReadOnlyList<LiveStroke> strokes, RedrawArea area, SKPathBuilder scratch)
     {
         sorted.Clear();
         for (int i = 0; i < strokes.Count; i++)
@@ -34,7 +34,7 @@ internal sealed class FuseBatch
         {
             var style = sorted[first].Style;
             style.Draw(canvas, cords, style.GlowLayers, style.LayerCount);
-            DrawDetails(canvas, area, scratch, first, end);
+            DrawDetails(twin, area, first, end);
             cords.Dispose();
         }
         groups.Clear();
@@ -60,27 +60,16 @@ internal sealed class FuseBatch
         }
     }
 
-    private void DrawDetails(SKCanvas canvas, RedrawArea area, SKPathBuilder scratch, int first, int end)
+    // Straight onto the twin's texels: Skia has drawn everything before them by now.
+    private void DrawDetails(NativeOrderTwin twin, RedrawArea area, int first, int end)
     {
         for (int i = first; i < end; i++)
         {
-            sorted[i].AppendStitches(scratch, area);
-        }
-        using (var stitches = scratch.Detach())
-        {
-            if (!stitches.IsEmpty)
-            {
-                canvas.DrawPath(stitches, sorted[first].StitchPaint);
-            }
+            sorted[i].BlendStitches(twin, area);
         }
         for (int i = first; i < end; i++)
         {
-            sorted[i].AppendGlints(scratch, area);
-        }
-        using var glints = scratch.Detach();
-        if (!glints.IsEmpty)
-        {
-            canvas.DrawPath(glints, sorted[first].GlintPaint);
+            sorted[i].BlendGlints(twin, area);
         }
     }
 }
