@@ -122,9 +122,10 @@ public static class DrawingScreen
         });
 
         // Butterflies keep to the light pictures; the dark neon and firework skies are left to the light.
+        Game_ButterflyController? butterflies = null;
         if (ConfigGames.selectGameplayType is GAMEPLAY_TYPE.drawing or GAMEPLAY_TYPE.painting)
         {
-            var butterflies = Butterflies.Build(scene, container.Transform);
+            butterflies = Butterflies.Build(scene, container.Transform);
             butterflies.Transform.LocalPosition = new Vector3(0f, 0f, ButterfliesZ);
         }
 
@@ -146,12 +147,14 @@ public static class DrawingScreen
             timeMachine.script_History = history;
             history.script_TimeMachine = timeMachine;
         }
-        // Share pictures the drawing area as the child sees it, without the panels (or the time machine).
+        // Share pictures the child's drawing with its stickers, without the panels, the time machine
+        // or a butterfly that happened to fly by.
         var capture = root.AddComponent<ImageCaptute>(c =>
         {
             c.list_LeftOut.Add(panelBottom.SceneObject);
             c.list_LeftOut.Add(panelTop.SceneObject);
             if (timeMachine is not null) c.list_LeftOut.Add(timeMachine.SceneObject);
+            if (butterflies is not null) c.list_LeftOut.Add(butterflies.SceneObject);
         });
 
         root.AddComponent<Game_DropsController>(d => d.dropsTemplate = DropsTemplate.For(scene));

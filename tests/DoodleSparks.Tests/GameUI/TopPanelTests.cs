@@ -65,6 +65,12 @@ public sealed class TopPanelTests : IDisposable
         ConfigGames.SelectToolColorID = 22;
         _world.Stroke(-0.5f, 0.5f, 0.35f);
         var sticker = _world.StickerAt(2, new Vector2(0.2f, -0.3f));
+        // A butterfly resting on the page is not part of the child's picture.
+        var butterflies = new List<Game_Butterfly>();
+        _world.Screen.Root.GetComponentsInChildren(butterflies);
+        var butterfly = butterflies[0];
+        butterfly.Enabled = false;
+        butterfly.Transform.Position = new Vector3(-0.5f, -0.05f, butterfly.Transform.Position.Z);
 
         _world.TapTop(Top.button_Share!);
         Assert.Equal(1, Played("camera"));
@@ -89,7 +95,7 @@ public sealed class TopPanelTests : IDisposable
             return picture.GetPixel((int)s.X, band.Y + band.Height - 1 - (int)s.Y);
         }
         Assert.True(PanelWorld.Near(Constant_Color.GetColorBrush(22), PixelAtWorld(0f, 0.35f)), "the stroke is in the picture");
-        Assert.True(PanelWorld.Near(Background, PixelAtWorld(-0.5f, -0.05f)), "the background is in the picture");
+        Assert.True(PanelWorld.Near(Background, PixelAtWorld(-0.5f, -0.05f)), "the background, not the butterfly, is in the picture");
         var stickerPixel = PixelAtWorld(sticker.Transform.Position.X, sticker.Transform.Position.Y);
         Assert.False(PanelWorld.Near(Background, stickerPixel), "the sticker is in the picture");
         Assert.True(PanelWorld.Near(Background, PixelAtWorld(-0.5f, Top.bottomPointTransform.Position.Y - 0.01f)), "no part of the top panel");
