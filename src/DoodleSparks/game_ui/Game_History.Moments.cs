@@ -77,7 +77,7 @@ public sealed partial class Game_History
         if (++stepsSinceMoment >= StepsPerMoment && !isReturning) KeepMoment();
     }
 
-    private void KeepMoment()
+    internal void KeepMoment()
     {
         if (history is null) return;
         var moment = new Game_History_Moment(Capture(), script_TimeMachine?.CaptureThumbnail());

@@ -188,23 +188,31 @@ public sealed class TimeMachineTests : IDisposable
     }
 
     [Fact]
-    public void At_the_largest_window_sixty_strokes_and_their_moments_stay_within_the_budget_all_undoable()
+    public void At_the_largest_window_the_history_and_its_moments_keep_within_the_budget_dropping_the_oldest_moments_not_strokes()
     {
         _world.Dispose();
         _world = new PanelWorld(GAMEPLAY_TYPE.drawing, 2160, 2880);
         _world.Host.RunSeconds(0.5f);
-        ConfigGames.SelectToolColorID = 3;
-        for (int i = 0; i < 60; i++)
-        {
-            ConfigGames.SelectToolColorID = i % 6;
-            float y = 0.6f - (i % 30) * 0.04f;
-            _world.Stroke(-0.7f, 0.7f, y + (i / 30) * 0.02f);
-        }
         var history = History.History!;
+        var entry = Assert.Single(History.GetMoments());
+        // Enough strokes for the thumbnails to fill their half of the budget; each stroke lands in a new colour.
+        const int strokes = 520;
+        for (int i = 0; i < strokes; i++)
+        {
+            ConfigGames.SelectToolColorID = (i + i / 30) % 6;
+            float y = 0.6f - (i % 30) * 0.04f;
+            _world.Down(0, -0.7f, y);
+            _world.Move(0, 0f, y);
+            _world.Up(0, 0.7f, y);
+        }
         Assert.InRange(history.Bytes, 1, CanvasHistory.DefaultBudget);
-        Assert.Equal(60, history.UndoCount);
-        Assert.Equal(7, History.GetMoments().Count);
-        var thumbnail = ((Game_History_Moment)History.GetMoments()[0].State!).Thumbnail!;
+        Assert.InRange(history.Snapshots.Sum(m => m.Bytes), 1, CanvasHistory.DefaultBudget / 2);
+        // Every stroke can still be undone; the moments went oldest first.
+        Assert.Equal(strokes, history.UndoCount);
+        var moments = History.GetMoments();
+        Assert.DoesNotContain(entry, moments);
+        Assert.Same(history.Snapshots[^1], moments[0]);
+        var thumbnail = ((Game_History_Moment)moments[0].State!).Thumbnail!;
         Assert.True(thumbnail.Height >= 0.09f * 2160);
     }
 }
