@@ -47,31 +47,46 @@ public sealed class UndoEndToEndTests
         Thread.Sleep(800);
         Click(session, pencilAt);
         foreach (int y in rows) Drag(session, (100, y), (380, y));
-        var drawn = Take(session, "undo-drawn.png");
-        Assert.All(rows, y => Assert.True(Close(drawn.Pixel(240, y), ink, 40), $"no stroke of {ink} at y {y}: {drawn.Pixel(240, y)}; see {drawn.PngPath}"));
+        bool Inked(Screenshot shot, int y) => Close(shot.Pixel(240, y), ink, 40);
+        bool Clean(Screenshot shot, int y) => Close(shot.Pixel(240, y), Page, 6);
+        var drawn = Until(session, "undo-drawn.png", shot => rows.All(y => Inked(shot, y)));
+        Assert.All(rows, y => Assert.True(Inked(drawn, y), $"no stroke of {ink} at y {y}: {drawn.Pixel(240, y)}; see {drawn.PngPath}"));
 
         Click(session, clearAt);
-        var cleared = Take(session, "undo-cleared.png");
-        Assert.All(rows, y => Assert.True(Close(cleared.Pixel(240, y), Page, 6), $"the clear left {cleared.Pixel(240, y)} at y {y}; see {cleared.PngPath}"));
+        var cleared = Until(session, "undo-cleared.png", shot => rows.All(y => Clean(shot, y)));
+        Assert.All(rows, y => Assert.True(Clean(cleared, y), $"the clear left {cleared.Pixel(240, y)} at y {y}; see {cleared.PngPath}"));
 
         Click(session, undoAt);
-        var back = Take(session, "undo-back.png");
-        Assert.All(rows, y => Assert.True(Close(back.Pixel(240, y), ink, 40), $"undo did not bring the stroke at y {y} back: {back.Pixel(240, y)}; see {back.PngPath}"));
+        var back = Until(session, "undo-back.png", shot => rows.All(y => Inked(shot, y)));
+        Assert.All(rows, y => Assert.True(Inked(back, y), $"undo did not bring the stroke at y {y} back: {back.Pixel(240, y)}; see {back.PngPath}"));
 
         session.Xdotool("key", "--window", session.WindowId, "ctrl+z");
-        Thread.Sleep(800);
-        var undone = Take(session, "undo-ctrl-z.png");
-        Assert.True(Close(undone.Pixel(240, rows[2]), Page, 6), $"Ctrl+Z left {undone.Pixel(240, rows[2])} of the last stroke; see {undone.PngPath}");
-        Assert.True(Close(undone.Pixel(240, rows[1]), ink, 40), $"Ctrl+Z took more than the last stroke; see {undone.PngPath}");
+        var undone = Until(session, "undo-ctrl-z.png", shot => Clean(shot, rows[2]));
+        Assert.True(Clean(undone, rows[2]), $"Ctrl+Z left {undone.Pixel(240, rows[2])} of the last stroke; see {undone.PngPath}");
+        Assert.True(Inked(undone, rows[1]), $"Ctrl+Z took more than the last stroke; see {undone.PngPath}");
 
-        session.Xdotool("mousemove", "--window", session.WindowId, $"{undoAt.X}", $"{undoAt.Y}", "mousedown", "1", "sleep", "1.2", "mouseup", "1");
-        Thread.Sleep(1500);
-        var machine = Take(session, "undo-time-machine.png");
-        Assert.False(Close(machine.Pixel(240, rows[1]), ink, 40), $"the time machine does not cover the picture; see {machine.PngPath}");
+        // Held well past the long press, however slowly a busy machine runs the frames.
+        session.Xdotool("mousemove", "--window", session.WindowId, $"{undoAt.X}", $"{undoAt.Y}", "mousedown", "1", "sleep", "2", "mouseup", "1");
         // The oldest card shows the page the screen began with, not the fade it came up behind.
+        var machine = Until(session, "undo-time-machine.png", shot => !Inked(shot, rows[1]) && Close(shot.Pixel(oldestAt.X, oldestAt.Y), Page, 6));
+        Assert.False(Inked(machine, rows[1]), $"the time machine does not cover the picture; see {machine.PngPath}");
         Assert.True(Close(machine.Pixel(oldestAt.X, oldestAt.Y), Page, 6), $"the oldest card shows {machine.Pixel(oldestAt.X, oldestAt.Y)}; see {machine.PngPath}");
+        Thread.Sleep(500);
         Click(session, oldestAt);
-        var blank = Take(session, "undo-oldest-card.png");
-        Assert.All(rows, y => Assert.True(Close(blank.Pixel(240, y), Page, 6), $"the oldest card left {blank.Pixel(240, y)} at y {y}; see {blank.PngPath}"));
+        var blank = Until(session, "undo-oldest-card.png", shot => rows.All(y => Clean(shot, y)));
+        Assert.All(rows, y => Assert.True(Clean(blank, y), $"the oldest card left {blank.Pixel(240, y)} at y {y}; see {blank.PngPath}"));
+    }
+
+    // Screenshots until the window shows what is awaited, or ten seconds have passed: the last one either way.
+    private static Screenshot Until(DesktopSession session, string name, Func<Screenshot, bool> shows)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var shot = Take(session, name);
+        while (!shows(shot) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(300);
+            shot = Take(session, name);
+        }
+        return shot;
     }
 }

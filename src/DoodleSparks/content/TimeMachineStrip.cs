@@ -31,6 +31,7 @@ public static class TimeMachineStrip
         var view = UsefulFeatures.CameraSize;
 
         var dimmerObject = scene.CreateObject("Dimmer", root.Transform);
+        dimmerObject.SetActive(false);
         dimmerObject.Transform.LocalScale = new Vector3(view.X * 1.2f, view.Y * 1.2f, 1f);
         var texel = new Texture(1, 1, "time_machine_dimmer");
         texel.Fill(Color.White);

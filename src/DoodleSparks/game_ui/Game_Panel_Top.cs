@@ -115,6 +115,12 @@ public sealed class Game_Panel_Top : Component
     public void OnSceneChange()
     {
         foreach (var button in Buttons()) button.Hide();
+        // Undo and its time machine leave with the others.
+        if (Game_History.instance is { } history)
+        {
+            history.script_TimeMachine?.Close();
+            history.button_Undo?.Hide();
+        }
     }
 
     // In the order they are set up.

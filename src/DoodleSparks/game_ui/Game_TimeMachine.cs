@@ -100,6 +100,7 @@ public sealed class Game_TimeMachine : Component, ITouchObject_Down, ITouchObjec
         if (moments.Count == 0) return;
         IsOpen = true;
         AudioController.Instance?.PlaySound(SOUND_TYPE.Button_slide);
+        dimmerSpriteRenderer?.SceneObject.SetActive(true);
         Dim(dimmerAlpha);
         TouchController.instance?.AddObject(script_TouchBlocker);
         float rowWidth = Math.Min(columns, moments.Count) * (cardSize.X + gap) - gap;
@@ -159,11 +160,16 @@ public sealed class Game_TimeMachine : Component, ITouchObject_Down, ITouchObjec
         return picked;
     }
 
+    // Closed, the dimmer is switched off: a clear quad over the whole view still costs a fill every frame.
     private void Dim(float alpha)
     {
         if (dimmerSpriteRenderer is not { } dimmer) return;
         Scene.Tweens.StopAll(dimmer);
         Scene.Tweens.ByTime(dimmer, Engine.Tweens.TweenMath.Float, dimmer.Color.A, alpha, DimSeconds)
-            .OnUpdate(a => dimmer.Color = dimmer.Color with { A = a });
+            .OnUpdate(a => dimmer.Color = dimmer.Color with { A = a })
+            .OnComplete(() =>
+            {
+                if (!IsOpen) dimmer.SceneObject.SetActive(false);
+            });
     }
 }

@@ -88,6 +88,9 @@ public sealed class TimeMachineTests : IDisposable
         _world.Host.RunSeconds(0.6f);
         Assert.False(Machine.IsOpen);
         Assert.Equal(drawn, Canvas());
+        // Closed, nothing of it is drawn.
+        Assert.False(Machine.dimmerSpriteRenderer!.SceneObject.ActiveSelf);
+        Assert.Empty(Machine.cardsTransform!.Children);
 
         _world.TapTop(UndoButton);
         _world.Host.Step(2);

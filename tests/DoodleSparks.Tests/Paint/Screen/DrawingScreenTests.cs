@@ -2,6 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Input;
 using DoodleSparks.Menu;
+using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
 using DoodleSparks.Tests.Paint.Pictures;
@@ -154,6 +155,7 @@ public sealed class DrawingScreenTests
         Assert.Equal(target, screen.LevelToLoad);
         world.Host.Step(3);
         Assert.All(new[] { world.PanelTop.button_Back!, world.PanelTop.button_Roll! }, b => Assert.NotEqual(OBJECT_STATE.show, b.ButtonState));
+        if (world.PanelTop.GetComponent<Game_History>()!.button_Undo is { } undo) Assert.NotEqual(OBJECT_STATE.show, undo.ButtonState);
 
         world.Host.RunSeconds(2.5f);
         Assert.True(screen.SceneObject.IsDestroyed);
