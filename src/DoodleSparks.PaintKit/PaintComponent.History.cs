@@ -40,7 +40,7 @@ public abstract partial class PaintComponent
             baseValue = *(uint*)layers.SettledPixels;
         }
         var diff = PixelDiff.EncodeAgainst(layers.SettledPixels, layers.SettledRowBytes, baseValue, bounds, diffBuffer);
-        var snapshot = new CanvasSnapshot(baseValue, diff, bounds.Width, bounds.Height, state, stateBytes);
+        var snapshot = new CanvasSnapshot(baseValue, diff, bounds.Width, bounds.Height, state, stateBytes) { BackColor = BackColor };
         History.AddSnapshot(snapshot);
         return snapshot;
     }
@@ -65,6 +65,12 @@ public abstract partial class PaintComponent
             }
         }
         Render(bounds);
+        if (snapshot.BackColor != BackColor)
+        {
+            var change = new BackColorChange(this, BackColor, snapshot.BackColor);
+            change.Redo();
+            History.AddEffect(change);
+        }
         if (effect is not null)
         {
             effect.Redo();
@@ -72,6 +78,29 @@ public abstract partial class PaintComponent
         }
         History.EndStep();
         return true;
+    }
+
+    // A new background colour is one step with the pixels it paints, so undo gives the eraser the old colour back.
+    private void BeginBackground(SKColor? before, SKColor after)
+    {
+        if (KeepsHistory && before != after) History.BeginStep();
+    }
+
+    private void EndBackground(SKColor? before, SKColor after)
+    {
+        if (!KeepsHistory || before == after) return;
+        History.AddEffect(new BackColorChange(this, before, after));
+        History.EndStep();
+    }
+
+    /// <summary>The background colour the neon eraser paints back, changed with a step.</summary>
+    private sealed class BackColorChange(PaintComponent paint, SKColor? before, SKColor? after) : IStepEffect
+    {
+        public void Undo() => paint.BackColor = before;
+
+        public void Redo() => paint.BackColor = after;
+
+        public long Bytes => 32;
     }
 
     /// <summary>Draws a snapshot scaled into <paramref name="into"/> (for example a thumbnail).</summary>

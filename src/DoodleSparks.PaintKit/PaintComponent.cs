@@ -136,10 +136,13 @@ public abstract partial class PaintComponent : IDisposable
         {
             return;
         }
+        var before = BackColor;
         BackColor = color;
+        BeginBackground(before, color);
         BeginSettledChange(layers.Bounds);
         layers.Settled.Clear(color);
         EndSettledChange();
+        EndBackground(before, color);
         OnCanvasCleared();
         current?.Restart(currentPoint);
         Render(layers.Bounds);

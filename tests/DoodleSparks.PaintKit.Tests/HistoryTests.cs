@@ -167,6 +167,28 @@ public sealed class HistoryTests
     }
 
     [Fact]
+    public void UndoingABackgroundOrReturningPastItGivesTheNeonEraserTheOldColourBack()
+    {
+        using var canvas = new TestCanvas(new NeonPaint(), Rgba.DarkGrey);
+        var early = canvas.Paint.TakeSnapshot(null)!;
+        canvas.Paint.SetMode(1);
+        canvas.Paint.SetStrokeWidth(20);
+        canvas.Background(Rgba.Blue);
+        Assert.True(canvas.Paint.History.Undo());
+        canvas.Line((20, 40), (180, 40), 10);
+        Assert.Equal(Rgba.DarkGrey, canvas[100, 40]);
+
+        canvas.Background(Rgba.Blue);
+        Assert.True(canvas.Paint.ReturnTo(early, null));
+        canvas.Line((20, 110), (180, 110), 10);
+        Assert.Equal(Rgba.DarkGrey, canvas[100, 110]);
+        // Undoing the return (the erasing over the same grey changed nothing) gives the blue page, and its eraser, back.
+        Assert.True(canvas.Paint.History.Undo());
+        canvas.Line((20, 75), (180, 75), 10);
+        Assert.Equal(Rgba.Blue, canvas[100, 75]);
+    }
+
+    [Fact]
     public void FireworksKeepNoHistory()
     {
         using var canvas = new TestCanvas(new FireworkPaint(), Rgba.DarkGrey);

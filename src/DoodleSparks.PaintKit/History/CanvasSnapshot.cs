@@ -33,5 +33,8 @@ public sealed class CanvasSnapshot
 
     internal uint BaseValue { get; }
 
+    /// <summary>The background colour the canvas had, which the neon eraser paints back.</summary>
+    internal SkiaSharp.SKColor? BackColor { get; init; }
+
     internal uint[] Diff { get; }
 }
