@@ -12,18 +12,14 @@ namespace DoodleSparks.PaintKit.Fireworks;
 /// </summary>
 internal sealed class FuseBatch
 {
+    private readonly List<LiveStroke> seen = [];
     private readonly List<Fuse> sorted = [];
     private readonly List<(int First, int End, SKPath Cords)> groups = [];
 
     /// <summary>Draws the live strokes of the firework mode, every one of which is a fuse.</summary>
     public void Draw(SKCanvas canvas, NativeOrderTwin twin, IReadOnlyList<LiveStroke> strokes, RedrawArea area, SKPathBuilder scratch)
     {
-        sorted.Clear();
-        for (int i = 0; i < strokes.Count; i++)
-        {
-            sorted.Add((Fuse)strokes[i]);
-        }
-        sorted.Sort(static (a, b) => a.Look.CompareTo(b.Look));
+        SortByLook(strokes);
         CollectCords(area, scratch);
         foreach (var (first, _, cords) in groups)
         {
@@ -38,6 +34,28 @@ internal sealed class FuseBatch
             cords.Dispose();
         }
         groups.Clear();
+    }
+
+    // A frame redraws many regions with the same fuses: sorted again only when they change.
+    private void SortByLook(IReadOnlyList<LiveStroke> strokes)
+    {
+        bool same = seen.Count == strokes.Count;
+        for (int i = 0; same && i < strokes.Count; i++)
+        {
+            same = ReferenceEquals(seen[i], strokes[i]);
+        }
+        if (same)
+        {
+            return;
+        }
+        seen.Clear();
+        sorted.Clear();
+        for (int i = 0; i < strokes.Count; i++)
+        {
+            seen.Add(strokes[i]);
+            sorted.Add((Fuse)strokes[i]);
+        }
+        sorted.Sort(static (a, b) => a.Look.CompareTo(b.Look));
     }
 
     private void CollectCords(RedrawArea area, SKPathBuilder scratch)
