@@ -33,6 +33,12 @@ public sealed class CanvasHistory
 
     public bool CanRedo => applied < steps.Count && open is null;
 
+    /// <summary>
+    /// Where the history stands: the newest step done, as a token to compare (null before any). The
+    /// picture is the same wherever the position is the same, whatever was undone and redone between.
+    /// </summary>
+    public object? Position => applied > 0 ? steps[applied - 1] : null;
+
     /// <summary>Bytes held by the steps and snapshots.</summary>
     public long Bytes => stepBytes + snapshotBytes;
 

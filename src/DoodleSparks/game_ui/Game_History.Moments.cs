@@ -16,6 +16,8 @@ public sealed partial class Game_History
 
     private int stepsSinceMoment;
     private bool isReturning;
+    // Where the history stood after the last clear: a clean page, which needs no moment.
+    private object? cleanPosition;
 
     /// <summary>The moments kept, newest first; empty where no history is kept.</summary>
     public IReadOnlyList<CanvasSnapshot> GetMoments()
@@ -27,12 +29,14 @@ public sealed partial class Game_History
         return moments;
     }
 
-    /// <summary>A clear is about to wipe the picture: what it wipes is kept as a moment, unless nothing changed since the last one.</summary>
+    /// <summary>A clear is about to wipe the picture: what it wipes is kept as a moment, unless it is a clean page or the newest moment shows it already.</summary>
     public void OnPictureClearing()
     {
         if (history is null) return;
         CommitPending();
-        if (stepsSinceMoment > 0) KeepMoment();
+        var at = history.Position;
+        bool shown = at == cleanPosition || history.Snapshots.Count > 0 && history.Snapshots[^1].State is Game_History_Moment newest && newest.Position == at;
+        if (!shown) KeepMoment();
     }
 
     /// <summary>The clear is done: it is a step of its own, and the clean page needs no moment of its own.</summary>
@@ -41,6 +45,7 @@ public sealed partial class Game_History
         if (history is null) return;
         CommitPending();
         stepsSinceMoment = 0;
+        cleanPosition = history.Position;
     }
 
     /// <summary>Returns the picture to a moment (canvas, areas' colours, stickers, background) as one undoable step.</summary>
@@ -80,7 +85,7 @@ public sealed partial class Game_History
     internal void KeepMoment()
     {
         if (history is null) return;
-        var moment = new Game_History_Moment(Capture(), script_TimeMachine?.CaptureThumbnail());
+        var moment = new Game_History_Moment(Capture(), script_TimeMachine?.CaptureThumbnail(), history.Position);
         if (canvasOwner is { } canvas) canvas.TakeSnapshot(moment, moment.Bytes);
         else history.KeepState(moment, moment.Bytes);
         stepsSinceMoment = 0;

@@ -103,7 +103,13 @@ public sealed class TimeMachineTests : IDisposable
         DrawStrokes(0, 25);
         _world.TapTop(_world.Screen.script_PanelTop.button_Clear!);
         _world.Host.RunSeconds(0.5f);
-        // The clear's picture keeps its moments; a second clear of a clean page adds none.
+        // The clear's picture keeps its moments; a second clear of a clean page adds none, nor a clear of the
+        // same picture brought back by undo, after a stroke drawn and undone.
+        _world.TapTop(_world.Screen.script_PanelTop.button_Clear!);
+        _world.Host.RunSeconds(0.5f);
+        Assert.True(History.Undo());
+        DrawStrokes(25, 26);
+        Assert.True(History.Undo());
         _world.TapTop(_world.Screen.script_PanelTop.button_Clear!);
         _world.Host.RunSeconds(0.5f);
 
