@@ -1,0 +1,62 @@
+using System.Globalization;
+using Xunit.Abstractions;
+
+namespace DoodleSparks.Tests.Soak;
+
+/// <summary>
+/// The soak in its short form; DOODLESPARKS_SOAK_FRAMES runs the long one (200000 frames) and also
+/// holds managed memory and RSS to the growth limit, which a short run is too noisy for.
+/// </summary>
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    private const int ShortFrames = 20_000;
+
+    [Fact]
+    public void A_child_pressing_everything_breaks_nothing_and_leaks_nothing()
+    {
+        var asked = Environment.GetEnvironmentVariable("DOODLESPARKS_SOAK_FRAMES");
+        bool longForm = int.TryParse(asked, NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) && frames > 0;
+        if (!longForm) frames = ShortFrames;
+
+        var soak = new SoakRun(seed: 19);
+        soak.Run(frames);
+
+        output.WriteLine(Report(soak));
+        Assert.Empty(soak.Faults);
+        Assert.Contains("Menu", soak.ScreensVisited);
+        Assert.Contains(soak.ScreensVisited, s => s == "SelectGame");
+        foreach (var mode in new[] { "drawing", "painting", "lazer", "firework" })
+            Assert.Contains(soak.ScreensVisited, s => s.EndsWith(" " + mode, StringComparison.Ordinal));
+
+        Assert.True(soak.Samples.Count >= 4, $"only {soak.Samples.Count} returns to the menu");
+        AssertNoGrowth(soak, "scene objects", s => s.Objects, slack: 1);
+        AssertNoGrowth(soak, "components", s => s.Components, slack: 1);
+        AssertNoGrowth(soak, "sound instances", s => s.Voices, slack: 1);
+        if (!longForm) return;
+        AssertNoGrowth(soak, "managed memory", s => s.ManagedBytes, slack: 0);
+        AssertNoGrowth(soak, "RSS", s => s.RssBytes, slack: 0);
+    }
+
+    /// <summary>The last quarter's returns to the menu hold at most 5 % more than the first quarter's.</summary>
+    private static void AssertNoGrowth(SoakRun soak, string what, Func<SoakSample, double> of, double slack)
+    {
+        var (first, last) = Quarters(soak, of);
+        Assert.True(last <= first * 1.05 + slack, $"{what} grew from {first:0.#} to {last:0.#} between the first and last quarter");
+    }
+
+    private static (double First, double Last) Quarters(SoakRun soak, Func<SoakSample, double> of)
+    {
+        int quarter = Math.Max(1, soak.Samples.Count / 4);
+        return (soak.Samples.Take(quarter).Average(of), soak.Samples.TakeLast(quarter).Average(of));
+    }
+
+    private static string Report(SoakRun soak)
+    {
+        var (rssFirst, rssLast) = soak.Samples.Count > 0 ? Quarters(soak, s => s.RssBytes / 1048576.0) : (0, 0);
+        var (gcFirst, gcLast) = soak.Samples.Count > 0 ? Quarters(soak, s => s.ManagedBytes / 1048576.0) : (0, 0);
+        var (objFirst, objLast) = soak.Samples.Count > 0 ? Quarters(soak, s => s.Objects) : (0, 0);
+        var figures = string.Create(CultureInfo.InvariantCulture,
+            $"frames {soak.Frames}, restarts {soak.Restarts}, returns to menu {soak.Samples.Count}, faults {soak.Faults.Count}\nscreens {string.Join(", ", soak.ScreensVisited.Order())}\nscene objects {objFirst:0.#} -> {objLast:0.#}, managed MB {gcFirst:0.0} -> {gcLast:0.0}, RSS MB {rssFirst:0.0} -> {rssLast:0.0} (first -> last quarter)");
+        return figures + "\n" + string.Join("\n", soak.Faults.Take(20));
+    }
+}
