@@ -31,6 +31,9 @@ public sealed class SoakRun
     private readonly Random _random;
     private readonly (float X, float Y)?[] _fingers = new (float X, float Y)?[MaxFingers];
     private readonly List<ButtonGeneral> _buttons = new();
+    private readonly string? _assetsFolder;
+    private readonly string? _dataFolder;
+    private readonly Func<string, bool>? _expected;
     private HeadlessHost _host = null!;
     private int _logRead;
     private string _lastScreen = "";
@@ -38,8 +41,14 @@ public sealed class SoakRun
     private int _stay = 600;
     private int _sampleAt = -1;
 
-    public SoakRun(int seed, int width = 600, int height = 800)
+    /// <param name="assetsFolder">null runs on the repository's assets</param>
+    /// <param name="dataFolder">null gives each start a fresh one</param>
+    /// <param name="expected">lines about a damage the run was given on purpose, counted rather than failed</param>
+    public SoakRun(int seed, int width = 600, int height = 800, string? assetsFolder = null, Func<string, bool>? expected = null, string? dataFolder = null)
     {
+        _dataFolder = dataFolder;
+        _assetsFolder = assetsFolder;
+        _expected = expected;
         _random = new Random(seed);
         _width = width;
         _height = height;
@@ -49,6 +58,7 @@ public sealed class SoakRun
     public int Restarts { get; private set; }
     public HashSet<string> ScreensVisited { get; } = new();
     public List<string> Faults { get; } = new();
+    public List<string> ExpectedLines { get; } = new();
     public List<SoakSample> Samples { get; } = new();
 
     public void Run(int frames)
@@ -77,7 +87,7 @@ public sealed class SoakRun
 
     private void Start()
     {
-        _host = GameHost.StartGame(new HeadlessHostOptions { ScreenWidth = _width, ScreenHeight = _height, Seed = _random.Next() });
+        _host = GameHost.StartGame(new HeadlessHostOptions { ScreenWidth = _width, ScreenHeight = _height, Seed = _random.Next(), AssetsFolder = _assetsFolder, DataFolder = _dataFolder });
         _host.Scene.Input.IsMouseDevice = false;
         _logRead = 0;
         _lastScreen = "";
@@ -212,7 +222,9 @@ public sealed class SoakRun
         {
             var line = lines[_logRead];
             bool loud = line.Contains(" error ", StringComparison.Ordinal) || line.Contains(" warning ", StringComparison.Ordinal);
-            if (loud && !AllowedLines.Any(a => line.Contains(a, StringComparison.Ordinal))) Faults.Add($"frame {Frames}: {line}");
+            if (!loud || AllowedLines.Any(a => line.Contains(a, StringComparison.Ordinal))) continue;
+            if (_expected?.Invoke(line) == true) ExpectedLines.Add(line);
+            else Faults.Add($"frame {Frames}: {line}");
         }
     }
 
