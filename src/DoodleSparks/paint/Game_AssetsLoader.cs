@@ -14,6 +14,7 @@ public sealed class Game_AssetsLoader : Component
     /// <summary>Where the package of a picture number comes from; by default the assets folder.</summary>
     public Func<int, Paint_PicturePackage?>? packageReader;
     private Paint_PicturePackage? bundle;
+    private Task<Paint_PicturePackage?>? _request;
 
     /// <summary>Starts loading picture <paramref name="imgID"/>; the callback follows a frame or more later.</summary>
     public void Init(int imgID) => StartRoutine("Loading", Loading(imgID));
@@ -21,14 +22,19 @@ public sealed class Game_AssetsLoader : Component
     /// <summary>The package's path under the assets folder.</summary>
     public static string GetUrl(int imgID) => Paint_PicturePackage.GetFileName(imgID);
 
+    /// <summary>The package being read, if any; a host that steps faster than real time can wait for it.</summary>
+    internal Task? Reading => _request;
+
     protected override void OnDestroy() => bundle = null;
 
     private IEnumerator Loading(int imgID)
     {
         var read = packageReader ?? DefaultReader();
         // Decoding a picture takes longer than a frame; the overlay stays up meanwhile.
-        var request = Task.Run(() => read(imgID));
-        while (!request.IsCompleted) yield return null;
+        var request = _request = Task.Run(() => read(imgID));
+        // Looked at from the next frame on, so a read that happens to be quick changes nothing.
+        do yield return null;
+        while (!request.IsCompleted);
         if (request.IsFaulted) Scene.Log.Error($"Picture {imgID} not loaded: {request.Exception?.GetBaseException().Message}");
         bundle = request.IsCompletedSuccessfully ? request.Result : null;
 

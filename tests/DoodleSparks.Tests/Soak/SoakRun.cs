@@ -23,6 +23,7 @@ public sealed class SoakRun
     private const int MaxFingers = 5;
     private const float Margin = 60f;
     private const int SettleFrames = 60;
+    private static readonly TimeSpan ReadHangBound = TimeSpan.FromMinutes(2);
     // Lines the toy writes on purpose; anything else at warning or error level is a fault.
     private static readonly string[] AllowedLines = ["Sound not found"];
 
@@ -49,12 +50,16 @@ public sealed class SoakRun
         _dataFolder = dataFolder;
         _assetsFolder = assetsFolder;
         _expected = expected;
+        Seed = seed;
         _random = new Random(seed);
         _width = width;
         _height = height;
     }
 
+    public int Seed { get; }
     public int Frames { get; private set; }
+    /// <summary>Each screen change: the frame and the screen come to, so two runs can be compared.</summary>
+    public List<(int Frame, string Screen)> Visits { get; } = new();
     public int Restarts { get; private set; }
     public HashSet<string> ScreensVisited { get; } = new();
     public List<string> Faults { get; } = new();
@@ -69,20 +74,30 @@ public sealed class SoakRun
             while (Frames < frames)
             {
                 Act();
+                WaitForPicture();
                 try { _host.Step(); }
                 catch (Exception e) { Faults.Add($"frame {Frames}: {e}"); }
                 Frames++;
                 ReadLog();
                 Observe();
                 if (_host.Scene.QuitRequested) Restart();
-                // A picture loads off the game thread; give it a moment rather than racing past it.
-                if (GameMainClass.instance is Game_General { IsReady: false }) Thread.Sleep(1);
             }
         }
         finally
         {
             _host.Dispose();
         }
+    }
+
+    /// <summary>
+    /// A picture is read off the game thread; the run waits for it before the next frame, so a busy
+    /// machine takes longer but plays the same frames as an idle one.
+    /// </summary>
+    private void WaitForPicture()
+    {
+        if (GameMainClass.instance is not Game_General { script_AssetsLoader.Reading: { IsCompleted: false } reading }) return;
+        // Only a read that never ends trips this; a slow one is waited for.
+        if (!Task.WhenAny(reading).Wait(ReadHangBound)) Faults.Add($"frame {Frames}: a picture still reading after {ReadHangBound.TotalSeconds:0} s");
     }
 
     private void Start()
@@ -243,6 +258,7 @@ public sealed class SoakRun
         _onScreen = 0;
         if (screen.Length == 0) return;
         ScreensVisited.Add(screen);
+        Visits.Add((Frames, screen));
         // Measured once the menu has settled, not while it is still being built.
         if (isReturn && GameMainClass.instance is DoodleSparks.Menu.Menu_General) _sampleAt = Frames + SettleFrames;
     }

@@ -56,7 +56,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         var (gcFirst, gcLast) = soak.Samples.Count > 0 ? Quarters(soak, s => s.ManagedBytes / 1048576.0) : (0, 0);
         var (objFirst, objLast) = soak.Samples.Count > 0 ? Quarters(soak, s => s.Objects) : (0, 0);
         var figures = string.Create(CultureInfo.InvariantCulture,
-            $"frames {soak.Frames}, restarts {soak.Restarts}, returns to menu {soak.Samples.Count}, faults {soak.Faults.Count}\nscreens {string.Join(", ", soak.ScreensVisited.Order())}\nscene objects {objFirst:0.#} -> {objLast:0.#}, managed MB {gcFirst:0.0} -> {gcLast:0.0}, RSS MB {rssFirst:0.0} -> {rssLast:0.0} (first -> last quarter)");
-        return figures + "\n" + string.Join("\n", soak.Faults.Take(20));
+            $"seed {soak.Seed}, frames {soak.Frames}, restarts {soak.Restarts}, returns to menu {soak.Samples.Count}, faults {soak.Faults.Count}\nscreens {string.Join(", ", soak.ScreensVisited.Order())}\nscene objects {objFirst:0.#} -> {objLast:0.#}, managed MB {gcFirst:0.0} -> {gcLast:0.0}, RSS MB {rssFirst:0.0} -> {rssLast:0.0} (first -> last quarter)");
+        var path = string.Join(", ", soak.Visits.Take(60).Select(v => $"{v.Frame} {v.Screen}"));
+        return figures + "\npath " + path + "\n" + string.Join("\n", soak.Faults.Take(20));
     }
 }
