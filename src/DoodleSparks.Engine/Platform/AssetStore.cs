@@ -63,12 +63,17 @@ public sealed class AssetStore
     }
 
     /// <summary>A PNG resource decoded once and shared; null when missing or (logged) not a usable image.</summary>
-    public Texture? LoadTexture(string relativePath)
+    /// <param name="required">a missing file is logged too, once, for art that should always be there</param>
+    public Texture? LoadTexture(string relativePath, bool required = false)
     {
         lock (_gate)
             if (_textures.TryGetValue(relativePath, out var cached)) return cached;
         var bytes = LoadBytes(relativePath, ReadLimit.Image);
-        if (bytes is null) return null;
+        if (bytes is null)
+        {
+            if (required && !Exists(relativePath)) Report(relativePath, "it is missing");
+            return null;
+        }
         var texture = Texture.DecodePng(bytes, relativePath, out string error);
         if (texture is null)
         {

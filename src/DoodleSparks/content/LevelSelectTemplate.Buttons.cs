@@ -22,13 +22,12 @@ public static partial class LevelSelectTemplate
     private const float ShowStagger = 0.04f;
     private const int StaggeredCards = 8;
 
-    /// <summary>The catalogue with the thumbnails loaded; a thumbnail that cannot be read leaves an empty card (logged).</summary>
+    /// <summary>The catalogue with the thumbnails loaded; a thumbnail that cannot be read leaves an empty card (logged once a run).</summary>
     private static IEnumerable<LevelSelect_ScrollContent_LevelStruct> Catalogue(Scene scene)
     {
         foreach (var entry in PictureCatalogue.entries)
         {
-            var texture = scene.Assets.LoadTexture(entry.ThumbnailPath);
-            if (texture is null) scene.Log.Warning("Thumbnail missing: " + entry.ThumbnailPath);
+            var texture = scene.Assets.LoadTexture(entry.ThumbnailPath, required: true);
             yield return new LevelSelect_ScrollContent_LevelStruct
             {
                 name = entry.name,

@@ -105,6 +105,26 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void A_missing_or_spoilt_thumbnail_is_logged_once_a_run_however_often_the_grid_opens()
+    {
+        using var assets = new AssetsCopy();
+        assets.Damage("Images/Thumbnails/image_00.png", "missing");
+        assets.Damage("Images/Thumbnails/image_01.png", "corrupt");
+        using var world = new LevelSelectWorld("Draw", assetsFolder: assets.Root);
+        TapBack(world);
+        world.OpenFromMenu("Paint");
+        TapBack(world);
+        world.OpenFromMenu("Draw");
+
+        var lines = world.Host.Log.Lines;
+        Assert.Single(lines, l => l.Contains(" warning ", StringComparison.Ordinal) && l.Contains("image_00.png", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains(" warning ", StringComparison.Ordinal) && l.Contains("image_01.png", StringComparison.Ordinal));
+        // Their cards are still offered, empty.
+        Assert.Equal(PictureCatalogue.entries.Count, world.Buttons.Count);
+        Assert.All(world.Buttons.Where(b => b.PictureID is 0 or 1), b => Assert.Null(b.selfSpriteRenderer!.Sprite?.Texture));
+    }
+
+    [Fact]
     public void The_wheel_over_the_grid_scrolls_it_down_and_back_up_to_its_top()
     {
         using var world = new LevelSelectWorld("Draw");

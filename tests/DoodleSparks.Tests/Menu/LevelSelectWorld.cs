@@ -12,9 +12,9 @@ public sealed class LevelSelectWorld : IDisposable
 {
     private readonly MenuWorld _menu;
 
-    public LevelSelectWorld(string mode = "Draw", int width = 600, int height = 800)
+    public LevelSelectWorld(string mode = "Draw", int width = 600, int height = 800, string? assetsFolder = null)
     {
-        _menu = new MenuWorld(width, height);
+        _menu = new MenuWorld(width, height, assetsFolder: assetsFolder);
         OpenFromMenu(mode);
     }
 

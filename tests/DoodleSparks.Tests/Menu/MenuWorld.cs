@@ -11,9 +11,9 @@ namespace DoodleSparks.Tests.Menu;
 /// <summary>The whole toy on a headless host, run until its menu has faded in, tapped with a finger.</summary>
 public sealed class MenuWorld : IDisposable
 {
-    public MenuWorld(int width = 600, int height = 800, string? dataFolder = null)
+    public MenuWorld(int width = 600, int height = 800, string? dataFolder = null, string? assetsFolder = null)
     {
-        Host = GameHost.StartGame(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder });
+        Host = GameHost.StartGame(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height, DataFolder = dataFolder, AssetsFolder = assetsFolder });
         Host.Scene.Input.IsMouseDevice = false;
         Host.RunSeconds(2f);
     }

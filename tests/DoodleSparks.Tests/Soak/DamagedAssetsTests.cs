@@ -1,3 +1,4 @@
+using DoodleSparks.Tests.Support;
 using Xunit.Abstractions;
 
 namespace DoodleSparks.Tests.Soak;
@@ -28,52 +29,16 @@ public sealed class DamagedAssetsTests(ITestOutputHelper output)
     [MemberData(nameof(Cases))]
     public void The_toy_plays_on_with_damaged_assets(string pattern, string damage)
     {
-        var assets = Path.Combine(Path.GetTempPath(), "doodlesparks-assets-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var damaged = CopyAndDamage(assets, pattern, damage);
-            Assert.NotEmpty(damaged);
-            var names = damaged.Select(Path.GetFileNameWithoutExtension).ToHashSet();
-            var soak = new SoakRun(seed: 7, assetsFolder: assets, expected: line => names.Any(n => line.Contains(n!, StringComparison.Ordinal)));
-            soak.Run(Frames);
+        using var assets = new AssetsCopy();
+        var damaged = assets.Damage(pattern, damage);
+        Assert.NotEmpty(damaged);
+        var names = damaged.Select(Path.GetFileNameWithoutExtension).ToHashSet();
+        var soak = new SoakRun(seed: 7, assetsFolder: assets.Root, expected: line => names.Any(n => line.Contains(n!, StringComparison.Ordinal)));
+        soak.Run(Frames);
 
-            output.WriteLine($"{pattern} {damage}: {soak.ExpectedLines.Count} lines about it, faults {soak.Faults.Count}, screens {string.Join(", ", soak.ScreensVisited.Order())}");
-            foreach (var line in soak.ExpectedLines.Distinct().Take(5)) output.WriteLine("  " + line);
-            Assert.Empty(soak.Faults);
-            Assert.Contains(soak.ScreensVisited, s => s.StartsWith("Game ", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(assets, recursive: true);
-        }
-    }
-
-    private static List<string> CopyAndDamage(string target, string pattern, string damage)
-    {
-        var source = FindAssets();
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-        var folder = Path.Combine(target, Path.GetDirectoryName(pattern) ?? "");
-        var damaged = Directory.GetFiles(folder, Path.GetFileName(pattern)).ToList();
-        foreach (var file in damaged)
-        {
-            if (damage == "missing") File.Delete(file);
-            else File.WriteAllText(file, "spoilt");
-        }
-        return damaged;
-    }
-
-    private static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var assets = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(dir.FullName, "DoodleSparks.slnx")) && Directory.Exists(assets)) return assets;
-        }
-        throw new DirectoryNotFoundException("the repository's assets folder");
+        output.WriteLine($"{pattern} {damage}: {soak.ExpectedLines.Count} lines about it, faults {soak.Faults.Count}, screens {string.Join(", ", soak.ScreensVisited.Order())}");
+        foreach (var line in soak.ExpectedLines.Distinct().Take(5)) output.WriteLine("  " + line);
+        Assert.Empty(soak.Faults);
+        Assert.Contains(soak.ScreensVisited, s => s.StartsWith("Game ", StringComparison.Ordinal));
     }
 }
