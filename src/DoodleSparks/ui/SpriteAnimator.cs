@@ -26,6 +26,8 @@ public sealed class SpriteAnimator : Component
     /// <summary>Plays animation number <paramref name="_id"/> from <see cref="curImg"/>; an unknown number changes nothing.</summary>
     public void Play(int _id)
     {
+        // No animations at all: their frames could not be loaded, which was logged then, not at every play.
+        if (list_SpriteAnimatorStruct.Count == 0) return;
         if ((uint)_id >= (uint)list_SpriteAnimatorStruct.Count)
         {
             Scene.Log.Warning($"sprite animator on '{SceneObject.Name}': no animation {_id} of {list_SpriteAnimatorStruct.Count}");

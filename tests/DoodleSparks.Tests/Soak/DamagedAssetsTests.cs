@@ -38,6 +38,7 @@ public sealed class DamagedAssetsTests(ITestOutputHelper output)
 
         output.WriteLine($"{pattern} {damage}: {soak.ExpectedLines.Count} lines about it, faults {soak.Faults.Count}, screens {string.Join(", ", soak.ScreensVisited.Order())}");
         foreach (var line in soak.ExpectedLines.Distinct().Take(5)) output.WriteLine("  " + line);
+        foreach (var fault in soak.Faults.Take(10)) output.WriteLine("  fault: " + fault);
         Assert.Empty(soak.Faults);
         Assert.Contains(soak.ScreensVisited, s => s.StartsWith("Game ", StringComparison.Ordinal));
     }

@@ -23,6 +23,8 @@ public sealed class SoakRun
     private const int MaxFingers = 5;
     private const float Margin = 60f;
     private const int SettleFrames = 60;
+    // Pictures played from one visit to the level select before the child goes back to the menu.
+    private const int PicturesPerVisit = 2;
     private static readonly TimeSpan ReadHangBound = TimeSpan.FromMinutes(2);
     // Lines the toy writes on purpose; anything else at warning or error level is a fault.
     private static readonly string[] AllowedLines = ["Sound not found"];
@@ -32,6 +34,7 @@ public sealed class SoakRun
     private readonly Random _random;
     private readonly (float X, float Y)?[] _fingers = new (float X, float Y)?[MaxFingers];
     private readonly List<ButtonGeneral> _buttons = new();
+    private readonly int[] _modeChosen = new int[4];
     private readonly string? _assetsFolder;
     private readonly string? _dataFolder;
     private readonly Func<string, bool>? _expected;
@@ -41,6 +44,8 @@ public sealed class SoakRun
     private int _onScreen;
     private int _stay = 600;
     private int _sampleAt = -1;
+    private int _picturesSinceMenu;
+    private bool _headingBack;
 
     /// <param name="assetsFolder">null runs on the repository's assets</param>
     /// <param name="dataFolder">null gives each start a fresh one</param>
@@ -74,12 +79,7 @@ public sealed class SoakRun
             while (Frames < frames)
             {
                 Act();
-                WaitForPicture();
-                try { _host.Step(); }
-                catch (Exception e) { Faults.Add($"frame {Frames}: {e}"); }
-                Frames++;
-                ReadLog();
-                Observe();
+                Frame();
                 if (_host.Scene.QuitRequested) Restart();
             }
         }
@@ -87,6 +87,16 @@ public sealed class SoakRun
         {
             _host.Dispose();
         }
+    }
+
+    private void Frame()
+    {
+        WaitForPicture();
+        try { _host.Step(); }
+        catch (Exception e) { Faults.Add($"frame {Frames}: {e}"); }
+        Frames++;
+        ReadLog();
+        Observe();
     }
 
     /// <summary>
@@ -107,6 +117,24 @@ public sealed class SoakRun
         _logRead = 0;
         _lastScreen = "";
         Array.Clear(_fingers);
+        OpeningLap();
+    }
+
+    /// <summary>
+    /// Exit pressed and the question answered no: the quit pop-up is built the first time it is
+    /// asked for and kept, so every run has it before the first count at the menu.
+    /// </summary>
+    private void OpeningLap()
+    {
+        for (int i = 0; i < 2 * SettleFrames; i++) Frame();
+        if (GameMainClass.instance is not DoodleSparks.Menu.Menu_General { button_UIExit: { } exit }) return;
+        Tap(exit);
+        for (int i = 0; i < 2 * SettleFrames; i++) { Drag(); Frame(); }
+        _buttons.Clear();
+        foreach (var root in _host.Scene.Roots) root.GetComponentsInChildren(_buttons);
+        if (_buttons.Find(static b => b.SceneObject.Name == "No" && b.SceneObject.ActiveInHierarchy) is not { } no) return;
+        Tap(no);
+        for (int i = 0; i < 2 * SettleFrames; i++) { Drag(); Frame(); }
     }
 
     private void Restart()
@@ -119,7 +147,9 @@ public sealed class SoakRun
 
     private void Act()
     {
-        if (++_onScreen > _stay && _pendingLift is null)
+        // Two pictures played: back to the menu, past the cards, once the level select has settled.
+        if (_headingBack && GameMainClass.instance is DoodleSparks.Menu.LevelSelect_General && ++_onScreen <= SettleFrames) return;
+        if ((++_onScreen > _stay || _headingBack) && _pendingLift is null)
         {
             _onScreen = 0;
             _stay = _random.Next(SettleFrames + 50, 1200);
@@ -144,16 +174,26 @@ public sealed class SoakRun
         {
             DoodleSparks.Menu.Menu_General m => Pick(m.button_LevelDraw, m.button_LevelPaint, m.button_LevelLazer, m.button_LevelFirework, m.button_UIExit),
             Game_General g => g.script_PanelTop?.button_Back,
-            DoodleSparks.Menu.LevelSelect_General l when _random.Next(2) == 0 => l.button_Back,
+            DoodleSparks.Menu.LevelSelect_General l when _headingBack || _random.Next(2) == 0 => l.button_Back,
             _ => null,
         };
         if (way is null) TapButton();
         else Tap(way);
     }
 
-    private ButtonGeneral? Pick(params ButtonGeneral?[] buttons) =>
-        // The exit button comes up seldom, so a run spends its time playing rather than restarting.
-        _random.Next(12) == 0 ? buttons[^1] : buttons[_random.Next(buttons.Length - 1)];
+    /// <summary>
+    /// The mode least often chosen so far (ties at random), so even a short run plays every mode;
+    /// the exit button comes up seldom, so a run spends its time playing rather than restarting.
+    /// </summary>
+    private ButtonGeneral? Pick(params ButtonGeneral?[] buttons)
+    {
+        if (_random.Next(12) == 0) return buttons[^1];
+        int fewest = _modeChosen.Min();
+        var least = Enumerable.Range(0, _modeChosen.Length).Where(i => _modeChosen[i] == fewest).ToList();
+        int mode = least[_random.Next(least.Count)];
+        _modeChosen[mode]++;
+        return buttons[mode];
+    }
 
     private void TapButton()
     {
@@ -259,6 +299,9 @@ public sealed class SoakRun
         if (screen.Length == 0) return;
         ScreensVisited.Add(screen);
         Visits.Add((Frames, screen));
+        if (GameMainClass.instance is Game_General) _picturesSinceMenu++;
+        if (GameMainClass.instance is DoodleSparks.Menu.Menu_General) _picturesSinceMenu = 0;
+        _headingBack = GameMainClass.instance is DoodleSparks.Menu.LevelSelect_General && _picturesSinceMenu >= PicturesPerVisit;
         // Measured once the menu has settled, not while it is still being built.
         if (isReturn && GameMainClass.instance is DoodleSparks.Menu.Menu_General) _sampleAt = Frames + SettleFrames;
     }

@@ -93,6 +93,18 @@ public sealed class SpriteAnimatorTests : IDisposable
     }
 
     [Fact]
+    public void An_animator_left_without_animations_plays_nothing_and_says_nothing()
+    {
+        var animator = Make();
+        animator.Play("1_2");
+        animator.Play();
+        _host.Step(4);
+        Assert.Null(animator.curAnimStruct);
+        Assert.Null(_renderer.Sprite);
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Contains("sprite animator", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Resume_goes_on_from_the_next_frame_always_forwards()
     {
         var animator = Make(animations: Anim("p", LOOP_TYPE.pingpong, 3));
