@@ -3,6 +3,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Physics;
+using DoodleSparks.Engine.Platform;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
 using DoodleSparks.Tests.Support;
@@ -112,7 +113,8 @@ public sealed class SoakRun
 
     private void Start()
     {
-        _host = GameHost.StartGame(new HeadlessHostOptions { ScreenWidth = _width, ScreenHeight = _height, Seed = _random.Next(), AssetsFolder = _assetsFolder, DataFolder = _dataFolder });
+        // Warnings and errors only: the host keeps every line it logs, and a long run must not be measured by its own log.
+        _host = GameHost.StartGame(new HeadlessHostOptions { ScreenWidth = _width, ScreenHeight = _height, Seed = _random.Next(), AssetsFolder = _assetsFolder, DataFolder = _dataFolder, LogLevel = LogLevel.Warning });
         _host.Scene.Input.IsMouseDevice = false;
         _logRead = 0;
         _lastScreen = "";
