@@ -92,9 +92,9 @@ public sealed class Game_Panel_Top : Component
     /// <summary>Saves the drawing area between the panels as a picture and offers it, with the camera's click.</summary>
     public void OnButton_Share()
     {
-        AudioController.Instance?.PlaySound(SOUND_TYPE.Camera);
         if (CaptureRect() is not { } rect || ImageCaptute.instance?.CaptureSimple(rect) is not { } picture) return;
-        PictureSharing.Share(Scene, picture.EncodePng());
+        // The click tells the child the picture is kept, so it comes only once it is; a failed save is logged.
+        if (PictureSharing.Share(Scene, picture.EncodePng()) is not null) AudioController.Instance?.PlaySound(SOUND_TYPE.Camera);
     }
 
     /// <summary>The full-width band between this panel's bottom point and the bottom panel's top point, in screen pixels.</summary>

@@ -17,7 +17,11 @@ public static class PictureSharing
     // Two shares in one second get "-2", "-3", …; past this many the copy is given up.
     private const int MaxSameSecond = 100;
 
-    /// <summary>Writes both files and offers the one the person will find; the path offered, or null.</summary>
+    /// <summary>
+    /// Writes both files and offers the one the person will find; the path offered, or null when the
+    /// picture could not be kept. With a Pictures folder the copy there is what is kept: the shared
+    /// file alone is replaced by the next share, so it is not offered as kept.
+    /// </summary>
     public static string? Share(Scene scene, byte[] png)
     {
         var log = scene.Log;
@@ -32,10 +36,9 @@ public static class PictureSharing
         {
             log.Warning($"Shared picture not written to {shared}: {e.Message}");
         }
-        string? copy = scene.Platform.PicturesFolder is { } folder ? SaveCopy(folder, png, DateTime.Now, log) : null;
-        string? offered = copy ?? written;
-        if (offered is not null) scene.Platform.ShareFile(offered, TambleSupport.m_sharePictureText);
-        return offered;
+        string? offered = scene.Platform.PicturesFolder is { } folder ? SaveCopy(folder, png, DateTime.Now, log) : written;
+        if (offered is null) return null;
+        return scene.Platform.ShareFile(offered, TambleSupport.m_sharePictureText) ? offered : null;
     }
 
     /// <summary>The copy's name for a moment: the local date and time to the second.</summary>

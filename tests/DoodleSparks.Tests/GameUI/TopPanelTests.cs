@@ -141,10 +141,18 @@ public sealed class TopPanelTests : IDisposable
         Assert.Single(lines);
         Assert.Contains(which == "pictures" ? PicturesFolder : SharedFile, lines[0]);
         Assert.False(PanelWorld.Near(Background, _world.CanvasAt(0f, 0.3f)), "the drawing is untouched");
-        if (which == "pictures") Assert.True(File.Exists(SharedFile));
-        else Assert.Single(Directory.GetFiles(PicturesFolder));
-        Assert.Single(_world.Host.Platform.Shares);
-        Assert.Equal(1, Played("camera"));
+        // Only the copy in Pictures is kept: without it the toy neither offers the picture nor clicks as if it were saved.
+        if (which == "pictures")
+        {
+            Assert.True(File.Exists(SharedFile));
+            Assert.Empty(_world.Host.Platform.Shares);
+            Assert.Equal(0, Played("camera"));
+        }
+        else
+        {
+            Assert.Equal(Assert.Single(Directory.GetFiles(PicturesFolder)), Assert.Single(_world.Host.Platform.Shares).Path);
+            Assert.Equal(1, Played("camera"));
+        }
     }
 }
 
