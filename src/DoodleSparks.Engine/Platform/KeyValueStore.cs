@@ -19,6 +19,8 @@ public sealed class KeyValueStore
     private readonly string _path;
     private readonly Log _log;
     private readonly object _gate = new();
+    // A folder that refuses one save refuses the next: said once, and again only after a save got through.
+    private bool _failing;
 
     public KeyValueStore(string path, Log log)
     {
@@ -70,7 +72,7 @@ public sealed class KeyValueStore
         lock (_gate) _values.Remove(key);
     }
 
-    /// <summary>Writes the values atomically; returns false (and logs) when that fails. Never throws.</summary>
+    /// <summary>Writes the values atomically; returns false (logged the first time in a row) when that fails. Never throws.</summary>
     public bool Save()
     {
         string? temp = null;
@@ -96,11 +98,13 @@ public sealed class KeyValueStore
             }
             File.Move(temp, full, overwrite: true);
             temp = null;
+            _failing = false;
             return true;
         }
         catch (Exception e)
         {
-            _log.Error($"Settings not saved to {_path}: {e.Message}");
+            if (!_failing) _log.Error($"Settings not saved to {_path}: {e.Message}");
+            _failing = true;
             return false;
         }
         finally

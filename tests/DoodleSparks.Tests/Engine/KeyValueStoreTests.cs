@@ -50,13 +50,26 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_is_reported_not_thrown()
+    public void A_folder_that_cannot_be_written_is_reported_once_while_it_refuses_not_thrown()
     {
-        File.WriteAllText(Path.Combine(_folder, "blocker"), "a file where a folder should be");
-        var store = new KeyValueStore(Path.Combine(_folder, "blocker", "settings.json"), _log);
-        store.SetInt("IsSound", 0);
-        Assert.False(store.Save());
+        string blocker = Path.Combine(_folder, "blocker");
+        File.WriteAllText(blocker, "a file where a folder should be");
+        var store = new KeyValueStore(Path.Combine(blocker, "settings.json"), _log);
+        for (int i = 0; i < 3; i++)
+        {
+            store.SetInt("IsSound", i);
+            Assert.False(store.Save());
+        }
         Assert.Single(_log.Lines);
+
+        // Once a save gets through, the next refusal is news again.
+        File.Delete(blocker);
+        Assert.True(store.Save());
+        File.Delete(Path.Combine(blocker, "settings.json"));
+        Directory.Delete(blocker);
+        File.WriteAllText(blocker, "in the way again");
+        Assert.False(store.Save());
+        Assert.Equal(2, _log.Lines.Count);
     }
 
     [SkippableTheory]
