@@ -80,6 +80,13 @@ public sealed class DesktopSession : IDisposable
         (Game, WindowId) = StartGame(Display, _dataDir, _launch, pastLogo: true);
     }
 
+    /// <summary>Starts the game again on the same display with the same data folder, once it has ended by itself.</summary>
+    public void Relaunch()
+    {
+        Game.Dispose();
+        (Game, WindowId) = StartGame(Display, _dataDir, _launch, pastLogo: true);
+    }
+
     private static (GameProcess Game, string Window) StartGame(string display, string dataDir, GameLaunch launch, bool pastLogo)
     {
         var game = GameProcess.Start(display, dataDir, launch);

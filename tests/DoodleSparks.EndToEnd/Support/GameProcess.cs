@@ -26,6 +26,7 @@ public sealed class GameProcess : IDisposable
     public string DataDir { get; }
     public string LogPath => Path.Combine(DataDir, "doodlesparks.log");
     public bool HasExited => _process.HasExited;
+    public int Id => _process.Id;
     public int ExitCode => _process.ExitCode;
 
     /// <summary>What the game printed on stderr so far.</summary>

@@ -12,9 +12,9 @@ public sealed class LevelSelectWorld : IDisposable
 {
     private readonly MenuWorld _menu;
 
-    public LevelSelectWorld(string mode = "Draw", int width = 600, int height = 800, string? assetsFolder = null)
+    public LevelSelectWorld(string mode = "Draw", int width = 600, int height = 800, string? assetsFolder = null, string? dataFolder = null)
     {
-        _menu = new MenuWorld(width, height, assetsFolder: assetsFolder);
+        _menu = new MenuWorld(width, height, dataFolder, assetsFolder);
         OpenFromMenu(mode);
     }
 

@@ -58,6 +58,9 @@ public sealed class SoakTests(ITestOutputHelper output)
         var figures = string.Create(CultureInfo.InvariantCulture,
             $"seed {soak.Seed}, frames {soak.Frames}, restarts {soak.Restarts}, returns to menu {soak.Samples.Count}, faults {soak.Faults.Count}\nscreens {string.Join(", ", soak.ScreensVisited.Order())}\nscene objects {objFirst:0.#} -> {objLast:0.#}, managed MB {gcFirst:0.0} -> {gcLast:0.0}, RSS MB {rssFirst:0.0} -> {rssLast:0.0} (first -> last quarter)");
         var path = string.Join(", ", soak.Visits.Take(60).Select(v => $"{v.Frame} {v.Screen}"));
+        // Two runs of one seed take the same path, whatever the machine: the fingerprint shows it.
+        var whole = string.Join(",", soak.Visits.Select(v => $"{v.Frame} {v.Screen}"));
+        figures += $"\nscreen changes {soak.Visits.Count}, path fingerprint {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(whole)))[..12]}";
         var samples = string.Join(", ", soak.Samples.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Frame}: {s.Objects} objects {s.Voices} voices {s.RssBytes / 1048576.0:0} MB")));
         return figures + "\npath " + path + "\nat the menu " + samples + "\n" + string.Join("\n", soak.Faults.Take(20));
     }

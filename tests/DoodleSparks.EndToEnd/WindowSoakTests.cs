@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using DoodleSparks.EndToEnd.Support;
+using Xunit.Abstractions;
+
+namespace DoodleSparks.EndToEnd;
+
+/// <summary>
+/// A child let loose on the real window for minutes: clicks, drags and holds, inside and outside the
+/// window, keys and focus losses. On demand only (DOODLESPARKS_WINDOW_SOAK_MINUTES), never in CI.
+/// </summary>
+[Collection(AloneCollection.Name)]
+public sealed partial class WindowSoakTests(ITestOutputHelper output)
+{
+    private const string MinutesVariable = "DOODLESPARKS_WINDOW_SOAK_MINUTES";
+    private static readonly TimeSpan SampleEvery = TimeSpan.FromSeconds(15);
+    // Lines the toy writes on purpose; any other warning or error fails the run.
+    private static readonly string[] AllowedLines = ["Sound not found"];
+
+    [SkippableFact]
+    public void Random_play_on_the_real_window_keeps_it_alive_quiet_and_level()
+    {
+        var asked = Environment.GetEnvironmentVariable(MinutesVariable);
+        Skip.IfNot(double.TryParse(asked, NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes) && minutes > 0,
+            $"the window soak runs on demand: {MinutesVariable}=10");
+        const int seed = 19;
+        var random = new Random(seed);
+        using var session = DesktopSession.Start();
+        var samples = new List<(TimeSpan At, long RssKb)>();
+        var started = DateTime.UtcNow;
+        var nextSample = TimeSpan.Zero;
+        int actions = 0, quits = 0;
+        var faults = new List<string>();
+
+        while (DateTime.UtcNow - started is var elapsed && elapsed < TimeSpan.FromMinutes(minutes))
+        {
+            if (session.Game.HasExited)
+            {
+                // The exit button's question answered yes: the toy ended on purpose; start it again.
+                if (session.Game.ExitCode != 0 || !session.Game.ReadLog().Contains(" debug Run ended")) break;
+                faults.AddRange(LoudLines(session.Game.ReadLog()));
+                quits++;
+                session.Relaunch();
+            }
+            if (elapsed >= nextSample && Rss(session.Game.Id) is { } rss)
+            {
+                samples.Add((elapsed, rss));
+                nextSample += SampleEvery;
+            }
+            try
+            {
+                session.Xdotool(Gesture(random, session.WindowId));
+            }
+            catch (InvalidOperationException) when (session.Game.HasExited)
+            {
+                // The window went with the toy in the middle of a gesture; the loop looks at why.
+            }
+            actions++;
+        }
+
+        bool alive = !session.Game.HasExited;
+        faults.AddRange(LoudLines(session.Game.ReadLog()));
+        int quarter = Math.Max(1, samples.Count / 4);
+        // The first minute warms up (code compiled, art decoded) and is left out of the first quarter.
+        var settled = samples.Where(s => s.At >= TimeSpan.FromMinutes(1)).ToList();
+        double first = settled.Take(quarter).Average(s => s.RssKb) / 1024.0;
+        double last = settled.TakeLast(quarter).Average(s => s.RssKb) / 1024.0;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"seed {seed}, {minutes} min, {actions} gestures, {quits} quits by the exit button, alive {alive}, loud lines {faults.Count}, RSS MB first quarter {first:0.0} -> last quarter {last:0.0} ({(last / first - 1) * 100:0.0} %)"));
+        output.WriteLine("RSS MB " + string.Join(", ", samples.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.At.TotalMinutes:0.0}: {s.RssKb / 1024.0:0}"))));
+        foreach (var fault in faults.Take(20)) output.WriteLine(fault);
+
+        Assert.True(alive, $"the toy ended with exit code {session.Game.ExitCode}:\n{session.Game.Errors}");
+        Assert.Empty(faults);
+        Assert.True(last <= first * 1.05, $"RSS grew from {first:0.0} MB to {last:0.0} MB");
+    }
+
+    /// <summary>One xdotool command line: a tap, a drag, a hold, a press outside the window, a key or a focus loss.</summary>
+    private static string[] Gesture(Random random, string window)
+    {
+        // Outside the window now and then: up to 40 pixels beyond each edge.
+        (int X, int Y) Point() => (random.Next(-40, GameProcess.WindowWidth + 40), random.Next(-40, GameProcess.WindowHeight + 40));
+        string[] At((int X, int Y) p) => ["mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture)];
+        int roll = random.Next(100);
+        var start = Point();
+        if (roll < 45) return [.. At(start), "mousedown", "1", "sleep", "0.06", "mouseup", "1", "sleep", "0.3"];
+        if (roll < 80)
+        {
+            var steps = new List<string>(At(start)) { "mousedown", "1" };
+            var p = start;
+            for (int i = 0, n = random.Next(5, 30); i < n; i++)
+            {
+                p = (p.X + random.Next(-30, 31), p.Y + random.Next(-30, 31));
+                steps.AddRange(At(p));
+                steps.AddRange(["sleep", "0.016"]);
+            }
+            steps.AddRange(["mouseup", "1", "sleep", "0.2"]);
+            return [.. steps];
+        }
+        if (roll < 90) return [.. At(start), "mousedown", "1", "sleep", "0.8", "mouseup", "1"];
+        if (roll < 95) return ["key", "--window", window, random.Next(2) == 0 ? "space" : "ctrl+z", "sleep", "0.2"];
+        // Window 0 is X's "no window": the focus leaves the toy and comes back.
+        return ["windowfocus", "0", "sleep", "0.3", "windowfocus", window, "sleep", "0.2"];
+    }
+
+    private static IEnumerable<string> LoudLines(string log) =>
+        log.Split('\n').Where(l => LoudLine().IsMatch(l) && !AllowedLines.Any(a => l.Contains(a, StringComparison.Ordinal)));
+
+    private static long? Rss(int pid)
+    {
+        try
+        {
+            var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+            return line is null ? null : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    [GeneratedRegex(@"^\S+ (warning|error) ")]
+    private static partial Regex LoudLine();
+}
