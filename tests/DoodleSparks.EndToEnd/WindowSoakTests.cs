@@ -60,9 +60,10 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
 
         bool alive = !session.Game.HasExited;
         faults.AddRange(LoudLines(session.Game.ReadLog()));
-        int quarter = Math.Max(1, samples.Count / 4);
-        // The first minute warms up (code compiled, art decoded) and is left out of the first quarter.
-        var settled = samples.Where(s => s.At >= TimeSpan.FromMinutes(1)).ToList();
+        // The first tenth warms up (code compiled, art decoded) and is left out of the first quarter.
+        var settled = samples.Where(s => s.At >= TimeSpan.FromMinutes(minutes / 10)).ToList();
+        Assert.True(settled.Count >= 2, $"only {settled.Count} memory samples");
+        int quarter = Math.Max(1, settled.Count / 4);
         double first = settled.Take(quarter).Average(s => s.RssKb) / 1024.0;
         double last = settled.TakeLast(quarter).Average(s => s.RssKb) / 1024.0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -70,7 +71,7 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
         output.WriteLine("RSS MB " + string.Join(", ", samples.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.At.TotalMinutes:0.0}: {s.RssKb / 1024.0:0}"))));
         foreach (var fault in faults.Take(20)) output.WriteLine(fault);
 
-        Assert.True(alive, $"the toy ended with exit code {session.Game.ExitCode}:\n{session.Game.Errors}");
+        if (!alive) Assert.Fail($"the toy ended with exit code {session.Game.ExitCode}:\n{session.Game.Errors}");
         Assert.Empty(faults);
         Assert.True(last <= first * 1.05, $"RSS grew from {first:0.0} MB to {last:0.0} MB");
     }
@@ -78,8 +79,8 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
     /// <summary>One xdotool command line: a tap, a drag, a hold, a press outside the window, a key or a focus loss.</summary>
     private static string[] Gesture(Random random, string window)
     {
-        // Outside the window now and then: up to 40 pixels beyond each edge.
-        (int X, int Y) Point() => (random.Next(-40, GameProcess.WindowWidth + 40), random.Next(-40, GameProcess.WindowHeight + 40));
+        // Outside the window now and then: up to 40 pixels beyond its right and bottom edges (xdotool reads a negative number as an option).
+        (int X, int Y) Point() => (random.Next(0, GameProcess.WindowWidth + 40), random.Next(0, GameProcess.WindowHeight + 40));
         string[] At((int X, int Y) p) => ["mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture)];
         int roll = random.Next(100);
         var start = Point();
@@ -90,7 +91,7 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
             var p = start;
             for (int i = 0, n = random.Next(5, 30); i < n; i++)
             {
-                p = (p.X + random.Next(-30, 31), p.Y + random.Next(-30, 31));
+                p = (Math.Max(0, p.X + random.Next(-30, 31)), Math.Max(0, p.Y + random.Next(-30, 31)));
                 steps.AddRange(At(p));
                 steps.AddRange(["sleep", "0.016"]);
             }
