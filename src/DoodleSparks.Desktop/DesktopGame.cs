@@ -31,6 +31,8 @@ internal sealed class DesktopGame : Game
     private readonly bool _fullscreen;
     private readonly GraphicsDeviceManager _graphics;
     private SceneRenderer? _renderer;
+    private SubBufferPresent? _partialPresent;
+    private bool _paintsIntoWindow;
     private TimeSpan _lastStep;
     private bool _drewFirstFrame;
     private (Point Client, int BackBufferWidth, int BackBufferHeight) _shownSize;
@@ -81,6 +83,8 @@ internal sealed class DesktopGame : Game
         // The window is centred when the device is made; a full-screen one belongs at the corner.
         if (_fullscreen) Window.Position = Point.Zero;
         _renderer = new SceneRenderer(GraphicsDevice);
+        _partialPresent = SubBufferPresent.TryCreate(out string why);
+        _log.Debug(_partialPresent is null ? $"Frames are swapped whole: {why}" : "Frames show only what changed, without a swap");
     }
 
     protected override void BeginRun() => _clock.Start();
@@ -110,9 +114,24 @@ internal sealed class DesktopGame : Game
             _renderer?.Invalidate();
         }
         if (_renderer is null) return;
-        bool changed = _renderer.Prepare(_scene);
+        // The back buffer is painted in place and shown in parts only while the picture fills the
+        // window exactly and the window has settled at that size, shown whole at least once.
+        bool intoWindow = _partialPresent is not null && !mustShow && _input.Fit.IsExact
+            && _shownSize.Client == new Point(_scene.Screen.Width, _scene.Screen.Height);
+        bool changed = _renderer.Prepare(_scene, intoWindow);
         bool atRest = _rest.Skip(now, hadInput, changed, mustShow);
-        if (!changed || atRest) SuppressDraw();
+        if (!changed || atRest)
+        {
+            SuppressDraw();
+            return;
+        }
+        // Asked of the X server only for frames that are drawn.
+        if (intoWindow && !_partialPresent!.WindowIs(_scene.Screen.Width, _scene.Screen.Height))
+        {
+            intoWindow = false;
+            _renderer.Prepare(_scene, intoWindow);
+        }
+        _paintsIntoWindow = intoWindow;
     }
 
     // The window reaches its size only after the first frames, and a window manager may change it
@@ -156,6 +175,24 @@ internal sealed class DesktopGame : Game
         if (_drewFirstFrame) return;
         _drewFirstFrame = true;
         _log.Debug("First frame drawn");
+    }
+
+    protected override void EndDraw()
+    {
+        if (!_paintsIntoWindow || _renderer is null || _partialPresent is null)
+        {
+            base.EndDraw();
+            return;
+        }
+        if (!_renderer.ReleasedTextures)
+        {
+            _partialPresent.Show(_renderer.Changed);
+            return;
+        }
+        // The device frees what was given back only at a swap; after it the back buffer's pixels are
+        // undefined, so the next frame paints everything again.
+        base.EndDraw();
+        _renderer.Invalidate();
     }
 
     protected override void Dispose(bool disposing)

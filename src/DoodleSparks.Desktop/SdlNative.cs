@@ -72,6 +72,12 @@ internal static class SdlNative
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     public static extern void SDL_DelEventWatch(EventFilter filter, IntPtr userData);
 
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr SDL_GetCurrentVideoDriver();
+
+    /// <summary>The name of SDL's video driver ("x11", "wayland", "windows", ...), or empty.</summary>
+    public static string CurrentVideoDriver() => Marshal.PtrToStringAnsi(SDL_GetCurrentVideoDriver()) ?? "";
+
     // The names MonoGame loads SDL by; asking for the same name again returns the library already
     // in the process instead of a second copy with its own event queue.
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)

@@ -3,10 +3,12 @@ using DoodleSparks.Engine.Mathematics;
 namespace DoodleSparks.Engine.Rendering;
 
 /// <summary>
-/// Tells a host whether a frame would show anything other than the frame it showed last: a sprite,
-/// its place, size, turn or colour, the camera's background, or new pixels in a texture drawn. A
-/// still screen then costs no drawing and no present. It compares what would be drawn rather than
-/// counting changes, so nothing a screen does can slip past it.
+/// Tells a host which parts of the screen a frame would show differently from the frame it showed
+/// last: where a sprite was and is when it moved, turned, changed size, colour or order, appeared or
+/// went; where new pixels of a drawn texture land; the whole screen when the camera's background
+/// changed. A still screen then costs no drawing and no present, and a changing one only its
+/// changed parts. It compares what would be drawn rather than counting changes, so nothing a screen
+/// does can slip past it.
 /// </summary>
 public sealed class FrameChangeTracker
 {
@@ -14,17 +16,35 @@ public sealed class FrameChangeTracker
     private Color? _shownBackground;
     private bool _hasShown;
 
+    /// <summary>
+    /// Fills <paramref name="damage"/> with what changed against the frame last shown; false when nothing did.
+    /// Items that are the same at the start and the end of both lists are kept; everything between
+    /// counts as changed where it was and where it is, since changing a list's order or length in the
+    /// middle changes what is drawn over what there.
+    /// </summary>
     /// <param name="background">the camera's background, or null where no camera draws</param>
     /// <param name="items">what the frame would draw, back to front</param>
-    public bool HasChanged(Color? background, IReadOnlyList<DrawItem> items)
+    public bool FindChanges(Color? background, IReadOnlyList<DrawItem> items, int screenWidth, int screenHeight, ScreenDamage damage)
     {
-        if (!_hasShown || background != _shownBackground || items.Count != _shown.Count) return true;
-        for (int i = 0; i < items.Count; i++)
+        damage.Reset(screenWidth, screenHeight);
+        if (!_hasShown || background != _shownBackground)
         {
-            var item = items[i];
-            if (item.Texture.IsDirty || !item.Equals(_shown[i])) return true;
+            damage.AddWholeScreen();
+            return !damage.IsEmpty;
         }
-        return false;
+        int same = 0, shortest = Math.Min(items.Count, _shown.Count);
+        while (same < shortest && items[same].Equals(_shown[same])) same++;
+        int sameAtEnd = 0;
+        while (sameAtEnd < shortest - same && items[^(sameAtEnd + 1)].Equals(_shown[^(sameAtEnd + 1)])) sameAtEnd++;
+        for (int i = same; i < _shown.Count - sameAtEnd; i++) damage.Add(DrawItemBounds.OnScreen(_shown[i]));
+        for (int i = same; i < items.Count - sameAtEnd && !damage.IsWholeScreen; i++) damage.Add(DrawItemBounds.OnScreen(items[i]));
+        for (int i = 0; i < items.Count && !damage.IsWholeScreen; i++)
+        {
+            bool kept = i < same || i >= items.Count - sameAtEnd;
+            var texture = items[i].Texture;
+            if (kept && texture.IsDirty) damage.Add(DrawItemBounds.OfTextureArea(items[i], texture.DirtyArea));
+        }
+        return !damage.IsEmpty;
     }
 
     public void MarkShown(Color? background, IReadOnlyList<DrawItem> items)
@@ -35,6 +55,6 @@ public sealed class FrameChangeTracker
         _hasShown = true;
     }
 
-    /// <summary>The next frame is drawn whatever it holds: the window lost its picture or changed size.</summary>
+    /// <summary>The next frame is drawn whole whatever it holds: the window lost its picture or changed size.</summary>
     public void Invalidate() => _hasShown = false;
 }

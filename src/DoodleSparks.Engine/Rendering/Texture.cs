@@ -42,6 +42,9 @@ public sealed class Texture
 
     public bool IsDirty => !_dirty.IsEmpty;
 
+    /// <summary>The texels changed since the renderer last took them; empty when none.</summary>
+    public RectInt DirtyArea => _dirty;
+
     public void MarkDirty(RectInt area) => _dirty = _dirty.Union(area.Intersect(new RectInt(0, 0, Width, Height)));
 
     public void MarkAllDirty() => _dirty = new RectInt(0, 0, Width, Height);

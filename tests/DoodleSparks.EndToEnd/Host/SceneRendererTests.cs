@@ -14,7 +14,7 @@ namespace DoodleSparks.EndToEnd.Host;
 
 /// <summary>
 /// The desktop renderer on a real GL device: where sprites land with the engine's y-up screen,
-/// mirroring, rotation and tint, and which texture rows reach the GPU.
+/// mirroring, rotation and tint, which texels reach the GPU, and frames painted only in parts.
 /// </summary>
 public sealed class SceneRendererTests(GraphicsFixture graphics) : IClassFixture<GraphicsFixture>
 {
@@ -100,27 +100,33 @@ public sealed class SceneRendererTests(GraphicsFixture graphics) : IClassFixture
         });
     }
 
-    // An odd band in the middle: every row of it arrives, and neither neighbour does.
+    // An odd rectangle in the middle: every texel of it arrives, and no neighbour does, beside it or
+    // above and below, even when the whole screen is painted again.
     [SkippableFact]
-    public void A_dirty_band_uploads_exactly_its_rows()
+    public void A_dirty_rectangle_uploads_exactly_its_texels()
     {
         Requirements.NeedGraphics(graphics.Unavailable);
         using var host = SceneWithQuarters(out var renderer);
         var texture = renderer.Sprite!.Texture;
-        var before = graphics.Run(device =>
+        var (old, now) = graphics.Run(device =>
         {
             using var sceneRenderer = new SceneRenderer(device);
             var first = Read(device, sceneRenderer, host.Scene);
-            var old = Enumerable.Range(0, 8).Select(row => first(12, 12 + row)).ToArray();
             Paint(texture, new RectInt(0, 0, 8, 8), 255, 255, 0);
-            texture.MarkDirty(new RectInt(2, 3, 1, 3));
+            texture.MarkDirty(new RectInt(2, 3, 3, 3));
+            Read(device, sceneRenderer, host.Scene);
+            sceneRenderer.Invalidate();
             var next = Read(device, sceneRenderer, host.Scene);
-            return (old, now: Enumerable.Range(0, 8).Select(row => next(12, 12 + row)).ToArray());
+            return (first, next);
         });
 
         for (int row = 0; row < 8; row++)
-            Assert.True(before.now[row] == (row is >= 3 and <= 5 ? (255, 255, 0) : before.old[row]),
-                $"texture row {row} shows {before.now[row]} (was {before.old[row]})");
+            for (int column = 0; column < 8; column++)
+            {
+                bool marked = row is >= 3 and <= 5 && column is >= 2 and <= 4;
+                var (x, y) = (10 + column, 12 + row);
+                Assert.True(now(x, y) == (marked ? (255, 255, 0) : old(x, y)), $"texel ({column}, {row}) shows {now(x, y)} (was {old(x, y)})");
+            }
     }
 
     [SkippableFact]
@@ -153,6 +159,41 @@ public sealed class SceneRendererTests(GraphicsFixture graphics) : IClassFixture
         });
 
         Assert.Equal([true, false, true, false, true, true, true, true, false, true], changes);
+    }
+
+    // The second frame paints only where the sprite was and is, into what the first one left: kept
+    // in the renderer's own picture, or in the target it draws into (as the window's back buffer).
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frame_painted_in_parts_shows_what_a_whole_frame_shows(bool intoWindow)
+    {
+        Requirements.NeedGraphics(graphics.Unavailable);
+        using var host = SceneWithQuarters(out var renderer);
+        var (parts, whole, changed) = graphics.Run(device =>
+        {
+            using var target = new RenderTarget2D(device, Width, Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            using var sceneRenderer = new SceneRenderer(device);
+            device.SetRenderTarget(target);
+            sceneRenderer.Prepare(host.Scene, intoWindow);
+            sceneRenderer.Draw(host.Scene);
+            renderer.Transform.LocalPosition += new Vector3(7f, 3f, 0f);
+            renderer.Transform.LocalRotationZ = 30f;
+            sceneRenderer.Prepare(host.Scene, intoWindow);
+            var changed = sceneRenderer.Changed.ToArray();
+            sceneRenderer.Draw(host.Scene);
+            device.SetRenderTarget(null);
+            var parts = new XnaColor[Width * Height];
+            target.GetData(parts);
+            using var fresh = new SceneRenderer(device);
+            return (parts, Read(device, fresh, host.Scene), changed);
+        });
+
+        Assert.True(changed.Sum(r => r.Width * r.Height) < Width * Height / 2, $"painted {string.Join(", ", changed)}");
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                Assert.True((parts[y * Width + x].R, parts[y * Width + x].G, parts[y * Width + x].B) == whole(x, y),
+                    $"({x}, {y}) shows {parts[y * Width + x]} where a whole frame shows {whole(x, y)}");
     }
 
     private static HeadlessHost SceneWithQuarters(out SpriteRenderer renderer)
