@@ -56,6 +56,12 @@ public sealed class NeonPaint : PaintComponent
         Render(area);
     }
 
+    private protected override void OnDisposed()
+    {
+        stamps?.Dispose();
+        stamps = null;
+    }
+
     private protected override StrokeStyle CreateStyle()
     {
         if (erasing)

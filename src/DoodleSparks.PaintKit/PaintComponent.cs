@@ -204,7 +204,13 @@ public abstract partial class PaintComponent : IDisposable
         layers?.Dispose();
         layers = null;
         scratch.Dispose();
+        OnDisposed();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Gives back what a mode keeps beside the canvas, such as its stamp pictures.</summary>
+    private protected virtual void OnDisposed()
+    {
     }
 
     /// <summary>The look of a stroke starting now, from the current settings.</summary>
