@@ -88,15 +88,7 @@ public static partial class LevelSelectTemplate
             a.idleScaleKoeff = idle;
             a.touchDownCurve = new AnimationCurve(new CurveKey(0f, 0f), new CurveKey(0.5f, 0.12f), new CurveKey(1f, 0f));
         });
-        var position = obj.AddComponent<ObjectPosition>(p => p.startVisibleType = VISIBLE_TYPE.hide);
-        var showHide = obj.AddComponent<ObjectAnimation>(a =>
-        {
-            a.script_ObjectPosition = position;
-            a.showType = SHOW_TYPE.scale;
-            a.startButtonAction = OBJECT_ACTION.show;
-            a.showStruct = new ObjectPositionAnimation_ActionStruct { speedValue = 4f, delay = showDelay, easeType = EaseType.EaseOutBack };
-            a.hideStruct = new ObjectPositionAnimation_ActionStruct { speedValue = 6f, easeType = EaseType.EaseInBack };
-        });
+        var showHide = PopInAnimation.Add(obj, 4f, 6f, showDelay);
         return obj.AddComponent<T>(b =>
         {
             b.script_TouchObject = touch;

@@ -57,15 +57,7 @@ public static partial class MenuTemplate
             s.list_boxColliders2D.Add(collider);
             s.isUpdateCalculation = false;
         });
-        var position = obj.AddComponent<ObjectPosition>(p => p.startVisibleType = VISIBLE_TYPE.hide);
-        var showHide = obj.AddComponent<ObjectAnimation>(a =>
-        {
-            a.script_ObjectPosition = position;
-            a.showType = SHOW_TYPE.scale;
-            a.startButtonAction = OBJECT_ACTION.show;
-            a.showStruct = new ObjectPositionAnimation_ActionStruct { speedValue = 2.4f, delay = showDelay, easeType = EaseType.EaseOutBack };
-            a.hideStruct = new ObjectPositionAnimation_ActionStruct { speedValue = 4f, easeType = EaseType.EaseInBack };
-        });
+        var showHide = PopInAnimation.Add(obj, 2.4f, 4f, showDelay);
         var button = obj.AddComponent<ButtonGeneral>(b =>
         {
             b.script_TouchObject = touch;

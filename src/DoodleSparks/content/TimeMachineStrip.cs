@@ -99,15 +99,7 @@ public static class TimeMachineStrip
             a.containerTransform = container.Transform;
             a.idleScaleKoeff = 0.012f;
         });
-        var position = obj.AddComponent<ObjectPosition>(p => p.startVisibleType = VISIBLE_TYPE.hide);
-        var showHide = obj.AddComponent<ObjectAnimation>(a =>
-        {
-            a.script_ObjectPosition = position;
-            a.showType = SHOW_TYPE.scale;
-            a.startButtonAction = OBJECT_ACTION.show;
-            a.showStruct = new ObjectPositionAnimation_ActionStruct { speedValue = 4f, easeType = EaseType.EaseOutBack };
-            a.hideStruct = new ObjectPositionAnimation_ActionStruct { speedValue = 7f, easeType = EaseType.EaseInBack };
-        });
+        var showHide = PopInAnimation.Add(obj, 4f, 7f);
         return obj.AddComponent<Game_TimeMachine_Card>(b =>
         {
             b.thumbnailSpriteRenderer = thumbnailRenderer;
