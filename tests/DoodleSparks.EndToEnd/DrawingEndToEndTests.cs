@@ -67,14 +67,14 @@ public sealed class DrawingEndToEndTests
         var mode = layout.OpenMode(GAMEPLAY_TYPE.drawing);
         var pencil = layout.ShownTools().First(t => t.toolID >= 0);
         var pencilAt = layout.Tap(pencil);
-        var pencilColour = Rgb(layout, pencil.toolID);
+        var pencilColour = ScreenLayout.InkOf(pencil.toolID);
         // A pencil opens its shades; the drag in the window closes them before the arrow is clicked.
         layout.TouchPicture();
         var expand = layout.Tap(layout.Panel.script_ButtonExpand!);
         var brushes = layout.Tap(layout.Categories()[1]);
         var brush = layout.ShownTools().First(t => t.toolID >= 0 && t.toolID / 5 != pencil.toolID / 5);
         var brushAt = layout.Tap(brush);
-        var brushColour = Rgb(layout, brush.toolID);
+        var brushColour = ScreenLayout.InkOf(brush.toolID);
         layout.TouchPicture();
         var expandAgain = layout.Tap(layout.Panel.script_ButtonExpand!);
         var erasers = layout.Tap(layout.Categories()[^1]);
@@ -108,12 +108,6 @@ public sealed class DrawingEndToEndTests
         Assert.Equal(0, InkAcross(third, 240, y1, pencilColour));
         Assert.True(Close(third.Pixel(240, y1), (255, 255, 255), 6), $"the erased line is {third.Pixel(240, y1)}; see {third.PngPath}");
         Assert.Equal(brushWidth, InkAcross(third, 240, y2, brushColour));
-    }
-
-    private static (int R, int G, int B) Rgb(ScreenLayout layout, int toolID)
-    {
-        var c = Constant_Color.GetColorBrush(toolID);
-        return ((int)MathF.Round(c.R * 255f), (int)MathF.Round(c.G * 255f), (int)MathF.Round(c.B * 255f));
     }
 
     // Pixels of the colour in the column through (x, y), counted outwards from y while they last.

@@ -26,8 +26,7 @@ public sealed class ShareEndToEndTests : IDisposable
         var mode = layout.OpenMode(GAMEPLAY_TYPE.drawing);
         var pencil = layout.ShownTools().First(t => t.toolID >= 0);
         var pencilAt = layout.Tap(pencil);
-        var c = Constant_Color.GetColorBrush(pencil.toolID);
-        var ink = ((int)MathF.Round(c.R * 255f), (int)MathF.Round(c.G * 255f), (int)MathF.Round(c.B * 255f));
+        var ink = ScreenLayout.InkOf(pencil.toolID);
         layout.TouchPicture();
         var expand = layout.Tap(layout.Panel.script_ButtonExpand!);
         var stickers = layout.Tap(layout.Categories()[2]);

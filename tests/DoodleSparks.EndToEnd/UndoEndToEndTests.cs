@@ -21,8 +21,7 @@ public sealed class UndoEndToEndTests
         var mode = layout.OpenMode(GAMEPLAY_TYPE.drawing);
         var pencil = layout.ShownTools().First(t => t.toolID >= 0);
         var pencilAt = layout.Tap(pencil);
-        var c = Constant_Color.GetColorBrush(pencil.toolID);
-        (int R, int G, int B) ink = ((int)MathF.Round(c.R * 255f), (int)MathF.Round(c.G * 255f), (int)MathF.Round(c.B * 255f));
+        var ink = ScreenLayout.InkOf(pencil.toolID);
         var top = layout.Drawing.script_PanelTop!;
         var history = layout.Drawing.script_History!;
         var clearAt = layout.Centre(top.button_Clear!);

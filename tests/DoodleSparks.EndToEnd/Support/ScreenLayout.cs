@@ -132,6 +132,13 @@ public sealed class ScreenLayout : IDisposable
     }
 
     /// <summary>The tools of the row on show, in row order.</summary>
+    /// <summary>The ink of a brush colour of the mode in use, in screenshot bytes.</summary>
+    public static (int R, int G, int B) InkOf(int toolID)
+    {
+        var c = Constant_Color.GetColorBrush(toolID);
+        return ((int)MathF.Round(c.R * 255f), (int)MathF.Round(c.G * 255f), (int)MathF.Round(c.B * 255f));
+    }
+
     public IReadOnlyList<Game_Button_Tool> ShownTools() =>
         Panel.CurGroup!.list_ToolController.First(r => r.SceneObject.ActiveSelf).list_Tools;
 
