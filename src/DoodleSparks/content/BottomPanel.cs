@@ -248,14 +248,7 @@ public static class BottomPanel
             s.objectType = OBJECT_TYPE.boxCollider2D;
             s.list_boxColliders2D.Add(collider);
         });
-        return obj.AddComponent<TouchObject>(t =>
-        {
-            t.touchObjectTag = TOUCH_OBJECT_TAG.def;
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
-            t.selfCollider2D = collider;
-            t.cameraUsingType = TouchObject.CAMERA_USING_TYPE.Main;
-            t.objectEventReceiver = obj;
-        });
+        return Touchable.ByBox(obj, collider);
     }
 
     private static ButtonGeneral_Animation PressAnimation(SceneObject container) =>

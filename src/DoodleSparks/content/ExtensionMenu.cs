@@ -77,14 +77,7 @@ public static class ExtensionMenu
             s.objectType = OBJECT_TYPE.boxCollider2D;
             s.list_boxColliders2D.Add(collider);
         });
-        var touch = obj.AddComponent<TouchObject>(t =>
-        {
-            t.touchObjectTag = TOUCH_OBJECT_TAG.def;
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
-            t.selfCollider2D = collider;
-            t.cameraUsingType = TouchObject.CAMERA_USING_TYPE.Main;
-            t.objectEventReceiver = obj;
-        });
+        var touch = Touchable.ByBox(obj, collider);
         var pop = scene.CreateObject("Pop", obj.Transform);
         var press = scene.CreateObject("Press", pop.Transform);
         var look = scene.CreateObject("Look", press.Transform);

@@ -49,14 +49,7 @@ public static partial class LevelSelectTemplate
         var thumbnailObject = scene.CreateObject("Thumbnail", container.Transform);
         var thumbnail = thumbnailObject.AddComponent<SpriteRenderer>();
         ArtSprite.Add(scene, thumbnailObject.Transform, "Frame", Art + "thumbnail_frame.svg", ThumbnailWidth * FrameWidthPerThumbnail, FramePivot, new Vector3(0f, 0f, 0.01f));
-        var touch = obj.AddComponent<TouchObject>(t =>
-        {
-            t.touchObjectTag = TOUCH_OBJECT_TAG.def;
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.spriteRenderer;
-            t.cameraUsingType = TouchObject.CAMERA_USING_TYPE.Main;
-            t.selfSpriteRenderer = thumbnail;
-            t.objectEventReceiver = obj;
-        });
+        var touch = Touchable.BySprite(obj, thumbnail);
         var button = Pressable<LevelSelect_Scroll_Button>(obj, container, touch, ShowStagger * Math.Min(index, StaggeredCards), idle: 0.012f);
         button._transform = obj.Transform;
         button.selfSpriteRenderer = thumbnail;
@@ -69,14 +62,7 @@ public static partial class LevelSelectTemplate
         var obj = scene.CreateObject("ButtonBack", parent);
         var container = scene.CreateObject("Container", obj.Transform);
         var renderer = container.AddComponent<SpriteRenderer>(r => r.Sprite = ArtSprite.Load(scene, TopPanel.BackArt, TopPanel.ButtonSize, Centre));
-        var touch = obj.AddComponent<TouchObject>(t =>
-        {
-            t.touchObjectTag = TOUCH_OBJECT_TAG.def;
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.spriteRenderer;
-            t.cameraUsingType = TouchObject.CAMERA_USING_TYPE.Main;
-            t.selfSpriteRenderer = renderer;
-            t.objectEventReceiver = obj;
-        });
+        var touch = Touchable.BySprite(obj, renderer);
         return Pressable<ButtonGeneral>(obj, container, touch, 0.2f, idle: 0.03f);
     }
 

@@ -32,12 +32,7 @@ public static partial class MenuTemplate
             c.Size = new Vector2(size * 0.9f, size * 0.86f);
             c.Offset = new Vector2(0f, size * 0.02f);
         });
-        var touch = obj.AddComponent<TouchObject>(t =>
-        {
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
-            t.selfCollider2D = collider;
-            t.objectEventReceiver = obj;
-        });
+        var touch = Touchable.ByBox(obj, collider);
         var container = scene.CreateObject("Container", obj.Transform);
         var press = container.AddComponent<ButtonGeneral_Animation>(a =>
         {
@@ -75,12 +70,7 @@ public static partial class MenuTemplate
         var obj = scene.CreateObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
         var collider = obj.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(size * 0.9f, size * 0.9f));
-        var touch = obj.AddComponent<TouchObject>(t =>
-        {
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
-            t.selfCollider2D = collider;
-            t.objectEventReceiver = obj;
-        });
+        var touch = Touchable.ByBox(obj, collider);
         var container = scene.CreateObject("Container", obj.Transform);
         var press = container.AddComponent<ButtonGeneral_Animation>(a => a.containerTransform = container.Transform);
         var face = ArtSprite.Add(scene, container.Transform, "Art", Art + art, size, Centre, Vector3.Zero);

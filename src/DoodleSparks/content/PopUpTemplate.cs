@@ -62,13 +62,7 @@ public static partial class PopUpTemplate
         var dimmerObject = scene.CreateObject("Dimmer", root.Transform);
         dimmerObject.Transform.LocalScale = new Vector3(view.X * 1.2f, view.Y * 1.2f, 1f);
         var dimmer = dimmerObject.AddComponent<SpriteRenderer>(r => r.Sprite = DimmerTexel(scene));
-        var blocker = dimmerObject.AddComponent<TouchObject>(t =>
-        {
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.spriteRenderer;
-            t.selfSpriteRenderer = dimmer;
-            t.touchObjectTag = TOUCH_OBJECT_TAG.popup;
-            t.objectEventReceiver = root;
-        });
+        var blocker = Touchable.BySprite(dimmerObject, dimmer, TOUCH_OBJECT_TAG.popup, receiver: root);
         return (root, dimmer, blocker);
     }
 
@@ -104,13 +98,7 @@ public static partial class PopUpTemplate
         var obj = scene.CreateObject(name, window);
         obj.Transform.LocalPosition = new Vector3(at.X, at.Y, -0.1f);
         var collider = obj.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(size * 0.92f, size * 0.92f));
-        var touch = obj.AddComponent<TouchObject>(t =>
-        {
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
-            t.selfCollider2D = collider;
-            t.touchObjectTag = TOUCH_OBJECT_TAG.popup;
-            t.objectEventReceiver = obj;
-        });
+        var touch = Touchable.ByBox(obj, collider, TOUCH_OBJECT_TAG.popup);
         var container = scene.CreateObject("Container", obj.Transform);
         var press = container.AddComponent<ButtonGeneral_Animation>(a => a.containerTransform = container.Transform);
         PopUpArt.Add(scene, container.Transform, "Art", PopUpArt.Folder + art, size, Vector3.Zero);

@@ -40,14 +40,7 @@ public static class TimeMachineStrip
             r.Sprite = Sprite.Whole(texel, Centre, 1f);
             r.Color = Dimmer with { A = 0f };
         });
-        var blocker = dimmerObject.AddComponent<TouchObject>(t =>
-        {
-            t.touchObjectTag = TOUCH_OBJECT_TAG.def;
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.spriteRenderer;
-            t.cameraUsingType = TouchObject.CAMERA_USING_TYPE.Main;
-            t.selfSpriteRenderer = dimmer;
-            t.objectEventReceiver = root;
-        });
+        var blocker = Touchable.BySprite(dimmerObject, dimmer, receiver: root);
         var cards = scene.CreateObject("Cards", root.Transform);
         cards.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
 
@@ -80,14 +73,7 @@ public static class TimeMachineStrip
         var size = CardSize(thumbnail, target);
         var obj = scene.CreateObject("MomentCard");
         var collider = obj.AddComponent<BoxCollider2D>(c => c.Size = size);
-        var touch = obj.AddComponent<TouchObject>(t =>
-        {
-            t.touchObjectTag = TOUCH_OBJECT_TAG.def;
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.collider2D;
-            t.selfCollider2D = collider;
-            t.cameraUsingType = TouchObject.CAMERA_USING_TYPE.Main;
-            t.objectEventReceiver = obj;
-        });
+        var touch = Touchable.ByBox(obj, collider);
         var container = scene.CreateObject("Container", obj.Transform);
         container.AddComponent<SpriteRenderer>(r => r.Sprite = frame);
         var picture = scene.CreateObject("Thumbnail", container.Transform);

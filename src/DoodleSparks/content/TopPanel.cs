@@ -102,14 +102,7 @@ public static class TopPanel
         var container = scene.CreateObject("Container", obj.Transform);
         var renderer = container.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
         size = obj.AddComponent<objectSizeGetter>(s => s.list_spritesRender.Add(renderer));
-        var touch = obj.AddComponent<TouchObject>(t =>
-        {
-            t.touchObjectTag = TOUCH_OBJECT_TAG.def;
-            t.touchRegType = TouchObject.TOUCH_REGESTRATION_TYPE.spriteRenderer;
-            t.cameraUsingType = TouchObject.CAMERA_USING_TYPE.Main;
-            t.selfSpriteRenderer = renderer;
-            t.objectEventReceiver = obj;
-        });
+        var touch = Touchable.BySprite(obj, renderer);
         var pressAnimation = container.AddComponent<ButtonGeneral_Animation>(a =>
         {
             a.containerTransform = container.Transform;
