@@ -14,7 +14,8 @@ internal sealed record DrawingResult(string Name, double IdleShare, double DragS
 
 /// <summary>
 /// The page a child draws on: at rest with nothing touched, then ink latency (a held button moved
-/// by xdotool, the time until the pixel under the new point changes in the X server's framebuffer),
+/// through XTest, the time from sending the move until the pixel under the new point changes in the
+/// X server's framebuffer, which is what the screen shows),
 /// then a drag at about sixty moves a second with the process's CPU and memory watched.
 /// </summary>
 internal static class DrawingScenario
@@ -79,25 +80,27 @@ internal static class DrawingScenario
         return ((int)(a.Left * options.Width), (int)(a.Top * options.Height), (int)(a.Right * options.Width), (int)(a.Bottom * options.Height));
     }
 
-    // Rows of short steps, each to a point no ink has reached yet.
+    // Rows of short steps, each to a point no ink has reached yet: every other row runs back, so the
+    // step down to it draws no line across the points still to come.
     private static List<double> InkLatencies(RunningSubject running, Framebuffer screen, (int X, int Y) origin, (int Left, int Top, int Right, int Bottom) area)
     {
         const int step = 14, rowGap = 40;
         var found = new List<double>();
-        int x = area.Left, y = area.Top;
+        int x = area.Left, y = area.Top, direction = 1;
         running.Xdotool("mousemove", "--window", running.Window, $"{x}", $"{y}", "mousedown", "1");
+        using var pointer = new FakePointer(running.Display);
         Thread.Sleep(200);
         for (int i = 0; i < Probes; i++)
         {
-            x += step;
-            if (x > area.Right)
+            if (x + direction * step < area.Left || x + direction * step > area.Right)
             {
-                x = area.Left + step;
+                direction = -direction;
                 y += rowGap;
             }
+            else x += direction * step;
             var before = screen.Pixel(origin.X + x, origin.Y + y);
-            running.Xdotool("mousemove", "--window", running.Window, $"{x}", $"{y}");
             var clock = Stopwatch.StartNew();
+            pointer.MoveTo(origin.X + x, origin.Y + y);
             while (clock.Elapsed < ProbeTimeout)
             {
                 if (screen.Pixel(origin.X + x, origin.Y + y) != before)

@@ -91,14 +91,15 @@ internal sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        // The pacer sets the beat; the scene is told the real time that passed, so a slow machine
-        // plays slower only beyond a tenth of a second per frame. Events that came in during the
-        // wait are read now, so this frame sees them.
-        _pacer.WaitForNextFrame();
+        // The pacer sets the beat and brings a frame forward for input; the scene is told the real
+        // time that passed, so a slow machine plays slower only beyond a tenth of a second per
+        // frame. Events that came in during the wait are read now, so this frame sees them.
+        WaitForFrame();
         SdlNative.SDL_PumpEvents();
         var now = _clock.Elapsed;
         float elapsed = Math.Clamp((float)(now - _lastStep).TotalSeconds, 0f, LongestFrame);
         _lastStep = now;
+        _pacer.Started(now, _input.HasWaitingInput);
         var input = _input.TakeFrame();
         bool hadInput = input.Mouse is not null || input.Fingers.Count > 0 || input.KeysDown.Count > 0;
         RunRoot.StepFrame(_scene, input, elapsed);
@@ -132,6 +133,30 @@ internal sealed class DesktopGame : Game
             _renderer.Prepare(_scene, intoWindow);
         }
         _paintsIntoWindow = intoWindow;
+    }
+
+    // Sleeps until the pacer says the next frame is due, woken by input: SDL waits on the window
+    // system, and the event watch sees each event as it is queued (the queue keeps it for the game
+    // loop). Another kind of event also ends SDL's wait and would end every wait after it at once,
+    // so then the rest of the beat is slept.
+    private void WaitForFrame()
+    {
+        while (true)
+        {
+            var now = _clock.Elapsed;
+            bool waiting = _input.HasWaitingInput;
+            var left = _pacer.Due(now, waiting) - now;
+            if (left <= TimeSpan.Zero) return;
+            if (waiting)
+            {
+                Thread.Sleep(left);
+                continue;
+            }
+            if (SdlNative.SDL_WaitEventTimeout(IntPtr.Zero, (int)Math.Ceiling(left.TotalMilliseconds)) == 0 || _input.HasWaitingInput) continue;
+            var rest = _pacer.Due(_clock.Elapsed, false) - _clock.Elapsed;
+            if (rest > TimeSpan.Zero) Thread.Sleep(rest);
+            return;
+        }
     }
 
     // The window reaches its size only after the first frames, and a window manager may change it

@@ -1,25 +1,31 @@
-using System.Diagnostics;
-
 namespace DoodleSparks.Desktop;
 
 /// <summary>
-/// Keeps the window's beat by sleeping until the next frame is due. The game loop's own fixed step
-/// spins through the last milliseconds of every frame, a tenth of a core for a screen at rest.
+/// When the window's next frame begins. Without input, on a beat of 60 frames a second. Input is
+/// answered at once: a click or a key after a quiet spell as soon as half a beat has passed since
+/// the last frame began; a pointer that keeps moving a beat after the last frame, never faster, and
+/// while it moves the next frame waits up to half a beat longer for its next sample, so frames
+/// follow the pointer instead of running just before each sample lands. The scene is told the real
+/// time that passed, so none of this changes how fast anything moves.
 /// </summary>
-internal sealed class FramePacer(TimeSpan frame)
+internal sealed class FramePacer(TimeSpan beat)
 {
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private TimeSpan _due;
+    private TimeSpan _lastStart = TimeSpan.MinValue / 2;
+    private TimeSpan _lastInput = TimeSpan.MinValue / 2;
 
-    public void WaitForNextFrame()
+    /// <summary>When the next frame is due, as known at <paramref name="now"/>.</summary>
+    /// <param name="inputWaiting">input events have come in since the last frame began</param>
+    public TimeSpan Due(TimeSpan now, bool inputWaiting)
     {
-        var now = _clock.Elapsed;
-        if (_due > now)
-        {
-            Thread.Sleep(_due - now);
-            now = _due;
-        }
-        // A late frame starts the beat again from now rather than rushing frames to catch up.
-        _due = _due + frame < now ? now + frame : _due + frame;
+        bool streaming = now - _lastInput < beat * 1.5;
+        if (inputWaiting) return _lastStart + (streaming ? beat : beat / 2);
+        return _lastStart + (streaming ? beat * 1.5 : beat);
+    }
+
+    /// <summary>A frame begins at <paramref name="now"/>, carrying input events or not.</summary>
+    public void Started(TimeSpan now, bool withInput)
+    {
+        _lastStart = now;
+        if (withInput) _lastInput = now;
     }
 }

@@ -24,12 +24,6 @@ internal sealed class GpuTextures(GraphicsDevice device) : IDisposable
     // The dirty rectangle's rows packed tight, since an upload takes no row pitch.
     private byte[] _staging = [];
 
-    /// <summary>The texture is on screen this frame, drawn or not; its GPU copy is kept.</summary>
-    public void KeepShown(EngineTexture source, int frame)
-    {
-        if (_textures.TryGetValue(source, out var gpu)) gpu.LastShownFrame = frame;
-    }
-
     /// <summary>The GPU copy, brought up to date with what changed since the last upload.</summary>
     public Texture2D Upload(EngineTexture source, int frame)
     {

@@ -107,14 +107,20 @@ internal sealed class SceneRenderer : IDisposable
     {
         var background = _camera is null ? Microsoft.Xna.Framework.Color.Black : ToPremultiplied(_camera.BackgroundColor);
         _itemBounds.Clear();
+        // Uploads first: each waits for the GPU to finish, which costs least before anything is drawn.
         foreach (var item in _items)
         {
             _itemBounds.Add(DrawItemBounds.OnScreen(item));
-            _textures.KeepShown(item.Texture, _frame);
+            _textures.Upload(item.Texture, _frame);
         }
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (var area in _damage.Rectangles) _batch.Draw(_pixel, ToWindow(area, screenHeight), background);
-        _batch.End();
+        // A clear of the whole target is nearly free in software GL; a clear of a part is a quad.
+        if (_damage.IsWholeScreen) _device.Clear(background);
+        else
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            foreach (var area in _damage.Rectangles) _batch.Draw(_pixel, ToWindow(area, screenHeight), background);
+            _batch.End();
+        }
         foreach (var area in _damage.Rectangles)
         {
             _device.ScissorRectangle = ToWindow(area, screenHeight);

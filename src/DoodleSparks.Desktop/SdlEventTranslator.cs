@@ -20,8 +20,18 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
     // Set when the window system may have lost what the window showed, so the next frame is drawn.
     private bool _repaint;
 
+    // Set by every pointer, finger and key event; the frame that takes them clears it.
+    private volatile bool _inputWaiting;
+
     /// <summary>Everything since the last call, for the frame about to run.</summary>
-    public InputFrame TakeFrame() => _input.TakeFrame();
+    public InputFrame TakeFrame()
+    {
+        _inputWaiting = false;
+        return _input.TakeFrame();
+    }
+
+    /// <summary>A pointer, finger or key event came in since the last <see cref="TakeFrame"/>.</summary>
+    public bool HasWaitingInput => _inputWaiting;
 
     public void RequestClose() => _input.RequestClose();
 
@@ -32,6 +42,8 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
     public void Translate(IntPtr e)
     {
         uint type = (uint)Marshal.ReadInt32(e, SdlNative.TypeOffset);
+        if (type is >= SdlNative.SDL_KEYDOWN and < SdlNative.SDL_KEYDOWN + 0x100 or >= SdlNative.SDL_MOUSEMOTION and <= SdlNative.SDL_MOUSEWHEEL
+            or >= SdlNative.SDL_FINGERDOWN and <= SdlNative.SDL_FINGERMOTION) _inputWaiting = true;
         switch (type)
         {
             case SdlNative.SDL_MOUSEMOTION:

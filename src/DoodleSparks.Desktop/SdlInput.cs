@@ -26,6 +26,9 @@ internal sealed class SdlInput : IDisposable
     /// <summary>Everything since the last call, for the frame about to run.</summary>
     public InputFrame TakeFrame() => _translator.TakeFrame();
 
+    /// <summary>A pointer, finger or key event came in since the last <see cref="TakeFrame"/>.</summary>
+    public bool HasWaitingInput => _translator.HasWaitingInput;
+
     /// <summary>Where the picture sits in the window; pointer positions are mapped through it.</summary>
     public ViewFit Fit
     {

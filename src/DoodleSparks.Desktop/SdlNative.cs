@@ -72,6 +72,13 @@ internal static class SdlNative
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     public static extern void SDL_DelEventWatch(EventFilter filter, IntPtr userData);
 
+    /// <summary>
+    /// Waits up to <paramref name="timeout"/> ms for an event, read into the queue through the event
+    /// watch; with no event to fill in, it leaves the event queued. 1 when one is queued, else 0.
+    /// </summary>
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeout);
+
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr SDL_GetCurrentVideoDriver();
 
