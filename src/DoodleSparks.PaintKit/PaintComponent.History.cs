@@ -165,10 +165,11 @@ public abstract partial class PaintComponent
         changeRect = default;
     }
 
-    private void ForgetHistory()
+    // A new canvas: no steps, and the caller's workspace for the copies if it is big enough.
+    private void ForgetHistory(byte[]? workspace, PaintRect bounds)
     {
         History.Clear();
-        historyScratch = null;
+        historyScratch = workspace?.Length >= bounds.Width * bounds.Height * PaintTarget.BytesPerPixel ? workspace : null;
     }
 
     private void ApplyRegion(PaintRect rect, uint[] diff)

@@ -56,7 +56,11 @@ public abstract partial class PaintComponent : IDisposable
     /// Invalid values, or a component already disposed, leave it as it was. A second call starts
     /// over on the new target: strokes and sparklers of the old one are gone.
     /// </summary>
-    public void Init(int x, int y, int w, int h, PaintTarget target, float screenScale)
+    /// <param name="workspace">
+    /// room for w × h texels that the caller keeps from one canvas to the next, for the copies undo
+    /// takes; with none (or one too small) the component makes its own when first needed
+    /// </param>
+    public void Init(int x, int y, int w, int h, PaintTarget target, float screenScale, byte[]? workspace = null)
     {
         if (isDisposed || target is null || w != target.Width || h != target.Height || !float.IsFinite(screenScale) || screenScale <= 0)
         {
@@ -65,7 +69,7 @@ public abstract partial class PaintComponent : IDisposable
         DropLiveStrokes();
         layers?.Dispose();
         layers = new CanvasLayers(target);
-        ForgetHistory();
+        ForgetHistory(workspace, layers.Bounds);
         this.screenScale = screenScale;
         originX = x;
         originY = y;

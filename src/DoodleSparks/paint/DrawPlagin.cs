@@ -26,10 +26,11 @@ public sealed class DrawPlagin : IDisposable
     }
 
     /// <summary>x, y: the canvas's lower-left corner in screen pixels ÷ screenScale; w × h: the texture's size.</summary>
-    public void Init(int x, int y, int w, int h, Texture texture, float screenScale)
+    /// <param name="workspace">the paint component's room for copies of the canvas, kept by the caller from one screen to the next</param>
+    public void Init(int x, int y, int w, int h, Texture texture, float screenScale, byte[]? workspace = null)
     {
         _texture = texture;
-        _paint?.Init(x, y, w, h, new PaintTarget(texture.PixelPointer, texture.Width, texture.Height, texture.RowBytes), screenScale);
+        _paint?.Init(x, y, w, h, new PaintTarget(texture.PixelPointer, texture.Width, texture.Height, texture.RowBytes), screenScale, workspace);
     }
 
     /// <summary>The canvas's undo history; none in the colouring mode (no canvas) and the firework mode (strokes burn away).</summary>

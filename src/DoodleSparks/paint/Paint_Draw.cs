@@ -23,6 +23,17 @@ public sealed class Paint_Draw : Component
         set => RunState.Current.SetInstance(value);
     }
 
+    /// <summary>
+    /// The paint components' room for copies of the canvas (undo's "before" pictures), made with the
+    /// canvas and shared like it: one per screen waited, a canvas in size each, for the collector's
+    /// rare full passes, and the process grew with every drawing screen.
+    /// </summary>
+    private static byte[]? CanvasWorkspace
+    {
+        get => RunState.Current.GetInstance<byte[]>();
+        set => RunState.Current.SetInstance(value);
+    }
+
     public Transform? _transform;
     public SpriteRenderer? canvasSpriteRenderer;
     public Paint_FireworksController? script_FireworksController;
@@ -54,6 +65,7 @@ public sealed class Paint_Draw : Component
             int width = (int)(screen.Width / (screen.Height / 1300f) / s + 2f);
             var texture = new Texture(width, CanvasHeight, "canvas");
             canvasSprite = Sprite.Whole(texture, new Vector2(0.5f, 0f), CanvasPixelsPerUnit);
+            CanvasWorkspace = new byte[texture.Pixels.Length];
         }
         if (canvasSpriteRenderer is not null) canvasSpriteRenderer.Sprite = canvasSprite;
 
@@ -69,7 +81,7 @@ public sealed class Paint_Draw : Component
         var tex = canvasSprite.Texture;
         int x = (int)((rx + canvas.X) / (2f * rx) * W / screenScale - tex.Width * 0.5f);
         int y = (int)((ty + canvas.Y) / (2f * ty) * H / screenScale);
-        drawPlagin.Init(x, y, tex.Width, tex.Height, tex, screenScale);
+        drawPlagin.Init(x, y, tex.Width, tex.Height, tex, screenScale, CanvasWorkspace);
         isInit = true;
     }
 

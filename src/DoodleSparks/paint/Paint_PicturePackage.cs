@@ -98,21 +98,18 @@ public sealed class Paint_PicturePackage
                 pngs[i] = ReadAll(entry);
             }
 
-            // Decoding is the bulk of the work and each item stands alone.
-            var textures = new Texture?[names.Count];
             // Below a quarter of a step down the art is kept as it is: the renderer's filter copes.
             float scale = maxDensity < density * 0.8f ? Math.Max(maxDensity, 0.1f) / density : 1f;
-            Parallel.For(0, names.Count, i =>
-            {
-                var full = DecodeItem(pngs[i], names[i]);
-                textures[i] = full is not null && scale < 1f ? ScaleDown(full, scale) : full;
-            });
+            // One item after another through the run's one buffer: decoding is bound by memory, so
+            // items side by side were hardly faster and each needed a full-size buffer of its own.
+            var buffer = RunState.Current.Get<PictureDecodeBuffer>();
             var items = new List<Item>(names.Count);
-            for (int i = 0; i < names.Count; i++)
-            {
-                if (textures[i] is not { } texture) return Fail($"the image of \"{names[i]}\" does not decode", out error);
-                items.Add(new Item(names[i], texture));
-            }
+            lock (buffer)
+                for (int i = 0; i < names.Count; i++)
+                {
+                    if (DecodeItem(pngs[i], names[i], scale, buffer) is not { } texture) return Fail($"the image of \"{names[i]}\" does not decode", out error);
+                    items.Add(new Item(names[i], texture));
+                }
             error = null;
             return new Paint_PicturePackage(template, density * scale, items);
         }
@@ -174,7 +171,7 @@ public sealed class Paint_PicturePackage
         return new Manifest(template.GetString()!, density, names);
     }
 
-    private static Texture? DecodeItem(byte[] png, string name)
+    private static Texture? DecodeItem(byte[] png, string name, float scale, PictureDecodeBuffer buffer)
     {
         // The header gives the size before any pixel memory is asked for.
         if (png.Length < 24 || BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(0, 4)) != 0x89504E47) return null;
@@ -184,48 +181,59 @@ public sealed class Paint_PicturePackage
         using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data);
         if (codec is null || codec.Info.Width != width || codec.Info.Height != height) return null;
-        var texture = new Texture((int)width, (int)height, name);
-        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        // A cut-off image would leave holes that no tap could colour: only a whole one will do.
-        return codec.GetPixels(info, texture.PixelPointer) == SKCodecResult.Success ? texture : null;
+        if (scale >= 1f)
+        {
+            var texture = new Texture((int)width, (int)height, name);
+            // A cut-off image would leave holes that no tap could colour: only a whole one will do.
+            return codec.GetPixels(Info((int)width, (int)height), texture.PixelPointer) == SKCodecResult.Success ? texture : null;
+        }
+        var full = buffer.Take((int)(width * height * 4));
+        unsafe
+        {
+            fixed (byte* pixels = full)
+                return codec.GetPixels(Info((int)width, (int)height), (IntPtr)pixels) == SKCodecResult.Success
+                    ? ScaleDown(full, (IntPtr)pixels, (int)width, (int)height, scale, name)
+                    : null;
+        }
     }
 
     // Halves by averaging each 2 × 2 block while a whole halving fits, then one linear step for the
     // rest: every texel counts, so thick lines stay whole and smooth, at a fraction of a mip chain's cost.
-    private static Texture ScaleDown(Texture full, float scale)
+    // The halvings are made in place, in the decoded image's own buffer (held fixed at pixels).
+    private static Texture ScaleDown(byte[] image, IntPtr pixels, int width, int height, float scale, string name)
     {
-        int width = Math.Max(1, (int)MathF.Round(full.Width * scale)), height = Math.Max(1, (int)MathF.Round(full.Height * scale));
-        var source = full;
-        while (source.Width >= 2 * width && source.Height >= 2 * height) source = Halve(source);
-        if (source.Width == width && source.Height == height) return source;
-        var scaled = new Texture(width, height, full.Name);
-        var info = new SKImageInfo(source.Width, source.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var image = SKImage.FromPixels(info, source.PixelPointer, source.RowBytes);
+        int targetWidth = Math.Max(1, (int)MathF.Round(width * scale)), targetHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        while (width >= 2 * targetWidth && height >= 2 * targetHeight) (width, height) = Halve(image, width, height);
+        var scaled = new Texture(targetWidth, targetHeight, name);
+        if (width == targetWidth && height == targetHeight)
+        {
+            image.AsSpan(0, scaled.Pixels.Length).CopyTo(scaled.Pixels);
+            return scaled;
+        }
+        using var source = SKImage.FromPixels(Info(width, height), pixels, width * 4);
         using var target = scaled.CreateBitmapView();
         using var canvas = new SKCanvas(target);
         canvas.Clear(SKColors.Transparent);
-        canvas.DrawImage(image, SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-        // The image only points at the source's pixels: the source must outlive the draw, or the
-        // collector may free them while Skia still reads.
-        GC.KeepAlive(source);
+        canvas.DrawImage(source, SKRect.Create(targetWidth, targetHeight), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
         return scaled;
     }
 
-    private static Texture Halve(Texture source)
+    // Each texel of the half-size image lands at or before the first of the four it averages, so
+    // the halving can overwrite the image as it goes.
+    private static (int Width, int Height) Halve(byte[] pixels, int width, int height)
     {
-        int width = source.Width / 2, height = source.Height / 2, stride = source.RowBytes;
-        var half = new Texture(width, height, source.Name);
-        var from = source.Pixels;
-        var to = half.Pixels;
-        for (int y = 0; y < height; y++)
+        int halfWidth = width / 2, halfHeight = height / 2, stride = width * 4;
+        for (int y = 0, target = 0; y < halfHeight; y++)
         {
-            int top = 2 * y * stride, bottom = top + stride, target = y * half.RowBytes;
-            for (int x = 0; x < width; x++, top += 8, bottom += 8)
+            int top = 2 * y * stride, bottom = top + stride;
+            for (int x = 0; x < halfWidth; x++, top += 8, bottom += 8)
                 for (int c = 0; c < 4; c++, target++)
-                    to[target] = (byte)((from[top + c] + from[top + 4 + c] + from[bottom + c] + from[bottom + 4 + c] + 2) >> 2);
+                    pixels[target] = (byte)((pixels[top + c] + pixels[top + 4 + c] + pixels[bottom + c] + pixels[bottom + 4 + c] + 2) >> 2);
         }
-        return half;
+        return (halfWidth, halfHeight);
     }
+
+    private static SKImageInfo Info(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
     private static byte[] ReadAll(ZipArchiveEntry entry)
     {

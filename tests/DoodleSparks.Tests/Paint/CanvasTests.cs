@@ -91,6 +91,24 @@ public sealed class CanvasTests : IDisposable
         AssertColor(Color.White, At(500, 900));
     }
 
+    // Each screen used to make a canvas-sized copy of its own, which waited for the collector's rare
+    // full passes: the process grew by a canvas with every drawing screen the child opened.
+    [Fact]
+    public void A_later_drawing_screen_keeps_its_undo_copies_in_the_room_made_with_the_canvas()
+    {
+        OpenCanvas(GAMEPLAY_TYPE.drawing);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = OpenCanvas(GAMEPLAY_TYPE.drawing);
+        ConfigGames.selectBgColoID = 0;
+        second.UpdateBgColor();
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        AssertColor(Constant_Color.GetColorBack(0), At(500, 1000));
+        Assert.True(second.History!.Undo());
+        AssertColor(Constant_Color.GetColorBack(2), At(500, 1000));
+        Assert.True(spent < CanvasTexture.Pixels.Length / 2, $"a second drawing screen took {spent} bytes; the canvas has {CanvasTexture.Pixels.Length}");
+    }
+
     [Fact]
     public void On_a_narrow_screen_an_off_centre_canvas_takes_paint_under_the_finger()
     {

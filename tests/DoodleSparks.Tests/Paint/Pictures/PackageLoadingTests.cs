@@ -133,6 +133,64 @@ public sealed class PackageLoadingTests : IDisposable
             (world.ColorOf(Base), world.ColorOf(Disc), world.ColorOf(Square)));
     }
 
+    // Each item used to be decoded into a texture of its own at full size: tens of megabytes per
+    // opened picture waited for the collector's rare full passes, and the window grew with every picture.
+    [Fact]
+    public void A_dense_package_is_scaled_down_in_the_run_s_one_buffer_texel_by_texel_as_the_four_it_covers()
+    {
+        var bytes = Bytes(names: [Base, Disc], image: n => n == Base ? Solid(1280, 1376) : Noise(64, 48));
+        Paint_PicturePackage.Read(bytes, out _, maxDensity: Density / 2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var package = Paint_PicturePackage.Read(bytes, out _, maxDensity: Density / 2f);
+        long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(package);
+        Assert.Equal([(640, 688), (32, 24)], package.Items.Select(i => (i.Texture.Width, i.Texture.Height)));
+        long kept = package.Items.Sum(i => (long)i.Texture.Pixels.Length);
+        Assert.True(spent < kept + 2L * bytes.Length + 1280 * 1376, $"the read took {spent} bytes for {kept} bytes of pictures");
+        var full = Decoded(Noise(64, 48));
+        Assert.Equal(Halved(full, 64, 48), package.Items[1].Texture.Pixels);
+    }
+
+    private static byte[] Solid(int width, int height)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(width, height);
+        bitmap.Erase(SkiaSharp.SKColors.White);
+        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    private static byte[] Noise(int width, int height)
+    {
+        var random = new Random(7);
+        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(width, height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                bitmap.SetPixel(x, y, new SkiaSharp.SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    private static byte[] Decoded(byte[] png)
+    {
+        using var bitmap = SkiaSharp.SKBitmap.Decode(png, new SkiaSharp.SKImageInfo(64, 48, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul));
+        return bitmap.Bytes;
+    }
+
+    // The mean of each 2 × 2 block, rounded, into an image of its own.
+    private static byte[] Halved(byte[] from, int width, int height)
+    {
+        var to = new byte[width / 2 * (height / 2) * 4];
+        for (int y = 0; y < height / 2; y++)
+            for (int x = 0; x < width / 2; x++)
+                for (int c = 0; c < 4; c++)
+                {
+                    int at(int dx, int dy) => from[((2 * y + dy) * width + 2 * x + dx) * 4 + c];
+                    to[(y * (width / 2) + x) * 4 + c] = (byte)((at(0, 0) + at(1, 0) + at(0, 1) + at(1, 1) + 2) >> 2);
+                }
+        return to;
+    }
+
     [Theory]
     [InlineData(800, 0.625f)]
     [InlineData(1920, 1.5f)]
