@@ -84,11 +84,18 @@ public sealed class AssetStore
         return texture;
     }
 
+    /// <summary>
+    /// True the first time a fault of the resource is told in this run, by this store or a reader
+    /// of its bytes; a reader logs its own line only then, so a screen opened again says nothing more.
+    /// </summary>
+    public bool MarkReported(string relativePath)
+    {
+        lock (_gate) return _reported.Add(relativePath);
+    }
+
     // Once per resource: a screen that asks every frame must not flood the log.
     private void Report(string relativePath, string reason)
     {
-        lock (_gate)
-            if (!_reported.Add(relativePath)) return;
-        _log.Warning($"Asset {relativePath} is unusable, going on without it: {reason}");
+        if (MarkReported(relativePath)) _log.Warning($"Asset {relativePath} is unusable, going on without it: {reason}");
     }
 }

@@ -42,8 +42,9 @@ public sealed class Paint_PicturePackage
     public static string GetTemplateName(int imgID) => string.Format(CultureInfo.InvariantCulture, "assets_Images_{0:00}", imgID);
 
     /// <summary>
-    /// Picture <paramref name="imgID"/> from the assets folder, with its template checked; null and one
-    /// log line when there is none. −1 is the blank page, which has no package by design.
+    /// Picture <paramref name="imgID"/> from the assets folder, with its template checked; null when
+    /// there is none, with one log line in the run for each picture that fails. −1 is the blank page,
+    /// which has no package by design.
     /// </summary>
     public static Paint_PicturePackage? Load(AssetStore assets, Log log, int imgID, float maxDensity = float.PositiveInfinity)
     {
@@ -56,7 +57,7 @@ public sealed class Paint_PicturePackage
         var bytes = assets.LoadBytes(file, ReadLimit.Package);
         if (bytes is null)
         {
-            log.Warning($"Picture package {file} not loaded: the file is missing or unreadable");
+            if (assets.MarkReported(file)) log.Warning($"Picture package {file} not loaded: the file is missing or unreadable");
             return null;
         }
         var package = Read(bytes, out var error, maxDensity);
@@ -65,7 +66,7 @@ public sealed class Paint_PicturePackage
             error = $"it holds \"{package.TemplateName}\", not \"{GetTemplateName(imgID)}\"";
             package = null;
         }
-        if (package is null) log.Warning($"Picture package {file} not loaded: {error}");
+        if (package is null && assets.MarkReported(file)) log.Warning($"Picture package {file} not loaded: {error}");
         return package;
     }
 

@@ -84,6 +84,18 @@ public sealed class PackageLoadingTests : IDisposable
         Assert.Equal(Constant_Color.GetColorBrush(5), world.CanvasAt(300, 500), new NearColour());
     }
 
+    // A child who keeps opening a damaged picture gets the blank page each time; the log hears of it once.
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("missing")]
+    public void A_package_that_fails_is_logged_once_a_run_however_often_it_is_opened(string failure)
+    {
+        using var world = Open(Damaged(failure));
+        for (int opening = 0; opening < 3; opening++)
+            Assert.Null(Paint_PicturePackage.Load(world.Host.Scene.Assets, world.Host.Log, 3));
+        Assert.Single(PictureLines(world));
+    }
+
     [Fact]
     public void A_failed_package_in_colouring_still_brings_the_screen_up_with_its_touch_object()
     {
