@@ -18,9 +18,9 @@ public sealed class FrameChangeTracker
 
     /// <summary>
     /// Fills <paramref name="damage"/> with what changed against the frame last shown; false when nothing did.
-    /// Items that are the same at the start and the end of both lists are kept; everything between
-    /// counts as changed where it was and where it is, since changing a list's order or length in the
-    /// middle changes what is drawn over what there.
+    /// Items that are the same at the start and the end of both lists are kept; where the lists'
+    /// lengths differ, everything between counts as changed where it was and where it is, since an
+    /// item put in or taken out changes what is drawn over what there.
     /// </summary>
     /// <param name="background">the camera's background, or null where no camera draws</param>
     /// <param name="items">what the frame would draw, back to front</param>
@@ -36,11 +36,16 @@ public sealed class FrameChangeTracker
         while (same < shortest && items[same].Equals(_shown[same])) same++;
         int sameAtEnd = 0;
         while (sameAtEnd < shortest - same && items[^(sameAtEnd + 1)].Equals(_shown[^(sameAtEnd + 1)])) sameAtEnd++;
-        for (int i = same; i < _shown.Count - sameAtEnd; i++) damage.Add(DrawItemBounds.OnScreen(_shown[i]));
-        for (int i = same; i < items.Count - sameAtEnd && !damage.IsWholeScreen; i++) damage.Add(DrawItemBounds.OnScreen(items[i]));
+        // Where the middles are as long as each other, items are compared place by place: a pixel that
+        // no changed item covers, before or after, is drawn by the same items in the same order.
+        bool placeByPlace = _shown.Count == items.Count;
+        for (int i = same; i < _shown.Count - sameAtEnd; i++)
+            if (!placeByPlace || !items[i].Equals(_shown[i])) damage.Add(DrawItemBounds.OnScreen(_shown[i]));
+        for (int i = same; i < items.Count - sameAtEnd && !damage.IsWholeScreen; i++)
+            if (!placeByPlace || !items[i].Equals(_shown[i])) damage.Add(DrawItemBounds.OnScreen(items[i]));
         for (int i = 0; i < items.Count && !damage.IsWholeScreen; i++)
         {
-            bool kept = i < same || i >= items.Count - sameAtEnd;
+            bool kept = i < same || i >= items.Count - sameAtEnd || (placeByPlace && items[i].Equals(_shown[i]));
             var texture = items[i].Texture;
             if (kept && texture.IsDirty) damage.Add(DrawItemBounds.OfTextureArea(items[i], texture.DirtyArea));
         }

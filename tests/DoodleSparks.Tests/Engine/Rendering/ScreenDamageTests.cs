@@ -65,6 +65,30 @@ public sealed class ScreenDamageTests
     }
 
     [Fact]
+    public void Items_that_change_at_both_ends_of_the_list_leave_the_kept_ones_between_out()
+    {
+        // The breathing buttons at the top and the turning sparkles at the bottom change every frame;
+        // the sheet drawn between them does not.
+        var stage = new Stage();
+        stage.Items.Add(Item(stage.Stamp, new Vector2(20f, 20f)));
+        stage.Items.Add(Item(stage.Paper, new Vector2(160f, 120f), scale: 2.5f));
+        stage.Items.Add(Item(stage.Stamp, new Vector2(300f, 220f), rotation: 10f));
+        var tracker = new FrameChangeTracker();
+        var damage = new ScreenDamage();
+        tracker.MarkShown(stage.Background, stage.Items);
+        TakeDirty(stage);
+        var before = Draw(stage);
+
+        stage.Items[0] = stage.Items[0] with { TexelScale = new Vector2(1.1f, 1.1f) };
+        stage.Items[2] = stage.Items[2] with { RotationDegrees = 25f };
+        Assert.True(tracker.FindChanges(stage.Background, stage.Items, Width, Height, damage));
+
+        var missed = Differences(before, Draw(stage)).Where(p => !damage.Rectangles.Any(r => Contains(r, p))).ToList();
+        Assert.Empty(missed);
+        Assert.DoesNotContain(damage.Rectangles, r => Contains(r, (160, 120)));
+    }
+
+    [Fact]
     public void A_new_background_changes_the_whole_screen_and_a_shown_frame_nothing()
     {
         var stage = Build();
