@@ -11,6 +11,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        SoftwareGlThreads.Limit();
         var options = DesktopOptions.Parse(args, out string? error);
         if (options is null)
         {

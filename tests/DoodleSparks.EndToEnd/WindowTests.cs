@@ -60,6 +60,22 @@ public sealed class WindowTests
         Assert.DoesNotContain(" error ", log);
     }
 
+    // Software GL draws on two threads, or on as many as the person asked for.
+    [SkippableTheory]
+    [InlineData(null, 2)]
+    [InlineData("3", 3)]
+    public void Software_gl_draws_on_a_few_threads_whatever_the_cores(string? asked, int threads)
+    {
+        using var session = DesktopSession.Start(GameLaunch.Window with { Environment = new Dictionary<string, string?> { ["LP_NUM_THREADS"] = asked } });
+        WaitForMenu(session, $"gl-threads-{threads}.png", GameProcess.WindowWidth, GameProcess.WindowHeight);
+
+        int drawing = Directory.GetDirectories($"/proc/{session.Game.Id}/task")
+            .Count(task => File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal));
+
+        Skip.If(drawing == 0, "the window does not draw with llvmpipe");
+        Assert.Equal(Math.Min(threads, Environment.ProcessorCount), drawing);
+    }
+
     [SkippableFact]
     public void A_window_resized_from_outside_shows_the_whole_picture_and_clicks_land_on_it()
     {
