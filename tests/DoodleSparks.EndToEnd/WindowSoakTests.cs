@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using DoodleSparks.EndToEnd.Support;
+using DoodleSparks.Paint;
 using Xunit.Abstractions;
 
 namespace DoodleSparks.EndToEnd;
@@ -25,7 +26,20 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
             $"the window soak runs on demand: {MinutesVariable}=10");
         const int seed = 19;
         var random = new Random(seed);
+        var lap = WarmUpLap();
         using var session = DesktopSession.Start();
+        // Every mode opened once before the clock starts: what a run loads once and keeps (firework
+        // sheets, thumbnails, the canvas) is in memory before the first sample, so growth means growth.
+        for (int i = 0; i < lap.Count; i++)
+        {
+            session.WaitForScreen("Menu", times: i + 1);
+            Thread.Sleep(1200);
+            lap[i].Route.Walk(session);
+            session.WaitForScreen("Game", times: i + 1);
+            Thread.Sleep(1500);
+            lap[i].Route.WalkBack(session, lap[i].Back);
+        }
+        session.WaitForScreen("Menu", times: lap.Count + 1);
         var samples = new List<(TimeSpan At, long RssKb)>();
         var started = DateTime.UtcNow;
         var nextSample = TimeSpan.Zero;
@@ -75,6 +89,13 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
         Assert.Empty(faults);
         Assert.True(last <= first * 1.05, $"RSS grew from {first:0.0} MB to {last:0.0} MB");
     }
+
+    private static List<(Route Route, (int X, int Y) Back)> WarmUpLap() =>
+        new[] { GAMEPLAY_TYPE.drawing, GAMEPLAY_TYPE.painting, GAMEPLAY_TYPE.lazer, GAMEPLAY_TYPE.firework }.Select(mode =>
+        {
+            using var layout = new ScreenLayout(GameProcess.WindowWidth, GameProcess.WindowHeight);
+            return (layout.OpenMode(mode), layout.Centre(layout.Drawing.script_PanelTop!.button_Back!));
+        }).ToList();
 
     /// <summary>One xdotool command line: a tap, a drag, a hold, a press outside the window, a key or a focus loss.</summary>
     private static string[] Gesture(Random random, string window)
