@@ -33,7 +33,7 @@ public sealed class DamagedDataFolderTests(ITestOutputHelper output)
 
             output.WriteLine($"{damage}: {soak.ExpectedLines.Count} lines about it, faults {soak.Faults.Count}, screens {string.Join(", ", soak.ScreensVisited.Order())}");
             foreach (var line in soak.ExpectedLines.Distinct().Take(5)) output.WriteLine("  " + line);
-        foreach (var fault in soak.Faults.Take(10)) output.WriteLine("  fault: " + fault);
+            foreach (var fault in soak.Faults.Take(10)) output.WriteLine("  fault: " + fault);
             Assert.Empty(soak.Faults);
             Assert.Contains(soak.ScreensVisited, s => s.StartsWith("Game ", StringComparison.Ordinal));
             if (damage == "Pictures a file") Assert.Equal("not a folder", File.ReadAllText(pictures));
