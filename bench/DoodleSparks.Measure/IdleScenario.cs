@@ -4,13 +4,13 @@ namespace DoodleSparks.Measure;
 
 internal sealed record IdleResult(string Name, double CoreShare, double ServerCoreShare, long ResidentBytes)
 {
-    public const string Header = "program        CPU (% of a core)   its X server (%)   RSS (MB)";
+    public const string Header = "program                   CPU (% of a core)   its X server (%)   RSS (MB)";
 
     public string Line => string.Create(CultureInfo.InvariantCulture,
-        $"{Name,-14} {CoreShare * 100,17:0.00}   {ServerCoreShare * 100,16:0.00}   {ResidentBytes / 1048576.0,8:0.0}");
+        $"{Name,-25} {CoreShare * 100,17:0.00}   {ServerCoreShare * 100,16:0.00}   {ResidentBytes / 1048576.0,8:0.0}");
 }
 
-/// <summary>The window at rest: shown, settled, nothing touched, nothing moving.</summary>
+/// <summary>The window at rest as it starts: shown, settled, nothing touched; on the toy, the menu.</summary>
 internal static class IdleScenario
 {
     public static IdleResult Run(Subject subject, MeasureOptions options)

@@ -7,7 +7,7 @@ namespace DoodleSparks.Measure;
 /// is installed, and prints two tables: at rest as each starts, and on the drawing page (at rest,
 /// ink latency, dragging, memory). Run on demand: dotnet run -c Release --project bench/DoodleSparks.Measure
 /// [-- --settle SECONDS --seconds SECONDS --size WIDTHxHEIGHT]. Each measure is one scenario: both programs
-/// at rest, the toy's drawing screen at rest with its butterflies flying, then both drawing.
+/// at rest, the toy's level select at rest, then both on their drawing page, at rest and drawing.
 /// </summary>
 internal static class Program
 {
@@ -24,10 +24,10 @@ internal static class Program
 
             Console.WriteLine($"{options.Width}x{options.Height} window, {options.Settle.TotalSeconds:0} s to settle, {options.Seconds.TotalSeconds:0} s measured");
             var results = subjects.Select(s => IdleScenario.Run(s, options)).ToList();
-            var drawing = DrawingRestScenario.Run(subjects[0], options);
+            var levelSelect = LevelSelectRestScenario.Run(subjects[0], options);
             Console.WriteLine(IdleResult.Header);
             foreach (var r in results) Console.WriteLine(r.Line);
-            Console.WriteLine(drawing.Line);
+            Console.WriteLine(levelSelect.Line);
             if (results.Count > 1)
             {
                 var toy = results[0];

@@ -1,10 +1,10 @@
 namespace DoodleSparks.Measure;
 
 /// <summary>
-/// The drawing screen at rest: the menu's drawing card clicked, the screen settled, nothing touched;
-/// only its butterflies move.
+/// The level select at rest: the menu's drawing card clicked, the screen settled, nothing touched;
+/// only its idle animations move. The drawing page at rest is measured with the drawing.
 /// </summary>
-internal static class DrawingRestScenario
+internal static class LevelSelectRestScenario
 {
     public static IdleResult Run(Subject subject, MeasureOptions options)
     {
@@ -18,7 +18,7 @@ internal static class DrawingRestScenario
         Thread.Sleep(options.Seconds);
         var end = ProcessSample.Read(running.Pid);
         var serverEnd = ProcessSample.Read(running.ServerPid);
-        return new IdleResult(subject.Name + " drawing", end.CoreShareSince(start), serverEnd.CoreShareSince(serverStart), end.ResidentBytes);
+        return new IdleResult(subject.Name + " level select", end.CoreShareSince(start), serverEnd.CoreShareSince(serverStart), end.ResidentBytes);
     }
 
     // The first of the menu's four mode cards: a row across a landscape window, two by two on a portrait one.
