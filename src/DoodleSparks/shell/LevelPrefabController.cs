@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Services;
 
@@ -73,11 +74,21 @@ public sealed class LevelPrefabController : Component
     private IEnumerator CreateNextFrame()
     {
         yield return null;
+        ReclaimScreenMemory();
         if (FindTemplate(levelType) is not { } prefab) yield break;
         Scene.Log.Debug($"Screen {levelType} opens as {prefab.curentLevel}");
         var controller = prefab.Instantiate(Scene);
         var root = controller.SceneObject;
         root.Transform.Position = Vector3.Zero;
         root.SetActive(true);
+    }
+
+    // The screen just destroyed leaves its canvas, picture and texture buffers in the large and
+    // pinned heaps, which the runtime sweeps only now and then, so a child hopping between screens
+    // piles them up. Between two screens a short pause goes unseen: they go back now.
+    private static void ReclaimScreenMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 }
