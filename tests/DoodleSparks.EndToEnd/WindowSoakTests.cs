@@ -41,6 +41,10 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
         }
         session.WaitForScreen("Menu", times: lap.Count + 1);
         var samples = new List<(TimeSpan At, long RssKb)>();
+        // A drawing screen keeps its visit's history (up to 64 MB) while it is open, so growth is
+        // judged, as in the headless soak, at the returns to the menu.
+        var menuSamples = new List<(TimeSpan At, long RssKb)>();
+        int menuShown = lap.Count + 1;
         var started = DateTime.UtcNow;
         var nextSample = TimeSpan.Zero;
         int actions = 0, quits = 0;
@@ -60,6 +64,12 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
             {
                 samples.Add((elapsed, rss));
                 nextSample += SampleEvery;
+                var shown = ScreenShown().Matches(session.Game.ReadLog());
+                if (shown.Count > menuShown && shown[^1].Groups[1].Value == "Menu")
+                {
+                    menuSamples.Add((elapsed, rss));
+                    menuShown = shown.Count;
+                }
             }
             try
             {
@@ -75,13 +85,14 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
         bool alive = !session.Game.HasExited;
         faults.AddRange(LoudLines(session.Game.ReadLog()));
         // The first tenth warms up (code compiled, art decoded) and is left out of the first quarter.
-        var settled = samples.Where(s => s.At >= TimeSpan.FromMinutes(minutes / 10)).ToList();
-        Assert.True(settled.Count >= 2, $"only {settled.Count} memory samples");
+        var settled = menuSamples.Where(s => s.At >= TimeSpan.FromMinutes(minutes / 10)).ToList();
+        Assert.True(settled.Count >= 4, $"only {settled.Count} returns to the menu sampled");
         int quarter = Math.Max(1, settled.Count / 4);
         double first = settled.Take(quarter).Average(s => s.RssKb) / 1024.0;
         double last = settled.TakeLast(quarter).Average(s => s.RssKb) / 1024.0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {seed}, {minutes} min, {actions} gestures, {quits} quits by the exit button, alive {alive}, loud lines {faults.Count}, RSS MB first quarter {first:0.0} -> last quarter {last:0.0} ({(last / first - 1) * 100:0.0} %)"));
+            $"seed {seed}, {minutes} min, {actions} gestures, {quits} quits by the exit button, alive {alive}, loud lines {faults.Count}, returns to the menu sampled {settled.Count}, RSS MB there first quarter {first:0.0} -> last quarter {last:0.0} ({(last / first - 1) * 100:0.0} %)"));
+        output.WriteLine("RSS MB at the menu " + string.Join(", ", menuSamples.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.At.TotalMinutes:0.0}: {s.RssKb / 1024.0:0}"))));
         output.WriteLine("RSS MB " + string.Join(", ", samples.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.At.TotalMinutes:0.0}: {s.RssKb / 1024.0:0}"))));
         foreach (var fault in faults.Take(20)) output.WriteLine(fault);
 
@@ -143,4 +154,7 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
 
     [GeneratedRegex(@"^\S+ (warning|error) ")]
     private static partial Regex LoudLine();
+
+    [GeneratedRegex(@" debug Screen (\w+) shown")]
+    private static partial Regex ScreenShown();
 }
