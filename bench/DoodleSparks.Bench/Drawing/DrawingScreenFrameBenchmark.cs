@@ -49,13 +49,16 @@ public class DrawingScreenFrameBenchmark
             GAMEPLAY_TYPE.lazer => menu.button_LevelLazer!,
             _ => menu.button_LevelFirework!,
         });
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (GameMainClass.instance is not Game_General { IsReady: true })
+        // Free drawing and colouring pass the level select: its first card, the blank page or the first picture.
+        if (Mode is GAMEPLAY_TYPE.drawing or GAMEPLAY_TYPE.painting)
         {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("the drawing screen did not come up");
-            _host.Step();
-            Thread.Sleep(1);
+            var select = (LevelSelect_General)WaitFor(() => GameMainClass.instance is LevelSelect_General, "the level select");
+            _host.RunSeconds(2f);
+            var first = select.script_Scroll!.sContent!.Transform.Children
+                .Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>().First();
+            TapAt(first.selfSpriteRenderer!.Bounds.Center);
         }
+        WaitFor(() => GameMainClass.instance is Game_General { IsReady: true }, "the drawing screen");
         // Past the fade and the buttons' entrance: the screen as a child finds it.
         _host.RunSeconds(2f);
         _centre = new Vector2(width / 2f, height / 2f);
@@ -87,9 +90,23 @@ public class DrawingScreenFrameBenchmark
         return _items.Count;
     }
 
-    private void Tap(ButtonGeneral button)
+    private GameMainClass WaitFor(Func<bool> shown, string what)
     {
-        var at = _camera.WorldToScreenPoint(button.GetComponent<BoxCollider2D>()!.Bounds.Center);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!shown())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"{what} did not come up");
+            _host.Step();
+            Thread.Sleep(1);
+        }
+        return GameMainClass.instance!;
+    }
+
+    private void Tap(ButtonGeneral button) => TapAt(button.GetComponent<BoxCollider2D>()!.Bounds.Center);
+
+    private void TapAt(Vector3 world)
+    {
+        var at = _camera.WorldToScreenPoint(world);
         _host.FingerDown(0, at.X, at.Y);
         _host.Step(5);
         _host.FingerUp(0, at.X, at.Y);
