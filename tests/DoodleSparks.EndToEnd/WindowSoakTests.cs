@@ -15,6 +15,9 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
 {
     private const string MinutesVariable = "DOODLESPARKS_WINDOW_SOAK_MINUTES";
     private static readonly TimeSpan SampleEvery = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan HomeEvery = TimeSpan.FromSeconds(40);
+    // The quit question's tick in the 480 × 640 window.
+    private static readonly (int X, int Y) QuitTick = (149, 388);
     // Lines the toy writes on purpose; any other warning or error fails the run.
     private static readonly string[] AllowedLines = ["Sound not found"];
 
@@ -42,11 +45,14 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
         session.WaitForScreen("Menu", times: lap.Count + 1);
         var samples = new List<(TimeSpan At, long RssKb)>();
         // A drawing screen keeps its visit's history (up to 64 MB) while it is open, so growth is
-        // judged, as in the headless soak, at the returns to the menu.
+        // judged, as in the headless soak, at the returns to the menu: every HomeEvery the child
+        // heads back there, pressing the back buttons between its random gestures.
         var menuSamples = new List<(TimeSpan At, long RssKb)>();
-        int menuShown = lap.Count + 1;
+        var (drawingBack, pickerBack) = (lap[0].Back, lap[0].Route.PickerBack!.Value);
         var started = DateTime.UtcNow;
         var nextSample = TimeSpan.Zero;
+        var nextHome = HomeEvery;
+        bool headingHome = false;
         int actions = 0, quits = 0;
         var faults = new List<string>();
 
@@ -59,21 +65,42 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
                 faults.AddRange(LoudLines(session.Game.ReadLog()));
                 quits++;
                 session.Relaunch();
+                // Memory is weighed within one run of the toy.
+                samples.Clear();
+                menuSamples.Clear();
             }
             if (elapsed >= nextSample && Rss(session.Game.Id) is { } rss)
             {
                 samples.Add((elapsed, rss));
                 nextSample += SampleEvery;
+            }
+            if (elapsed >= nextHome)
+            {
+                headingHome = true;
+                nextHome += HomeEvery;
+            }
+            var gesture = Gesture(random, session.WindowId);
+            if (headingHome)
+            {
                 var shown = ScreenShown().Matches(session.Game.ReadLog());
-                if (shown.Count > menuShown && shown[^1].Groups[1].Value == "Menu")
+                string screen = shown.Count > 0 ? shown[^1].Groups[1].Value : "";
+                if (screen == "Menu")
                 {
-                    menuSamples.Add((elapsed, rss));
-                    menuShown = shown.Count;
+                    // The screen change has handed its memory back; the menu has faded in.
+                    Thread.Sleep(1500);
+                    if (Rss(session.Game.Id) is { } atMenu) menuSamples.Add((DateTime.UtcNow - started, atMenu));
+                    headingHome = false;
+                }
+                else if (random.Next(2) == 0)
+                {
+                    // A pop-up may be in the way: half the time a random gesture instead, which closes it sooner or later.
+                    var (x, y) = screen == "SelectGame" ? pickerBack : drawingBack;
+                    gesture = ["mousemove", "--window", session.WindowId, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1", "sleep", "1.5"];
                 }
             }
             try
             {
-                session.Xdotool(Gesture(random, session.WindowId));
+                session.Xdotool(gesture);
             }
             catch (InvalidOperationException) when (session.Game.HasExited)
             {
@@ -112,7 +139,16 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
     private static string[] Gesture(Random random, string window)
     {
         // Outside the window now and then: up to 40 pixels beyond its right and bottom edges (xdotool reads a negative number as an option).
-        (int X, int Y) Point() => (random.Next(0, GameProcess.WindowWidth + 40), random.Next(0, GameProcess.WindowHeight + 40));
+        // The quit question's tick is left to the quit test: a toy that ends and starts again would
+        // have its fresh memory weighed against the old run's.
+        (int X, int Y) Point()
+        {
+            while (true)
+            {
+                var p = (X: random.Next(0, GameProcess.WindowWidth + 40), Y: random.Next(0, GameProcess.WindowHeight + 40));
+                if (Math.Abs(p.X - QuitTick.X) > 45 || Math.Abs(p.Y - QuitTick.Y) > 45) return p;
+            }
+        }
         string[] At((int X, int Y) p) => ["mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture)];
         int roll = random.Next(100);
         var start = Point();
