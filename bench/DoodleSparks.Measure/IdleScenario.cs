@@ -17,11 +17,17 @@ internal static class IdleScenario
     {
         using var running = RunningSubject.Start(subject, options.Width, options.Height);
         Thread.Sleep(options.Settle);
+        return AtRest(running, options, subject.Name);
+    }
+
+    /// <summary>The program and its X server over the measured seconds, nothing touched.</summary>
+    public static IdleResult AtRest(RunningSubject running, MeasureOptions options, string name)
+    {
         var start = ProcessSample.Read(running.Pid);
         var serverStart = ProcessSample.Read(running.ServerPid);
         Thread.Sleep(options.Seconds);
         var end = ProcessSample.Read(running.Pid);
         var serverEnd = ProcessSample.Read(running.ServerPid);
-        return new IdleResult(subject.Name, end.CoreShareSince(start), serverEnd.CoreShareSince(serverStart), end.ResidentBytes);
+        return new IdleResult(name, end.CoreShareSince(start), serverEnd.CoreShareSince(serverStart), end.ResidentBytes);
     }
 }

@@ -13,12 +13,7 @@ internal static class LevelSelectRestScenario
         var (x, y) = DrawingCard(options.Width, options.Height);
         running.Xdotool("mousemove", "--window", running.Window, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
         Thread.Sleep(options.Settle);
-        var start = ProcessSample.Read(running.Pid);
-        var serverStart = ProcessSample.Read(running.ServerPid);
-        Thread.Sleep(options.Seconds);
-        var end = ProcessSample.Read(running.Pid);
-        var serverEnd = ProcessSample.Read(running.ServerPid);
-        return new IdleResult(subject.Name + " level select", end.CoreShareSince(start), serverEnd.CoreShareSince(serverStart), end.ResidentBytes);
+        return IdleScenario.AtRest(running, options, subject.Name + " level select");
     }
 
     // The first of the menu's four mode cards: a row across a landscape window, two by two on a portrait one.
