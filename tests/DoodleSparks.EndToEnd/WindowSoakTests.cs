@@ -31,18 +31,7 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
         var random = new Random(seed);
         var lap = WarmUpLap();
         using var session = DesktopSession.Start();
-        // Every mode opened once before the clock starts: what a run loads once and keeps (firework
-        // sheets, thumbnails, the canvas) is in memory before the first sample, so growth means growth.
-        for (int i = 0; i < lap.Count; i++)
-        {
-            session.WaitForScreen("Menu", times: i + 1);
-            Thread.Sleep(1200);
-            lap[i].Route.Walk(session);
-            session.WaitForScreen("Game", times: i + 1);
-            Thread.Sleep(1500);
-            lap[i].Route.WalkBack(session, lap[i].Back);
-        }
-        session.WaitForScreen("Menu", times: lap.Count + 1);
+        WarmUp(session, lap);
         var samples = new List<(TimeSpan At, long RssKb)>();
         // A drawing screen keeps its visit's history (up to 64 MB) while it is open, so growth is
         // judged, as in the headless soak, at the returns to the menu: every HomeEvery the child
@@ -65,7 +54,8 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
                 faults.AddRange(LoudLines(session.Game.ReadLog()));
                 quits++;
                 session.Relaunch();
-                // Memory is weighed within one run of the toy.
+                // Memory is weighed within one warmed-up run of the toy.
+                WarmUp(session, lap);
                 samples.Clear();
                 menuSamples.Clear();
             }
@@ -126,6 +116,22 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
         if (!alive) Assert.Fail($"the toy ended with exit code {session.Game.ExitCode}:\n{session.Game.Errors}");
         Assert.Empty(faults);
         Assert.True(last <= first * 1.05, $"RSS grew from {first:0.0} MB to {last:0.0} MB");
+    }
+
+    // Every mode opened once before the clock starts: what a run loads once and keeps (firework
+    // sheets, thumbnails, the canvas) is in memory before the first sample, so growth means growth.
+    private static void WarmUp(DesktopSession session, List<(Route Route, (int X, int Y) Back)> lap)
+    {
+        for (int i = 0; i < lap.Count; i++)
+        {
+            session.WaitForScreen("Menu", times: i + 1);
+            Thread.Sleep(1200);
+            lap[i].Route.Walk(session);
+            session.WaitForScreen("Game", times: i + 1);
+            Thread.Sleep(1500);
+            lap[i].Route.WalkBack(session, lap[i].Back);
+        }
+        session.WaitForScreen("Menu", times: lap.Count + 1);
     }
 
     private static List<(Route Route, (int X, int Y) Back)> WarmUpLap() =>
