@@ -36,7 +36,7 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
         // A drawing screen keeps its visit's history (up to 64 MB) while it is open, so growth is
         // judged, as in the headless soak, at the returns to the menu: every HomeEvery the child
         // heads back there, pressing the back buttons between its random gestures.
-        var menuSamples = new List<(TimeSpan At, long RssKb)>();
+        var menuSamples = new List<(int Run, TimeSpan At, long RssKb)>();
         var (drawingBack, pickerBack) = (lap[0].Back, lap[0].Route.PickerBack!.Value);
         var started = DateTime.UtcNow;
         var nextSample = TimeSpan.Zero;
@@ -56,8 +56,6 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
                 session.Relaunch();
                 // Memory is weighed within one warmed-up run of the toy.
                 WarmUp(session, lap);
-                samples.Clear();
-                menuSamples.Clear();
             }
             if (elapsed >= nextSample && Rss(session.Game.Id) is { } rss)
             {
@@ -78,7 +76,7 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
                 {
                     // The screen change has handed its memory back; the menu has faded in.
                     Thread.Sleep(1500);
-                    if (Rss(session.Game.Id) is { } atMenu) menuSamples.Add((DateTime.UtcNow - started, atMenu));
+                    if (Rss(session.Game.Id) is { } atMenu) menuSamples.Add((quits, DateTime.UtcNow - started, atMenu));
                     headingHome = false;
                 }
                 else if (random.Next(2) == 0)
@@ -102,19 +100,21 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
         bool alive = !session.Game.HasExited;
         faults.AddRange(LoudLines(session.Game.ReadLog()));
         // The first tenth warms up (code compiled, art decoded) and is left out of the first quarter.
-        var settled = menuSamples.Where(s => s.At >= TimeSpan.FromMinutes(minutes / 10)).ToList();
-        Assert.True(settled.Count >= 4, $"only {settled.Count} returns to the menu sampled");
+        // The longest run of the toy is weighed; its first tenth of the whole warms up and is left out.
+        var settled = menuSamples.Where(s => s.At >= TimeSpan.FromMinutes(minutes / 10))
+            .GroupBy(s => s.Run).Select(g => g.ToList()).MaxBy(g => g.Count) ?? [];
         int quarter = Math.Max(1, settled.Count / 4);
-        double first = settled.Take(quarter).Average(s => s.RssKb) / 1024.0;
-        double last = settled.TakeLast(quarter).Average(s => s.RssKb) / 1024.0;
+        double first = settled.Count > 0 ? settled.Take(quarter).Average(s => s.RssKb) / 1024.0 : 0;
+        double last = settled.Count > 0 ? settled.TakeLast(quarter).Average(s => s.RssKb) / 1024.0 : 0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {seed}, {minutes} min, {actions} gestures, {quits} quits by the exit button, alive {alive}, loud lines {faults.Count}, returns to the menu sampled {settled.Count}, RSS MB there first quarter {first:0.0} -> last quarter {last:0.0} ({(last / first - 1) * 100:0.0} %)"));
-        output.WriteLine("RSS MB at the menu " + string.Join(", ", menuSamples.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.At.TotalMinutes:0.0}: {s.RssKb / 1024.0:0}"))));
+            $"seed {seed}, {minutes} min, {actions} gestures, {quits} quits by the exit button, alive {alive}, loud lines {faults.Count}, returns to the menu sampled in the longest run {settled.Count}, RSS MB there first quarter {first:0.0} -> last quarter {last:0.0} ({(last / Math.Max(first, 1) - 1) * 100:0.0} %)"));
+        output.WriteLine("RSS MB at the menu " + string.Join(", ", menuSamples.Select(s => string.Create(CultureInfo.InvariantCulture, $"run {s.Run} {s.At.TotalMinutes:0.0}: {s.RssKb / 1024.0:0}"))));
         output.WriteLine("RSS MB " + string.Join(", ", samples.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.At.TotalMinutes:0.0}: {s.RssKb / 1024.0:0}"))));
         foreach (var fault in faults.Take(20)) output.WriteLine(fault);
 
         if (!alive) Assert.Fail($"the toy ended with exit code {session.Game.ExitCode}:\n{session.Game.Errors}");
         Assert.Empty(faults);
+        Assert.True(settled.Count >= 4, $"only {settled.Count} returns to the menu sampled in one run");
         Assert.True(last <= first * 1.05, $"RSS grew from {first:0.0} MB to {last:0.0} MB");
     }
 
