@@ -152,7 +152,7 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
             while (true)
             {
                 var p = (X: random.Next(0, GameProcess.WindowWidth + 40), Y: random.Next(0, GameProcess.WindowHeight + 40));
-                if (Math.Abs(p.X - QuitTick.X) > 45 || Math.Abs(p.Y - QuitTick.Y) > 45) return p;
+                if (Math.Abs(p.X - QuitTick.X) > 70 || Math.Abs(p.Y - QuitTick.Y) > 70) return p;
             }
         }
         string[] At((int X, int Y) p) => ["mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture)];
