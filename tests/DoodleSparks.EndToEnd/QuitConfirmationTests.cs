@@ -10,7 +10,7 @@ public sealed class QuitConfirmationTests
     private static readonly (int R, int G, int B) ExitRed = (255, 102, 90);
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
     // The question's buttons in the 480 × 640 window: a 1.29-unit card, 320 px a unit, the buttons 0.21 units below its centre.
-    private static readonly (int X, int Y) Tick = (149, 388);
+    internal static readonly (int X, int Y) Tick = (149, 388);
     private static readonly (int X, int Y) Cross = (331, 388);
 
     [SkippableFact]

@@ -16,8 +16,6 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
     private const string MinutesVariable = "DOODLESPARKS_WINDOW_SOAK_MINUTES";
     private static readonly TimeSpan SampleEvery = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan HomeEvery = TimeSpan.FromSeconds(40);
-    // The quit question's tick in the 480 × 640 window.
-    private static readonly (int X, int Y) QuitTick = (149, 388);
     // Lines the toy writes on purpose; any other warning or error fails the run.
     private static readonly string[] AllowedLines = ["Sound not found"];
 
@@ -99,8 +97,8 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
 
         bool alive = !session.Game.HasExited;
         faults.AddRange(LoudLines(session.Game.ReadLog()));
-        // The first tenth warms up (code compiled, art decoded) and is left out of the first quarter.
-        // The longest run of the toy is weighed; its first tenth of the whole warms up and is left out.
+        // The longest run of the toy is weighed; the first tenth of the whole (code compiled, art
+        // decoded) is left out.
         var settled = menuSamples.Where(s => s.At >= TimeSpan.FromMinutes(minutes / 10))
             .GroupBy(s => s.Run).Select(g => g.ToList()).MaxBy(g => g.Count) ?? [];
         int quarter = Math.Max(1, settled.Count / 4);
@@ -152,7 +150,7 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
             while (true)
             {
                 var p = (X: random.Next(0, GameProcess.WindowWidth + 40), Y: random.Next(0, GameProcess.WindowHeight + 40));
-                if (Math.Abs(p.X - QuitTick.X) > 70 || Math.Abs(p.Y - QuitTick.Y) > 70) return p;
+                if (Math.Abs(p.X - QuitConfirmationTests.Tick.X) > 70 || Math.Abs(p.Y - QuitConfirmationTests.Tick.Y) > 70) return p;
             }
         }
         string[] At((int X, int Y) p) => ["mousemove", "--window", window, p.X.ToString(CultureInfo.InvariantCulture), p.Y.ToString(CultureInfo.InvariantCulture)];

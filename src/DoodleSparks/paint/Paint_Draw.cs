@@ -25,8 +25,8 @@ public sealed class Paint_Draw : Component
 
     /// <summary>
     /// The paint components' room for copies of the canvas (undo's "before" pictures), made with the
-    /// canvas and shared like it: one per screen waited, a canvas in size each, for the collector's
-    /// rare full passes, and the process grew with every drawing screen.
+    /// canvas and shared like it: with one per screen, each a canvas in size, the process grew with
+    /// every drawing screen while they waited for the collector's rare full passes.
     /// </summary>
     private static byte[]? CanvasWorkspace
     {
