@@ -80,6 +80,34 @@ public abstract partial class PaintComponent
         return true;
     }
 
+    /// <summary>The colour the neon eraser paints back, as 0xAARRGGBB; null before the first background.</summary>
+    public uint? KeptBackColor => BackColor is { } c ? (uint)c : null;
+
+    /// <summary>
+    /// Puts a change kept elsewhere (<see cref="CanvasHistory.NewestRegions"/>) into the settled canvas as
+    /// part of the open step, or its own; false, changing nothing, where it does not fit this canvas.
+    /// </summary>
+    public bool ApplyKeptRegion(PaintRect rect, uint[] diff)
+    {
+        if (!KeepsHistory || layers is null) return false;
+        var bounds = layers.Bounds;
+        if (rect.IsEmpty || rect.Intersect(bounds) != rect || !PixelDiff.Fits(diff, rect)) return false;
+        History.AddRegion(rect, diff);
+        PixelDiff.Apply(diff, layers.SettledPixels, layers.SettledRowBytes, rect);
+        Render(rect);
+        return true;
+    }
+
+    /// <summary>Sets the colour the neon eraser paints back (<see cref="KeptBackColor"/>), as part of the open step.</summary>
+    public void ApplyKeptBackColor(uint? color)
+    {
+        SKColor? after = color is { } c ? new SKColor(c) : null;
+        if (!KeepsHistory || after == BackColor) return;
+        var change = new BackColorChange(this, BackColor, after);
+        change.Redo();
+        History.AddEffect(change);
+    }
+
     // A new background colour is one step with the pixels it paints, so undo gives the eraser the old colour back.
     private void BeginBackground(SKColor? before, SKColor after)
     {

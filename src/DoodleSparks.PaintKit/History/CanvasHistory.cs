@@ -39,6 +39,12 @@ public sealed class CanvasHistory
     /// </summary>
     public object? Position => applied > 0 ? steps[applied - 1] : null;
 
+    /// <summary>
+    /// The canvas regions the newest done step changed, each with its runs (the changed pixels XOR-ed
+    /// before with after; see <see cref="PixelDiff"/>), for a caller that keeps the picture elsewhere too.
+    /// </summary>
+    public IReadOnlyList<(PaintRect Rect, uint[] Diff)> NewestRegions => applied > 0 ? steps[applied - 1].Regions : [];
+
     /// <summary>Bytes held by the steps and snapshots.</summary>
     public long Bytes => stepBytes + snapshotBytes;
 

@@ -96,6 +96,27 @@ internal static unsafe class PixelDiff
         }
     }
 
+    /// <summary>Whether every run of <paramref name="diff"/> stays in its row of <paramref name="rect"/>, as <see cref="Encode"/> makes them.</summary>
+    public static bool Fits(uint[] diff, PaintRect rect)
+    {
+        long area = (long)rect.Width * rect.Height;
+        long index = 0;
+        int p = 0;
+        while (p < diff.Length)
+        {
+            if (p + 1 >= diff.Length) return false;
+            index += diff[p++];
+            uint header = diff[p++];
+            long count = header & ~Repeat;
+            long col = index % rect.Width;
+            if (count == 0 || index + count > area || col + count > rect.Width) return false;
+            p += (header & Repeat) != 0 ? 1 : (int)count;
+            if (p > diff.Length) return false;
+            index += count;
+        }
+        return true;
+    }
+
     // One changed run of a row, split into plain changes and repeats of one value.
     private static void EmitChanges(DiffBuffer buffer, uint skip, int count)
     {

@@ -22,6 +22,16 @@ public sealed class Game_History_State : IEquatable<Game_History_State>
         this.stickers = stickers;
     }
 
+    public int BackgroundID => backgroundID;
+
+    public IReadOnlyList<Color> ItemColors => itemColors;
+
+    public IReadOnlyList<(int StickerID, Vector2 Position)> Stickers => stickers;
+
+    /// <summary>A state as the picture journal kept it.</summary>
+    public static Game_History_State Of(int backgroundID, Color[] itemColors, (int StickerID, Vector2 Position)[] stickers) =>
+        new(backgroundID, itemColors, stickers);
+
     public static Game_History_State Capture(Paint_PictureSprite? picture, Game_Stickers_Controler? stickers)
     {
         var items = picture?.list_ItemSprite ?? [];

@@ -1,0 +1,81 @@
+using DoodleSparks.Engine.Platform.Journal;
+
+namespace DoodleSparks.Services.Journal;
+
+/// <summary>
+/// A journal as read back: its header and the records after it, up to the first that is torn or
+/// damaged. <see cref="KeptBytes"/> are the bytes of the whole records (magic included), where a
+/// visit that goes on drawing appends.
+/// </summary>
+public sealed class PictureJournalContent
+{
+    private PictureJournalContent(PictureHeader header, IReadOnlyList<PictureRecord> records, ReadOnlyMemory<byte> keptBytes, int droppedBytes)
+    {
+        Header = header;
+        Records = records;
+        KeptBytes = keptBytes;
+        DroppedBytes = droppedBytes;
+    }
+
+    public PictureHeader Header { get; }
+
+    /// <summary>The records after the header, oldest first.</summary>
+    public IReadOnlyList<PictureRecord> Records { get; }
+
+    public ReadOnlyMemory<byte> KeptBytes { get; }
+
+    /// <summary>Bytes after the last whole record that were left out: a torn tail or damage.</summary>
+    public int DroppedBytes { get; }
+
+    /// <summary>The steps the picture's undo history went through, counting undos and redos as moves of one step.</summary>
+    public int StepCount => Records.Count(r => r is PictureStep);
+
+    /// <summary>
+    /// Reads a journal; null with <paramref name="problem"/> where it is not a picture's journal at all
+    /// (another format, no header). A torn or damaged tail is dropped and the earlier records kept.
+    /// </summary>
+    public static PictureJournalContent? Read(ReadOnlyMemory<byte> file, out string? problem)
+    {
+        problem = null;
+        var framed = FramedRecords.Read(file, PictureJournal.Magic, out _);
+        if (framed is null || framed.Count == 0)
+        {
+            problem = framed is null ? "not a picture journal of this version" : "a journal without a header";
+            return null;
+        }
+        PictureHeader header;
+        try
+        {
+            if (PictureJournal.Decode(framed[0]) is not PictureHeader h)
+            {
+                problem = "a journal that does not begin with its header";
+                return null;
+            }
+            header = h;
+        }
+        catch (InvalidDataException e)
+        {
+            problem = "a damaged header: " + e.Message;
+            return null;
+        }
+        var records = new List<PictureRecord>(framed.Count - 1);
+        int keptLength = FramedRecords.MagicLength + FramedRecords.FrameHeaderLength + framed[0].Length;
+        for (int i = 1; i < framed.Count; i++)
+        {
+            try
+            {
+                var record = PictureJournal.Decode(framed[i]);
+                if (record is PictureHeader) throw new InvalidDataException("a second header");
+                records.Add(record);
+            }
+            catch (InvalidDataException e)
+            {
+                problem = "a damaged record: " + e.Message;
+                break;
+            }
+            keptLength += FramedRecords.FrameHeaderLength + framed[i].Length;
+        }
+        if (keptLength < file.Length) problem ??= $"a torn tail of {file.Length - keptLength} bytes";
+        return new PictureJournalContent(header, records, file[..keptLength], file.Length - keptLength);
+    }
+}

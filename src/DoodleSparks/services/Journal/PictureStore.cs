@@ -1,0 +1,163 @@
+using System.Globalization;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Platform.Journal;
+
+namespace DoodleSparks.Services.Journal;
+
+/// <summary>
+/// The child's pictures: one journal each in the data folder's "pictures" folder, named for when the
+/// picture began ("YYYYMMDD-HHMMSS-fff.journal"). Journals being written in this run are kept in
+/// memory too, so a disk that refuses them loses nothing until the toy closes.
+/// </summary>
+public sealed class PictureStore
+{
+    public const string FolderName = "pictures";
+    public const string Extension = ".journal";
+
+    // A journal larger than this is not read: no child draws so much, and memory is not spent on damage.
+    private const long MaxJournalBytes = 256L << 20;
+
+    private readonly Dictionary<string, JournalAppender> live = [];
+    private readonly Log log;
+
+    public PictureStore(string dataFolder, Log log)
+    {
+        Folder = Path.Combine(dataFolder, FolderName);
+        this.log = log;
+    }
+
+    /// <summary>This run's store, made on first use from the scene's data folder.</summary>
+    public static PictureStore instance
+    {
+        get
+        {
+            var run = RunState.Current;
+            if (run.GetInstance<PictureStore>() is { } store) return store;
+            var scene = run.Scene ?? throw new InvalidOperationException("no scene runs on this thread");
+            store = new PictureStore(scene.Services.DataFolder, scene.Log);
+            run.SetInstance(store);
+            return store;
+        }
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The ids of the pictures kept, newest first: those on the disk and those of this run kept in memory.</summary>
+    public IReadOnlyList<string> List()
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        lock (live)
+            foreach (var (id, appender) in live)
+                if (!appender.IsEmpty || File.Exists(PathOf(id))) ids.Add(id);
+        try
+        {
+            if (Directory.Exists(Folder))
+                foreach (var path in Directory.EnumerateFiles(Folder, "*" + Extension)) ids.Add(Path.GetFileNameWithoutExtension(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The pictures folder {Folder} cannot be listed: {e.Message}");
+        }
+        var sorted = ids.Where(IsId).ToList();
+        sorted.Sort(StringComparer.Ordinal);
+        sorted.Reverse();
+        return sorted;
+    }
+
+    /// <summary>Starts a new picture's journal; nothing reaches the disk until its first record is flushed.</summary>
+    public (string Id, JournalAppender Journal) Begin(DateTime now)
+    {
+        string stamp = now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        string id = stamp;
+        for (int n = 2; Taken(id); n++) id = $"{stamp}-{n}";
+        var appender = new JournalAppender(PathOf(id), PictureJournal.Magic, ReadOnlyMemory<byte>.Empty, Warn);
+        lock (live) live[id] = appender;
+        return (id, appender);
+    }
+
+    /// <summary>Goes on with a picture read by <see cref="Read"/>: its torn tail, if any, is cut off at the first append.</summary>
+    public JournalAppender Continue(string id, PictureJournalContent content)
+    {
+        lock (live)
+        {
+            if (live.TryGetValue(id, out var open)) open.Dispose();
+            var appender = new JournalAppender(PathOf(id), PictureJournal.Magic, content.KeptBytes, Warn);
+            live[id] = appender;
+            return appender;
+        }
+    }
+
+    /// <summary>
+    /// Reads a picture's journal; null, with one log line, where there is none or it is damaged. A
+    /// torn tail costs one line and the earlier steps are kept.
+    /// </summary>
+    public PictureJournalContent? Read(string id)
+    {
+        if (!IsId(id)) return null;
+        byte[]? bytes;
+        lock (live) bytes = live.TryGetValue(id, out var appender) ? appender.ToArray() : null;
+        bytes ??= ReadFile(id);
+        if (bytes is null) return null;
+        var content = PictureJournalContent.Read(bytes, out string? problem);
+        if (problem is not null) log.Warning($"Picture {id}: {problem}" + (content is null ? "; it is left out" : "; the steps before it are kept"));
+        return content;
+    }
+
+    /// <summary>Removes a picture for good (behind the parent gate); false where it could not be.</summary>
+    public bool Remove(string id)
+    {
+        if (!IsId(id)) return false;
+        lock (live)
+        {
+            if (live.Remove(id, out var appender)) appender.Dispose();
+        }
+        try
+        {
+            File.Delete(PathOf(id));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Picture {id} cannot be removed: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Waits until every journal of this run is on the disk (or given up); the toy calls it as it closes.</summary>
+    public void WaitForDisk()
+    {
+        List<JournalAppender> open;
+        lock (live) open = [.. live.Values];
+        foreach (var appender in open) appender.WaitForDisk();
+    }
+
+    private string PathOf(string id) => Path.Combine(Folder, id + Extension);
+
+    private bool Taken(string id)
+    {
+        lock (live)
+            if (live.ContainsKey(id)) return true;
+        return File.Exists(PathOf(id));
+    }
+
+    private byte[]? ReadFile(string id)
+    {
+        string path = PathOf(id);
+        try
+        {
+            if (!File.Exists(path) && !Directory.Exists(path)) return null;
+            return BoundedFile.ReadAllBytes(path, MaxJournalBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Picture {id} cannot be read, it is left out: {e.Message}");
+            return null;
+        }
+    }
+
+    private void Warn(string message) => log.Warning(message);
+
+    // Ids are made here: digits and dashes, so a name can never lead out of the folder.
+    private static bool IsId(string id) => id.Length is > 0 and <= 40 && id.All(c => char.IsAsciiDigit(c) || c == '-');
+}
