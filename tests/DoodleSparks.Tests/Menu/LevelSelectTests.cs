@@ -77,6 +77,38 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void A_finger_landing_on_the_gliding_grid_stops_it_with_the_card_under_the_finger()
+    {
+        using var world = new LevelSelectWorld("Draw");
+        var host = world.Host;
+        // A quick flick upwards, lifted while still moving.
+        host.FingerDown(1, 300f, 200f);
+        host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            host.FingerMove(1, 300f, 200f + 40f * i);
+            host.Step();
+        }
+        host.FingerUp(1, 300f, 440f);
+        host.Step(3);
+        float gliding = world.ContentY;
+        host.Step();
+        Assert.True(world.ContentY > gliding + 0.005f, $"the flick left the grid still at {gliding}");
+
+        var card = world.Buttons.First(b => world.ScreenOf(b).Y is > 300f and < 500f);
+        var at = world.ScreenOf(card);
+        host.FingerDown(2, at.X, at.Y);
+        host.Step();
+        float stopped = world.ContentY;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            Assert.Equal(stopped, world.ContentY, 4);
+        }
+        Assert.True(Vector2.Distance(at, world.ScreenOf(card)) < 2f, $"the card moved from {at} to {world.ScreenOf(card)} under a still finger");
+    }
+
+    [Fact]
     public void Each_mode_s_grid_comes_back_where_it_was_left_after_a_picture_and_the_menu()
     {
         using var world = new LevelSelectWorld("Draw");

@@ -64,8 +64,10 @@ public sealed class ScreenDamageTests
         Assert.True(area <= Width * Height / 4, $"{change}: {area} pixels reported for a small change");
     }
 
-    [Fact]
-    public void Items_that_change_at_both_ends_of_the_list_leave_the_kept_ones_between_out()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Items_that_change_at_both_ends_of_the_list_leave_the_kept_ones_between_out_but_not_their_new_ink(bool inked)
     {
         // The breathing buttons at the top and the turning sparkles at the bottom change every frame;
         // the sheet drawn between them does not.
@@ -81,11 +83,15 @@ public sealed class ScreenDamageTests
 
         stage.Items[0] = stage.Items[0] with { TexelScale = new Vector2(1.1f, 1.1f) };
         stage.Items[2] = stage.Items[2] with { RotationDegrees = 25f };
+        // A stroke on the sheet in the same frame, well away from both ends' items.
+        if (inked) Paint(stage.Paper, new RectInt(8, 10, 5, 4), new Color(0.1f, 0.2f, 0.9f));
         Assert.True(tracker.FindChanges(stage.Background, stage.Items, Width, Height, damage));
 
-        var missed = Differences(before, Draw(stage)).Where(p => !damage.Rectangles.Any(r => Contains(r, p))).ToList();
-        Assert.Empty(missed);
-        Assert.DoesNotContain(damage.Rectangles, r => Contains(r, (160, 120)));
+        var changed = Differences(before, Draw(stage)).ToList();
+        var missed = changed.Where(p => !damage.Rectangles.Any(r => Contains(r, p))).ToList();
+        Assert.True(missed.Count == 0, $"{missed.Count} changed pixels outside {string.Join(", ", damage.Rectangles)}, first {missed.FirstOrDefault()}");
+        Assert.Equal(inked, changed.Any(p => p.X is > 100 and < 220 && p.Y is > 60 and < 180));
+        if (!inked) Assert.DoesNotContain(damage.Rectangles, r => Contains(r, (160, 120)));
     }
 
     [Fact]
