@@ -79,6 +79,39 @@ public sealed class UndoTests : IDisposable
     }
 
     [Fact]
+    public void Undoing_and_drawing_again_over_and_over_gives_back_every_dropped_step_s_memory()
+    {
+        var history = History.History!;
+        long StepBytes() => history.Bytes - history.Snapshots.Sum(s => s.Bytes);
+        var blank = Canvas();
+        ConfigGames.SelectToolColorID = 7;
+        _world.Stroke(-0.4f, 0.4f, 0.3f);
+        _world.Stroke(-0.4f, 0.4f, 0.0f);
+        long two = StepBytes();
+        int moments = history.Snapshots.Count;
+
+        // As many rounds as stay short of the next moment, so the snapshots weigh the same throughout.
+        for (int round = 0; round < (Game_History.StepsPerMoment - 3) / 2; round++)
+        {
+            // Both taken back, then drawn again the same: the two undone steps are dropped whole.
+            _world.TapTop(History.button_Undo!);
+            _world.TapTop(History.button_Undo!);
+            _world.Stroke(-0.4f, 0.4f, 0.3f);
+            _world.Stroke(-0.4f, 0.4f, 0.0f);
+            Assert.Equal(two, StepBytes());
+        }
+
+        // Room for the two strokes and one more, not for a fourth: a figure that kept the dropped
+        // steps' bytes would push the oldest strokes out.
+        Assert.Equal(moments, history.Snapshots.Count);
+        history.Budget = history.Snapshots.Sum(s => s.Bytes) + two * 3 / 2 + two / 8;
+        _world.Stroke(-0.4f, 0.4f, -0.3f);
+        for (int i = 0; i < 3; i++) _world.TapTop(History.button_Undo!);
+        _world.Host.Step(2);
+        Assert.Equal(blank, Canvas());
+    }
+
+    [Fact]
     public void A_fill_is_one_step_and_entering_the_screen_is_where_undo_stops()
     {
         var first = Canvas();
