@@ -131,6 +131,49 @@ public sealed class TimeMachineTests : IDisposable
         Assert.True(box.X >= Machine.targetSize && box.Y >= Machine.targetSize);
     }
 
+    [Theory]
+    [InlineData(600, 800)]
+    [InlineData(450, 800)]
+    [InlineData(800, 450)]
+    [InlineData(800, 600)]
+    [InlineData(1000, 400)]
+    [InlineData(400, 1000)]
+    public void At_every_window_shape_the_cards_stay_inside_the_drawing_area_without_overlapping(int width, int height)
+    {
+        _world.Dispose();
+        _world = new PanelWorld(GAMEPLAY_TYPE.drawing, width, height);
+        _world.Host.RunSeconds(1f);
+        // Each clear of a drawn page keeps a moment: far more than any window has room for.
+        for (int i = 0; i < 24; i++)
+        {
+            ConfigGames.SelectToolColorID = i % 6;
+            _world.Down(0, -0.1f, 0f);
+            _world.Move(0, 0.1f, 0f);
+            _world.Up(0, 0.1f, 0f);
+            _world.TapTop(_world.Screen.script_PanelTop.button_Clear!);
+            _world.Host.RunSeconds(0.3f);
+        }
+        var moments = History.GetMoments();
+
+        LongPressUndo();
+        var cards = Machine.Cards;
+        Assert.InRange(cards.Count, 2, moments.Count - 1);
+        Assert.Same(moments[^1], cards[^1].snapshot);
+        float top = _world.Screen.script_PanelTop.bottomPointTransform!.Position.Y;
+        float bottom = _world.Panel.topPointTransform!.Position.Y;
+        float half = UsefulFeatures.CameraSize.X / 2f;
+        var boxes = cards.Select(c => c.GetComponent<BoxCollider2D>()!.Bounds).ToList();
+        foreach (var box in boxes)
+        {
+            Assert.True(box.Min.Y >= bottom - 1e-4f && box.Max.Y <= top + 1e-4f, $"a card spans {box.Min.Y}..{box.Max.Y} of the area {bottom}..{top}");
+            Assert.True(box.Min.X >= -half - 1e-4f && box.Max.X <= half + 1e-4f, $"a card spans {box.Min.X}..{box.Max.X} of the view -{half}..{half}");
+        }
+        for (int a = 0; a < boxes.Count; a++)
+            for (int b = a + 1; b < boxes.Count; b++)
+                Assert.False(boxes[a].Min.X < boxes[b].Max.X && boxes[b].Min.X < boxes[a].Max.X && boxes[a].Min.Y < boxes[b].Max.Y && boxes[b].Min.Y < boxes[a].Max.Y,
+                    $"cards {a} and {b} overlap");
+    }
+
     [Fact]
     public void A_card_returns_canvas_stickers_and_background_and_the_return_is_undone_like_any_step()
     {
