@@ -18,4 +18,7 @@ public sealed record SceneServices(
 {
     /// <summary>The sound output; silent unless the host brings its own.</summary>
     public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
+
+    /// <summary>The wall clock, for what the person sees dated (a saved picture's name); fixed in tests.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

@@ -13,4 +13,6 @@ public sealed record HeadlessHostOptions
     public string? AssetsFolder { get; init; }
     public int Seed { get; init; } = 12345;
     public LogLevel LogLevel { get; init; } = LogLevel.Debug;
+    /// <summary>The wall clock the run sees; null for the machine's.</summary>
+    public TimeProvider? Clock { get; init; }
 }

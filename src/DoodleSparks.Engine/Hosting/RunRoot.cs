@@ -34,9 +34,14 @@ public sealed class RunRoot : IDisposable
     public AssetStore Assets { get; }
 
     /// <summary>Makes the run's scene for a screen of the given size and lets <paramref name="build"/> fill it.</summary>
-    public Scene CreateScene(ScreenInfo screen, IPlatformServices platform, IAudioBackend audio, int seed, Action<Scene> build)
+    /// <param name="clock">the wall clock; null for the machine's</param>
+    public Scene CreateScene(ScreenInfo screen, IPlatformServices platform, IAudioBackend audio, int seed, Action<Scene> build, TimeProvider? clock = null)
     {
-        var scene = new Scene(new SceneServices(screen, Log, Store, Assets, platform, DataFolder, seed) { Audio = new UnisonLimiter(audio) });
+        var scene = new Scene(new SceneServices(screen, Log, Store, Assets, platform, DataFolder, seed)
+        {
+            Audio = new UnisonLimiter(audio),
+            Clock = clock ?? TimeProvider.System,
+        });
         build(scene);
         return scene;
     }

@@ -36,7 +36,7 @@ public static class PictureSharing
         {
             log.Warning($"Shared picture not written to {shared}: {e.Message}");
         }
-        string? offered = scene.Platform.PicturesFolder is { } folder ? SaveCopy(folder, png, DateTime.Now, log) : written;
+        string? offered = scene.Platform.PicturesFolder is { } folder ? SaveCopy(folder, png, scene.Services.Clock.GetLocalNow().DateTime, log) : written;
         if (offered is null) return null;
         return scene.Platform.ShareFile(offered, TambleSupport.m_sharePictureText) ? offered : null;
     }

@@ -16,9 +16,10 @@ namespace DoodleSparks.Tests.GameUI;
 /// </summary>
 public sealed class PanelWorld : IDisposable
 {
-    public PanelWorld(GAMEPLAY_TYPE mode, int width = 600, int height = 800)
+    /// <param name="clock">the wall clock the toy reads; null for the machine's</param>
+    public PanelWorld(GAMEPLAY_TYPE mode, int width = 600, int height = 800, TimeProvider? clock = null)
     {
-        Host = GameHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        Host = GameHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height, Clock = clock });
         Host.Scene.Input.IsMouseDevice = false;
         ConfigGames.selectGameplayType = mode;
         ConfigGames.selectPictureID = -1;

@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.Services;
+using DoodleSparks.Tests.Support;
 
 namespace DoodleSparks.Tests.GameUI;
 
@@ -119,6 +120,29 @@ public sealed class TopPanelTests : IDisposable
         Assert.Equal([8], File.ReadAllBytes(SharedFile));
         Assert.Equal(5, Directory.GetFiles(PicturesFolder).Length);
         Assert.Empty(Directory.GetFiles(_world.Host.DataFolder, "*.tmp"));
+    }
+
+    [Fact]
+    public void Copies_are_named_by_the_24_hour_clock_so_a_day_s_pictures_sort_in_the_order_they_were_made()
+    {
+        var clock = new SettableClock(new DateTime(2026, 12, 24, 9, 0, 0));
+        using var world = new PanelWorld(GAMEPLAY_TYPE.drawing, clock: clock);
+        world.Host.RunSeconds(1f);
+        var top = world.Screen.script_PanelTop;
+        var shared = new List<byte[]>();
+        foreach (var (hour, minute, y) in new[] { (9, 0, 0.4f), (13, 5, 0.1f), (21, 0, -0.2f) })
+        {
+            clock.Now = new DateTime(2026, 12, 24, hour, minute, 0);
+            ConfigGames.SelectToolColorID = hour % 6;
+            world.Stroke(-0.4f, 0.4f, y);
+            world.TapTop(top.button_Share!);
+            world.Host.Step(2);
+            shared.Add(File.ReadAllBytes(Path.Combine(world.Host.DataFolder, PictureSharing.SharedFileName)));
+        }
+
+        var copies = Directory.GetFiles(world.Host.Platform.PicturesFolder!).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(["DoodleSparks-20261224-090000.png", "DoodleSparks-20261224-130500.png", "DoodleSparks-20261224-210000.png"], copies.Select(Path.GetFileName));
+        Assert.Equal(shared, copies.Select(File.ReadAllBytes));
     }
 
     public static TheoryData<string> Refusing => new() { "pictures", "data" };
