@@ -1,6 +1,7 @@
 using System.Numerics;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Particles;
+using DoodleSparks.Engine.Physics;
 using DoodleSparks.Paint;
 using DoodleSparks.Tests.Support;
 
@@ -64,6 +65,35 @@ public sealed class FireworksTests
 
         w.Host.RunSeconds(1.1f);
         Assert.Empty(w.Bursts());
+    }
+
+    [Fact]
+    public void A_firework_bursts_in_the_colour_it_was_drawn_in_though_another_was_chosen_while_it_burnt()
+    {
+        using var w = new DrawingScreenWorld();
+        w.Host.RunSeconds(1f);
+        var tools = w.Screen.script_PanelBottom.CurGroup!.activeToolControllerByDefault!.list_Tools;
+        void Choose(int colour)
+        {
+            var box = tools.Single(t => t.toolID == colour).GetComponent<BoxCollider2D>()!.Bounds.Center;
+            w.Tap(5, w.ScreenOf(box));
+        }
+
+        Choose(3);
+        w.Drag(0, new(150, 1000), new(500, 1000), new(930, 1000));
+        Assert.Single(w.Flying);
+        Choose(1);
+        w.Host.StepUntil(() => w.Flying.Count == 0);
+
+        var burst = Assert.Single(w.Bursts());
+        Assert.StartsWith("3_", burst.spriteAnimator!.curAnimStruct!.name);
+        w.Host.Step(7);
+        Assert.Equal(3, NearestFireworkColor(burst.selfSpriteRenderer!.Sprite!));
+
+        // The colour chosen meanwhile is the next firework's.
+        w.Host.RunSeconds(1.1f);
+        w.Tap(0, new(540, 1200));
+        Assert.Equal(1, NearestFireworkColor(Assert.Single(w.Bursts()).selfSpriteRenderer!.Sprite!));
     }
 
     [Fact]
