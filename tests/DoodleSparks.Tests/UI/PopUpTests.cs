@@ -122,6 +122,28 @@ public sealed class PopUpTests : IDisposable
     }
 
     [Fact]
+    public void Its_buttons_take_no_tap_until_the_window_has_come_to_rest()
+    {
+        var yes = PopUpDriver.Button(_popup, PopupsAnswer.Yes);
+        _popup.Ask(_answers.Add);
+        // A finger chasing the arriving button, and one waiting where it will rest, tap after tap.
+        var rest = yes.Transform.Position - Window.Position;
+        for (int frame = 0; frame < PopUpDriver.DropFrames - 8; frame += 4)
+        {
+            PopUpDriver.Tap(_host, frame % 8 == 0 ? yes.Transform.Position : rest);
+            _host.Step(2);
+        }
+        Assert.Empty(_answers);
+        Assert.True(_popup.SceneObject.ActiveSelf);
+        Assert.Null(_popup.buttonTap);
+
+        _host.Step(8);
+        Assert.Equal(0f, Window.Position.Y);
+        PopUpDriver.Tap(_host, yes);
+        Assert.Equal([PopupsAnswer.Yes], _answers);
+    }
+
+    [Fact]
     public void An_answer_is_given_once_however_often_the_buttons_are_tapped()
     {
         Ask();
