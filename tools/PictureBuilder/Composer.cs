@@ -1,5 +1,5 @@
 using DoodleSparks.Engine.Mathematics;
-using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 using SkiaSharp;
 
 namespace PictureBuilder;
@@ -10,7 +10,7 @@ namespace PictureBuilder;
 /// </summary>
 internal static class Composer
 {
-    public static void Draw(SKCanvas canvas, Paint_PicturePackage package, SKRect target, Func<int, Color?>? tintOf = null)
+    public static void Draw(SKCanvas canvas, PicturePackage package, SKRect target, Func<int, Color?>? tintOf = null)
     {
         canvas.Save();
         canvas.Translate(target.Left, target.Top);
@@ -18,14 +18,14 @@ internal static class Composer
         var items = package.Items;
         for (int i = 0; i < items.Count; i++)
         {
-            var info = new Paint_ItemInfo("", items[i].Name);
+            var info = items[i].Info;
             var texture = items[i].Texture;
             using var image = SKImage.FromPixelCopy(new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Premul), texture.Pixels, texture.RowBytes);
             var rect = SKRect.Create(info.ItemPos.X, info.ItemPos.Y, texture.Width / package.Density, texture.Height / package.Density);
             using var paint = new SKPaint();
             if (i < items.Count - 1)
             {
-                var c = tintOf?.Invoke(i) ?? Constant_Color.GetColorBrush(info.ItemColorID);
+                var c = tintOf?.Invoke(i) ?? PicturePalette.Brushes[Math.Clamp(info.ItemColorID, 0, PicturePalette.Brushes.Count - 1)];
                 paint.ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(Byte(c.R), Byte(c.G), Byte(c.B)), SKBlendMode.Modulate);
             }
             canvas.DrawImage(image, rect, new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
@@ -34,7 +34,7 @@ internal static class Composer
     }
 
     /// <summary>The outline layer alone, as the colouring page looks before any tap.</summary>
-    public static void DrawOutline(SKCanvas canvas, Paint_PicturePackage package, SKRect target) =>
+    public static void DrawOutline(SKCanvas canvas, PicturePackage package, SKRect target) =>
         Draw(canvas, package, target, _ => Color.White);
 
     private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

@@ -1,5 +1,5 @@
 using DoodleSparks.Engine.Mathematics;
-using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 using SkiaSharp;
 
 namespace PictureBuilder;
@@ -10,7 +10,7 @@ namespace PictureBuilder;
 /// </summary>
 internal static class ContactSheet
 {
-    public static void Write(string file, IReadOnlyList<(int Number, Paint_PicturePackage Package)> pictures, float cellWidth)
+    public static void Write(string file, IReadOnlyList<(int Number, PicturePackage Package)> pictures, float cellWidth)
     {
         float cellHeight = cellWidth * SvgPicture.Height / SvgPicture.Width, gap = cellWidth / 16f;
         int columns = pictures.Count > 6 ? 2 : 1;
@@ -48,6 +48,6 @@ internal static class ContactSheet
     {
         if (item == 0 || item >= count - 1 || item % 3 != 1) return null;
         int family = (number + item) % 6, shade = 1 + (number + item) % 3;
-        return Constant_Color.GetColorBrush(5 * family + shade);
+        return PicturePalette.Brushes[5 * family + shade];
     }
 }

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
-using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 
 namespace PictureBuilder;
 
@@ -11,8 +11,8 @@ internal static class PackageWriter
     {
         var manifest = new
         {
-            format = Paint_PicturePackage.FormatVersion,
-            template = Paint_PicturePackage.GetTemplateName(number),
+            format = PicturePackageFormat.FormatVersion,
+            template = PicturePackageFormat.GetTemplateName(number),
             density = PictureStyle.Density,
             items = items.Select(i => i.Name).ToArray(),
         };
@@ -20,7 +20,7 @@ internal static class PackageWriter
         using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
         {
             // PNGs are compressed already; a fixed time stamp keeps rebuilt packages byte for byte the same.
-            Add(zip, Paint_PicturePackage.ManifestEntry, JsonSerializer.SerializeToUtf8Bytes(manifest, new JsonSerializerOptions { WriteIndented = true }), CompressionLevel.Optimal);
+            Add(zip, PicturePackageFormat.ManifestEntry, JsonSerializer.SerializeToUtf8Bytes(manifest, new JsonSerializerOptions { WriteIndented = true }), CompressionLevel.Optimal);
             foreach (var item in items) Add(zip, item.Name + ".png", item.Png, CompressionLevel.NoCompression);
         }
         return memory.ToArray();

@@ -1,5 +1,4 @@
-using DoodleSparks.Engine.Platform;
-using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 using PictureBuilder;
 using SkiaSharp;
 
@@ -10,7 +9,7 @@ var root = args.Length > 0 ? args[0] : FindRepositoryRoot();
 var sources = Path.Combine(root, "art", "pictures");
 var assets = Path.Combine(root, "assets");
 var thumbnails = Directory.CreateDirectory(Path.Combine(assets, "Images", "Thumbnails")).FullName;
-var built = new List<(int, Paint_PicturePackage)>();
+var built = new List<(int, PicturePackage)>();
 var problems = new List<string>();
 foreach (var file in Directory.GetFiles(sources, "*.svg").Order(StringComparer.Ordinal))
 {
@@ -21,11 +20,11 @@ foreach (var file in Directory.GetFiles(sources, "*.svg").Order(StringComparer.O
         else if (!PictureRasteriser.HoldsFingertip(picture.Regions, i, PictureStyle.PortraitView))
             problems.Add($"{Path.GetFileName(file)}: {picture.Regions[i].Label} cannot be tapped in a 9:16 window, which shows x 120 to 840");
     var bytes = PackageWriter.Write(picture.Number, PictureRasteriser.Rasterise(picture));
-    File.WriteAllBytes(Path.Combine(assets, Paint_PicturePackage.GetFileName(picture.Number)), bytes);
-    var package = Paint_PicturePackage.Read(bytes, out var error) ?? throw new InvalidDataException($"{file}: the package does not read back: {error}");
-    WriteThumbnail(Path.Combine(thumbnails, Path.ChangeExtension(Paint_PicturePackage.GetFileName(picture.Number), ".png")), package);
+    File.WriteAllBytes(Path.Combine(assets, PicturePackageFormat.GetFileName(picture.Number)), bytes);
+    var package = PicturePackage.Read(bytes, out var error) ?? throw new InvalidDataException($"{file}: the package does not read back: {error}");
+    WriteThumbnail(Path.Combine(thumbnails, Path.ChangeExtension(PicturePackageFormat.GetFileName(picture.Number), ".png")), package);
     built.Add((picture.Number, package));
-    Console.WriteLine($"{Paint_PicturePackage.GetFileName(picture.Number)}: {picture.Subject}, {picture.Regions.Count} regions, {bytes.Length / 1024} KiB");
+    Console.WriteLine($"{PicturePackageFormat.GetFileName(picture.Number)}: {picture.Subject}, {picture.Regions.Count} regions, {bytes.Length / 1024} KiB");
 }
 WriteBlankPage(Path.Combine(thumbnails, "blank.png"));
 ContactSheet.Write(Path.Combine(sources, "contact-sheet.png"), built, 300f);
@@ -33,7 +32,7 @@ foreach (var problem in problems) Console.Error.WriteLine(problem);
 Console.WriteLine($"{built.Count} pictures written to {assets}; contact sheet in {sources}");
 return problems.Count == 0 ? 0 : 1;
 
-static void WriteThumbnail(string file, Paint_PicturePackage package)
+static void WriteThumbnail(string file, PicturePackage package)
 {
     using var bitmap = new SKBitmap(new SKImageInfo(Thumbnail.Width, Thumbnail.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
     using (var canvas = new SKCanvas(bitmap))

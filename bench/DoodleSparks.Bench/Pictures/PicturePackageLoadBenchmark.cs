@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 
 namespace DoodleSparks.Bench.Pictures;
 
@@ -20,7 +21,7 @@ public class PicturePackageLoadBenchmark
         using var log = new Log(null, LogLevel.Warning, Console.Error);
         var assets = AssetsLocator.Find(log);
         for (int id = 0; id < 1000; id++)
-            if (File.Exists(Path.Combine(assets, Paint_PicturePackage.GetFileName(id)))) yield return id;
+            if (File.Exists(Path.Combine(assets, PicturePackageFormat.GetFileName(id)))) yield return id;
     }
 
     [ParamsSource(nameof(Pictures))]
@@ -38,12 +39,12 @@ public class PicturePackageLoadBenchmark
 
     /// <summary>At the art's own density, as on a window 2560 pixels tall or taller.</summary>
     [Benchmark(Baseline = true)]
-    public int Load() => Count(Paint_PicturePackage.Load(_assets, _log, Picture));
+    public int Load() => Count(PicturePackage.Load(_assets, _log, Picture));
 
     /// <summary>Scaled down for a window 800 pixels tall, the smallest the toy is played in.</summary>
     [Benchmark]
-    public int LoadForSmallWindow() => Count(Paint_PicturePackage.Load(_assets, _log, Picture, Paint_PicturePackage.DensityFor(new ScreenInfo(600, 800))));
+    public int LoadForSmallWindow() => Count(PicturePackage.Load(_assets, _log, Picture, PicturePackage.DensityFor(new ScreenInfo(600, 800))));
 
-    private int Count(Paint_PicturePackage? package) =>
+    private int Count(PicturePackage? package) =>
         package?.Items.Count ?? throw new InvalidOperationException($"picture {Picture} does not load");
 }

@@ -1,4 +1,5 @@
 using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 
 namespace DoodleSparks.Content;
 
@@ -18,7 +19,7 @@ public static class PictureCatalogue
         /// <summary>The thumbnail's path in the assets folder.</summary>
         public string ThumbnailPath => levelid == BlankPageID
             ? $"{ThumbnailFolder}/blank.png"
-            : $"{ThumbnailFolder}/{Path.ChangeExtension(Paint_PicturePackage.GetFileName(levelid), ".png")}";
+            : $"{ThumbnailFolder}/{Path.ChangeExtension(PicturePackageFormat.GetFileName(levelid), ".png")}";
     }
 
     public static readonly IReadOnlyList<Entry> entries =

@@ -1,5 +1,6 @@
 using System.Collections;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Pictures;
 
 namespace DoodleSparks.Paint;
 
@@ -12,15 +13,15 @@ public sealed class Game_AssetsLoader : Component
     public Transform? _transform;
     public Action<Paint_Assets?>? OnAssets_LoadingComplete;
     /// <summary>Where the package of a picture number comes from; by default the assets folder.</summary>
-    public Func<int, Paint_PicturePackage?>? packageReader;
-    private Paint_PicturePackage? bundle;
-    private Task<Paint_PicturePackage?>? _request;
+    public Func<int, PicturePackage?>? packageReader;
+    private PicturePackage? bundle;
+    private Task<PicturePackage?>? _request;
 
     /// <summary>Starts loading picture <paramref name="imgID"/>; the callback follows a frame or more later.</summary>
     public void Init(int imgID) => StartRoutine("Loading", Loading(imgID));
 
     /// <summary>The package's path under the assets folder.</summary>
-    public static string GetUrl(int imgID) => Paint_PicturePackage.GetFileName(imgID);
+    public static string GetUrl(int imgID) => PicturePackageFormat.GetFileName(imgID);
 
     /// <summary>The package being read, if any; a host that steps faster than real time can wait for it.</summary>
     internal Task? Reading => _request;
@@ -39,19 +40,15 @@ public sealed class Game_AssetsLoader : Component
         bundle = request.IsCompletedSuccessfully ? request.Result : null;
 
         Paint_Assets? paintAssets = null;
-        if (bundle is not null)
-        {
-            paintAssets = bundle.Instantiate(Scene, _transform ?? Transform);
-            paintAssets.Init();
-        }
+        if (bundle is not null) paintAssets = PictureSceneBuilder.Build(bundle, Scene, _transform ?? Transform);
         OnAssets_LoadingComplete?.Invoke(paintAssets);
     }
 
-    private Func<int, Paint_PicturePackage?> DefaultReader()
+    private Func<int, PicturePackage?> DefaultReader()
     {
         var assets = Scene.Assets;
         var log = Scene.Log;
-        float density = Paint_PicturePackage.DensityFor(Scene.Screen);
-        return id => Paint_PicturePackage.Load(assets, log, id, density);
+        float density = PicturePackage.DensityFor(Scene.Screen);
+        return id => PicturePackage.Load(assets, log, id, density);
     }
 }

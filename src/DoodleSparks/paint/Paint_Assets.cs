@@ -5,21 +5,12 @@ namespace DoodleSparks.Paint;
 
 /// <summary>
 /// The root of a loaded picture: its items in colouring order, the base item first and the
-/// outline layer last; among the others a higher index lies nearer the top for tapping.
+/// outline layer last; among the others a higher index lies nearer the top for tapping. Each item
+/// comes set up with what its package read from its name (<see cref="PictureSceneBuilder"/>).
 /// </summary>
 public sealed class Paint_Assets : Component
 {
     public List<Paint_ItemSprite> list_ItemSprite = new();
-
-    /// <summary>Reads every item's name and sets the item up.</summary>
-    public void Init()
-    {
-        foreach (var item in list_ItemSprite)
-        {
-            var name = (item.itemSpriteRenderer?.SceneObject ?? item.SceneObject).Name;
-            item.Init(new Paint_ItemInfo("", name), 1f);
-        }
-    }
 
     /// <summary>Lays the items out; the outline goes in front of all, and in free drawing the others take their own colours.</summary>
     public void SetPos(Vector2 pictureSize)

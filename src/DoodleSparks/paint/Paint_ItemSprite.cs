@@ -2,6 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Pictures;
 
 namespace DoodleSparks.Paint;
 

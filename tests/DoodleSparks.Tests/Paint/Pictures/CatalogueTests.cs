@@ -1,6 +1,7 @@
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 
 namespace DoodleSparks.Tests.Paint.Pictures;
 
@@ -20,10 +21,10 @@ public sealed class CatalogueTests : IDisposable
     [MemberData(nameof(Pictures))]
     public void Every_picture_loads_with_a_base_at_least_eight_colourable_items_and_its_thumbnail(int id)
     {
-        var package = Paint_PicturePackage.Load(_assets, _log, id);
+        var package = PicturePackage.Load(_assets, _log, id);
         Assert.NotNull(package);
         Assert.Empty(_log.Lines);
-        var infos = package.Items.Select(i => new Paint_ItemInfo("", i.Name)).ToList();
+        var infos = package.Items.Select(i => i.Info).ToList();
         Assert.InRange(infos.Count - 1, 8, 20);
         Assert.Equal(0, infos[0].ItemID);
         Assert.All(infos, i => Assert.True(i.IsParsed, $"{i.ItemFileName} does not parse"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 
 namespace DoodleSparks.Tests.Paint.Pictures;
 

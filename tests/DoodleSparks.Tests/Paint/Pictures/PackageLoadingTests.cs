@@ -1,6 +1,7 @@
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 using static DoodleSparks.Tests.Paint.Pictures.PictureFixture;
 
 namespace DoodleSparks.Tests.Paint.Pictures;
@@ -92,7 +93,7 @@ public sealed class PackageLoadingTests : IDisposable
     {
         using var world = Open(Damaged(failure));
         for (int opening = 0; opening < 3; opening++)
-            Assert.Null(Paint_PicturePackage.Load(world.Host.Scene.Assets, world.Host.Log, 3));
+            Assert.Null(PicturePackage.Load(world.Host.Scene.Assets, world.Host.Log, 3));
         Assert.Single(PictureLines(world));
     }
 
@@ -130,7 +131,7 @@ public sealed class PackageLoadingTests : IDisposable
     [Fact]
     public void A_package_denser_than_the_screen_is_scaled_down_and_still_lays_out_and_takes_taps_the_same()
     {
-        var package = Paint_PicturePackage.Read(Bytes(), out _, maxDensity: Density / 2f);
+        var package = PicturePackage.Read(Bytes(), out _, maxDensity: Density / 2f);
         Assert.NotNull(package);
         Assert.Equal(Density / 2f, package.Density);
         Assert.Equal((120, 129), (package.Items[0].Texture.Width, package.Items[0].Texture.Height));
@@ -151,9 +152,9 @@ public sealed class PackageLoadingTests : IDisposable
     public void A_dense_package_is_scaled_down_in_the_run_s_one_buffer_texel_by_texel_as_the_four_it_covers()
     {
         var bytes = Bytes(names: [Base, Disc], image: n => n == Base ? Solid(1280, 1376) : Noise(64, 48));
-        Paint_PicturePackage.Read(bytes, out _, maxDensity: Density / 2f);
+        PicturePackage.Read(bytes, out _, maxDensity: Density / 2f);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var package = Paint_PicturePackage.Read(bytes, out _, maxDensity: Density / 2f);
+        var package = PicturePackage.Read(bytes, out _, maxDensity: Density / 2f);
         long spent = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.NotNull(package);
@@ -208,7 +209,7 @@ public sealed class PackageLoadingTests : IDisposable
     [InlineData(1920, 1.5f)]
     [InlineData(2880, 2.25f)]
     public void The_screen_asks_for_one_texel_per_pixel(int height, float density) =>
-        Assert.Equal(density, Paint_PicturePackage.DensityFor(new DoodleSparks.Engine.Rendering.ScreenInfo(height * 3 / 4, height)));
+        Assert.Equal(density, PicturePackage.DensityFor(new DoodleSparks.Engine.Rendering.ScreenInfo(height * 3 / 4, height)));
 
     private sealed class NearColour : IEqualityComparer<Color>
     {
@@ -221,5 +222,5 @@ public sealed class PackageLoadingTests : IDisposable
     [InlineData(21, "image_21.picturesassets", "assets_Images_21")]
     [InlineData(123, "image_123.picturesassets", "assets_Images_123")]
     public void Package_and_template_names_carry_the_number_with_at_least_two_digits(int id, string file, string template) =>
-        Assert.Equal((file, template), (Paint_PicturePackage.GetFileName(id), Paint_PicturePackage.GetTemplateName(id)));
+        Assert.Equal((file, template), (PicturePackageFormat.GetFileName(id), PicturePackageFormat.GetTemplateName(id)));
 }

@@ -3,6 +3,7 @@ using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 using DoodleSparks.Tests.Support;
 
 namespace DoodleSparks.Tests.Paint.Pictures;
@@ -13,7 +14,7 @@ namespace DoodleSparks.Tests.Paint.Pictures;
 /// </summary>
 public sealed class PictureWorld : IDisposable
 {
-    public PictureWorld(GAMEPLAY_TYPE mode, Paint_PicturePackage? package, int pictureId = 3, HeadlessHostOptions? options = null)
+    public PictureWorld(GAMEPLAY_TYPE mode, PicturePackage? package, int pictureId = 3, HeadlessHostOptions? options = null)
     {
         Host = GameHost.Start(options);
         Host.Scene.Input.IsMouseDevice = false;
@@ -27,7 +28,7 @@ public sealed class PictureWorld : IDisposable
     }
 
     public static PictureWorld WithFixture(GAMEPLAY_TYPE mode, int pictureId = 3) =>
-        new(mode, Paint_PicturePackage.Read(PictureFixture.Bytes(), out _) ?? throw new InvalidOperationException("the fixture does not read"), pictureId);
+        new(mode, PicturePackage.Read(PictureFixture.Bytes(), out _) ?? throw new InvalidOperationException("the fixture does not read"), pictureId);
 
     public HeadlessHost Host { get; }
     public DrawingScreen.Parts Screen { get; }

@@ -4,6 +4,7 @@ using DoodleSparks.Input;
 using DoodleSparks.Menu;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 using DoodleSparks.Shell;
 using DoodleSparks.Tests.Paint.Pictures;
 using DoodleSparks.UI;
@@ -27,7 +28,7 @@ public sealed class DrawingScreenTests
         using var world = new DrawingScreenWorld(GAMEPLAY_TYPE.painting, 3, _ =>
         {
             gate.Wait();
-            return Paint_PicturePackage.Read(fixture, out string? _);
+            return PicturePackage.Read(fixture, out string? _);
         });
 
         world.Host.Step(30);
@@ -162,7 +163,7 @@ public sealed class DrawingScreenTests
         Assert.IsType<Menu_General>(GameMainClass.instance);
     }
 
-    public static TheoryData<string, Func<int, Paint_PicturePackage?>?, string> Failures => new()
+    public static TheoryData<string, Func<int, PicturePackage?>?, string> Failures => new()
     {
         { "missing", null, "warning Picture package image_42.picturesassets not loaded" },
         { "reader fails", _ => throw new IOException("disk gone"), "error Picture 42 not loaded: disk gone" },
@@ -170,7 +171,7 @@ public sealed class DrawingScreenTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_picture_that_does_not_load_still_gives_a_screen_that_plays(string failure, Func<int, Paint_PicturePackage?>? reader, string line)
+    public void A_picture_that_does_not_load_still_gives_a_screen_that_plays(string failure, Func<int, PicturePackage?>? reader, string line)
     {
         using var world = new DrawingScreenWorld(GAMEPLAY_TYPE.painting, 42, reader).Revealed();
 

@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 using DoodleSparks.Services;
 using DoodleSparks.Shell;
 using DoodleSparks.Tests.Shell;
@@ -22,7 +23,7 @@ public sealed class DrawingScreenWorld : IDisposable
     /// <param name="reader">where the picture comes from; null reads the assets folder as the toy does</param>
     /// <param name="bannerPixels">the height of an advertising banner the advertising component reports</param>
     /// <param name="beforeScreen">what the run did before the screen opens (choices an earlier screen left)</param>
-    public DrawingScreenWorld(GAMEPLAY_TYPE mode, int pictureId = -1, Func<int, Paint_PicturePackage?>? reader = null, float bannerPixels = 0f,
+    public DrawingScreenWorld(GAMEPLAY_TYPE mode, int pictureId = -1, Func<int, PicturePackage?>? reader = null, float bannerPixels = 0f,
         Action? beforeScreen = null)
     {
         Host = GameHost.Start(new HeadlessHostOptions { ScreenWidth = 600, ScreenHeight = 800 });

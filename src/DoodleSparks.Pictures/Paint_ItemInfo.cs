@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace DoodleSparks.Paint;
+namespace DoodleSparks.Pictures;
 
 /// <summary>
 /// What an item's name says about it: "id_left_top_colour", positions in picture pixels from the

@@ -1,4 +1,4 @@
-namespace DoodleSparks.Paint;
+namespace DoodleSparks.Pictures;
 
 /// <summary>
 /// The run's room for a picture item decoded at its full size before it is scaled down to the
