@@ -12,8 +12,8 @@ public sealed record PictureManifest(string Template, float Density, IReadOnlyLi
     {
         var entry = zip.GetEntry(ManifestEntry);
         if (entry is null) return Fail($"it has no {ManifestEntry}", out error);
-        if (entry.Length > MaxEntryBytes) return Fail($"its {ManifestEntry} is too large", out error);
-        using var json = JsonDocument.Parse(PicturePackage.ReadAll(entry, MaxEntryBytes));
+        if (entry.Length > MaxManifestBytes) return Fail($"its {ManifestEntry} is too large", out error);
+        using var json = JsonDocument.Parse(PicturePackage.ReadAll(entry, MaxManifestBytes));
         var root = json.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format)
             || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != FormatVersion)
@@ -25,11 +25,15 @@ public sealed record PictureManifest(string Template, float Density, IReadOnlyLi
             return Fail("its manifest gives no usable density", out error);
         if (!root.TryGetProperty("items", out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() == 0)
             return Fail("its manifest lists no items", out error);
+        if (list.GetArrayLength() > MaxItems) return Fail($"its manifest lists {list.GetArrayLength()} items, more than {MaxItems}", out error);
         var names = new List<string>();
+        // Two items of one name would share one image and one sprite's identity; neither is meant.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var value in list.EnumerateArray())
         {
             if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } name)
                 return Fail("its manifest lists an item without a name", out error);
+            if (!seen.Add(name)) return Fail($"its manifest lists the item \"{name}\" twice", out error);
             names.Add(name);
         }
         error = null;

@@ -78,13 +78,17 @@ public sealed class PicturePackage
             if (PictureManifest.Read(zip, out error) is not (var template, var density, var names)) return null;
 
             var pngs = new byte[names.Count][];
+            long texels = 0;
             for (int i = 0; i < names.Count; i++)
             {
                 var entry = zip.GetEntry(ImageEntry(names[i]));
                 if (entry is null) return Fail($"the item \"{names[i]}\" has no entry {ImageEntry(names[i])}", out error);
                 if (entry.Length > MaxEntryBytes) return Fail($"the entry {entry.FullName} is too large", out error);
                 pngs[i] = ReadAll(entry, MaxEntryBytes);
-                if (PictureDecoder.DeclaredSize(pngs[i]) is null) return Fail($"the image of \"{names[i]}\" does not decode", out error);
+                if (PictureDecoder.DeclaredSize(pngs[i]) is not (int width, int height)) return Fail($"the image of \"{names[i]}\" does not decode", out error);
+                // Summed before any decoding: a few kilobytes of blank images may declare gigabytes.
+                texels += (long)width * height;
+                if (texels > MaxPictureTexels) return Fail($"its images hold more than {MaxPictureTexels} texels", out error);
             }
 
             float scale = PictureDecoder.ScaleFor(density, maxDensity);

@@ -13,9 +13,14 @@ public static class PicturePackageFormat
     public const float PicturePixelsPerUnit = 640f;
     public const float MinDensity = 0.25f, MaxDensity = 16f;
 
-    // Far above any real picture; keeps a damaged or hostile file from asking for gigabytes.
+    // The bounds sit far above any real picture (under 20 items and 14 million texels in all) and
+    // keep a damaged or hostile file from asking for gigabytes or for a million objects.
     public const int MaxTextureSide = 8192;
+    public const int MaxItems = 128;
+    /// <summary>Texels of all items together, as their images declare them before any scaling: 128 MB of pixels.</summary>
+    public const long MaxPictureTexels = 1L << 25;
     public const long MaxEntryBytes = 64L << 20;
+    public const long MaxManifestBytes = 64L << 10;
 
     public static string GetFileName(int imgID) => string.Format(CultureInfo.InvariantCulture, "image_{0:00}.picturesassets", imgID);
 

@@ -36,6 +36,11 @@ public sealed class PackageLoadingTests : IDisposable
         { "an item without its entry", "the item \"5_0_0_1\" has no entry 5_0_0_1.png" },
         { "another format", "its manifest is not of format 1" },
         { "no items", "its manifest lists no items" },
+        // Small files that asked for a frozen screen and gigabytes before they were bounded.
+        { "one item named twice", $"its manifest lists the item \"{Disc}\" twice" },
+        { "one item named ten thousand times", "its manifest.json is too large" },
+        { "more items than any picture has", "its manifest lists 129 items, more than 128" },
+        { "images of more texels than any picture has", "its images hold more than 33554432 texels" },
     };
 
     private static byte[]? Damaged(string failure)
@@ -55,9 +60,19 @@ public sealed class PackageLoadingTests : IDisposable
             "an item without its entry" => Bytes(manifest: "{\"format\":1,\"template\":\"assets_Images_03\",\"density\":0.25,\"items\":[\"0_0_0_34\",\"5_0_0_1\"]}"),
             "another format" => Bytes(manifest: "{\"format\":2,\"template\":\"assets_Images_03\",\"density\":0.25,\"items\":[\"0_0_0_34\"]}"),
             "no items" => Bytes(manifest: "{\"format\":1,\"template\":\"assets_Images_03\",\"density\":0.25,\"items\":[]}"),
+            "one item named twice" => Bytes(names: [Base, Disc, Square, Disc, Outline]),
+            "one item named ten thousand times" => Bytes(manifest: Manifest([Base, .. Enumerable.Repeat(Disc, 10_000), Outline])),
+            "more items than any picture has" => Bytes(names: [Base, .. Enumerable.Range(1, 127).Select(i => $"{i}_0_0_1"), Outline]),
+            "images of more texels than any picture has" => Bytes(names: [Base, "1_0_0_1", "2_0_0_1", "3_0_0_1"], image: n => n == Base ? Png(Base) : LargeBlank.Value),
             _ => throw new ArgumentOutOfRangeException(nameof(failure)),
         };
     }
+
+    private static string Manifest(IEnumerable<string> names) =>
+        $"{{\"format\":1,\"template\":\"assets_Images_03\",\"density\":0.25,\"items\":[{string.Join(",", names.Select(n => $"\"{n}\""))}]}}";
+
+    // Three of them declare a little more than the bound allows; a real picture holds under half of it.
+    private static readonly Lazy<byte[]> LargeBlank = new(() => Solid(3400, 3400));
 
     private static byte[] WithoutManifest()
     {
