@@ -36,7 +36,7 @@ public sealed class AudioClipCollector : Component
         if (!isLoadSoundFromAwake) return;
         foreach (var soundType in Enum.GetValues<SOUND_TYPE>())
         {
-            string path = GetClipPath(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE);
+            string path = GetClipPath(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE, Scene.Random);
             var clip = LoadClip(path);
             if (clip is not null) list_AudioClipStruct.Add(new AudioClipCollector_Struct(soundType, path, clip));
         }
@@ -51,16 +51,16 @@ public sealed class AudioClipCollector : Component
     public AudioClip? GetAudioClip(AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType) => audioType switch
     {
         AUDIO_TYPE.sound => GetSoundClip(soundType),
-        AUDIO_TYPE.music => LoadClip(GetClipPath(audioType, soundType, musicType), ReadLimit.Music),
+        AUDIO_TYPE.music => LoadClip(GetClipPath(audioType, soundType, musicType, Scene.Random), ReadLimit.Music),
         _ => null,
     };
 
     // Voices have no clips and never come here; any kind without clips gets two empty parts.
-    private static string GetClipPath(AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType)
+    private static string GetClipPath(AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType, Random random)
     {
         var (folder, name) = audioType switch
         {
-            AUDIO_TYPE.sound => ("Effects", SoundDefines.GetSoundStrByType(soundType)),
+            AUDIO_TYPE.sound => ("Effects", SoundDefines.GetSoundStrByType(soundType, random)),
             AUDIO_TYPE.music => ("Music", MusicDefine.GetMusicStrByType(musicType)),
             _ => ("", ""),
         };
@@ -70,7 +70,7 @@ public sealed class AudioClipCollector : Component
     // The variant is drawn before the cache is asked, so a cached first variant never hides the others.
     private AudioClip? GetSoundClip(SOUND_TYPE soundType)
     {
-        string path = GetClipPath(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE);
+        string path = GetClipPath(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE, Scene.Random);
         foreach (var entry in list_AudioClipStruct)
             if (entry.clipName == path) return entry.audioClip;
         if (_missingClips.Contains(path)) return null;

@@ -44,7 +44,7 @@ public sealed class Game_Butterfly : Component
     {
         flyPointTransform = _flyPointTransform;
         Self.Position = _flyPointTransform.Position;
-        Self.LocalScale = new Vector3(UsefulFeatures.GetSign(), 1f, 1f);
+        Self.LocalScale = new Vector3(UsefulFeatures.GetSign(Scene.Random), 1f, 1f);
         OnMove_Complete();
     }
 

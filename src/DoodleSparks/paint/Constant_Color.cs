@@ -58,9 +58,9 @@ public static class Constant_Color
 
     /// <summary>
     /// A random brush colour of the current mode that shows on the current background, remembered
-    /// like any other.
+    /// like any other; drawn from <paramref name="random"/>, the run's own, so a run can be repeated.
     /// </summary>
-    public static Color GetColorBrushRnd()
+    public static Color GetColorBrushRnd(Random random)
     {
         var table = BrushTable;
         var back = GetColorBack(ConfigGames.selectBgColoID);
@@ -68,7 +68,7 @@ public static class Constant_Color
         int count = 0;
         for (int i = 0; i < table.Length; i++)
             if (Distance(table[i], back) >= UnseenDistance) seen[count++] = i;
-        return GetColorBrush(count == 0 ? Random.Shared.Next(table.Length) : seen[Random.Shared.Next(count)]);
+        return GetColorBrush(count == 0 ? random.Next(table.Length) : seen[random.Next(count)]);
     }
 
     private static float Distance(Color a, Color b)

@@ -113,7 +113,7 @@ public sealed class Paint_Draw : Component
         var mode = ConfigGames.selectGameplayType;
         if (c == -1)
         {
-            if (mode == GAMEPLAY_TYPE.drawing && ConfigGames.selectPictureID == -1) SetPaintColor(Constant_Color.GetColorBrushRnd());
+            if (mode == GAMEPLAY_TYPE.drawing && ConfigGames.selectPictureID == -1) SetPaintColor(Constant_Color.GetColorBrushRnd(Scene.Random));
             // On the rainbow picture a stroke keeps the random colour the picture sprite has just given it.
             else if (mode is not (GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework) && ConfigGames.selectPictureID != Paint_PictureSprite.RainbowPictureID)
                 drawPlagin?.SetBrush_ColorTransparent();

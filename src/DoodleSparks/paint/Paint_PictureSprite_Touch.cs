@@ -30,8 +30,8 @@ public sealed partial class Paint_PictureSprite
         drawTouchID = touches[0].fingerId;
         var ts = obj.GetTouchStruct(drawTouchID, false);
 
-        if (ConfigGames.SelectToolColorID == -1 && IsRandomColourStroke()) script_Draw?.SetPaintColor(Constant_Color.GetColorBrushRnd());
-        if (ConfigGames.selectToolTypes == TOOLS_TYPE.lazer_shapes) script_Draw?.Lazer_SetBitmapsColor(Constant_Color.GetColorBrushRnd());
+        if (ConfigGames.SelectToolColorID == -1 && IsRandomColourStroke()) script_Draw?.SetPaintColor(Constant_Color.GetColorBrushRnd(Scene.Random));
+        if (ConfigGames.selectToolTypes == TOOLS_TYPE.lazer_shapes) script_Draw?.Lazer_SetBitmapsColor(Constant_Color.GetColorBrushRnd(Scene.Random));
         else script_Draw?.OnTouch_Down(ts?.touchDownPositionStruct.screenPos ?? new Vector3(touches[0].position, 0f));
         if (ts is not null) Game_DropsController.instance?.Drops_Down(ts.touchDownPositionStruct.worldPos);
         AudioController.instance?.PlaySound(SOUND_TYPE.Pat);

@@ -39,28 +39,28 @@ public static class UsefulFeatures
         return degrees < 0f ? degrees + 360f : degrees;
     }
 
-    public static bool GenerateRndBool() => Rnd.Next(0, 100) > 50;
+    public static bool GenerateRndBool(Random random) => random.Next(0, 100) > 50;
 
-    public static int GetSign() => Rnd.Next(0, 100) <= 50 ? 1 : -1;
+    public static int GetSign(Random random) => random.Next(0, 100) <= 50 ? 1 : -1;
 
     /// <summary>A whole number from [from, to) other than <paramref name="prevVal"/>; from itself when the range holds nothing else.</summary>
-    public static int GenerateRndId(int from, int to, int prevVal)
+    public static int GenerateRndId(Random random, int from, int to, int prevVal)
     {
         if (to - from <= 1) return from;
         int value;
-        do value = Rnd.Next(from, to);
+        do value = random.Next(from, to);
         while (value == prevVal);
         return value;
     }
 
     /// <summary><paramref name="count"/> distinct whole numbers from [from, to) in the order drawn; at most the range's size.</summary>
-    public static List<int> GenerateRandomList(int from, int to, int count)
+    public static List<int> GenerateRandomList(Random random, int from, int to, int count)
     {
         int wanted = Math.Min(count, Math.Max(0, to - from));
         var list = new List<int>(wanted);
         while (list.Count < wanted)
         {
-            int value = Rnd.Next(from, to);
+            int value = random.Next(from, to);
             if (!list.Contains(value)) list.Add(value);
         }
         return list;
@@ -94,8 +94,6 @@ public static class UsefulFeatures
         var bytes = assets.LoadBytes(path + ".bytes", ReadLimit.Image);
         return bytes is null ? null : Texture.DecodePng(bytes, itemFileName, out _);
     }
-
-    private static Random Rnd => CameraController.instance?.Scene.Random ?? Random.Shared;
 
     private static void AddActiveChildren(Transform parent, List<SceneObject> list)
     {

@@ -44,9 +44,10 @@ public sealed class ConstantColorTests : IDisposable
     {
         ConfigGames.selectGameplayType = mode;
         var seen = new HashSet<int>();
+        var random = new Random(7);
         for (int i = 0; i < 400; i++)
         {
-            var color = Constant_Color.GetColorBrushRnd();
+            var color = Constant_Color.GetColorBrushRnd(random);
             Assert.InRange(Constant_Color.selectedColorID, 0, tableLength - 1);
             Assert.Equal(Constant_Color.GetColorBrush(Constant_Color.selectedColorID), color);
             seen.Add(Constant_Color.selectedColorID);
@@ -64,9 +65,10 @@ public sealed class ConstantColorTests : IDisposable
         ConfigGames.selectGameplayType = mode;
         ConfigGames.selectBgColoID = background;
         var back = Constant_Color.GetColorBack(background);
+        var random = new Random(7);
         for (int i = 0; i < 600; i++)
         {
-            var c = Constant_Color.GetColorBrushRnd();
+            var c = Constant_Color.GetColorBrushRnd(random);
             Assert.NotEqual(unseen, Constant_Color.selectedColorID);
             float distance = MathF.Sqrt((c.R - back.R) * (c.R - back.R) + (c.G - back.G) * (c.G - back.G) + (c.B - back.B) * (c.B - back.B));
             Assert.True(distance * 255f >= 60f, $"colour {Constant_Color.selectedColorID} hardly shows on background {background}");

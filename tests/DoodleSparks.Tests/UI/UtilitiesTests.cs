@@ -53,9 +53,10 @@ public sealed class UtilitiesTests : IDisposable
     [Fact]
     public void Random_lists_are_distinct_and_ids_never_repeat_the_last()
     {
-        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, UsefulFeatures.GenerateRandomList(0, 5, 5).Order());
-        for (int i = 0; i < 50; i++) Assert.NotEqual(1, UsefulFeatures.GenerateRndId(0, 3, 1));
-        Assert.Equal(7, UsefulFeatures.GenerateRndId(7, 8, 7));
+        var random = new Random(1);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, UsefulFeatures.GenerateRandomList(random, 0, 5, 5).Order());
+        for (int i = 0; i < 50; i++) Assert.NotEqual(1, UsefulFeatures.GenerateRndId(random, 0, 3, 1));
+        Assert.Equal(7, UsefulFeatures.GenerateRndId(random, 7, 8, 7));
     }
 
     [Theory]
