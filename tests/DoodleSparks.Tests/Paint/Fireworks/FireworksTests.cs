@@ -87,13 +87,12 @@ public sealed class FireworksTests
 
         var burst = Assert.Single(w.Bursts());
         Assert.StartsWith("3_", burst.spriteAnimator!.curAnimStruct!.name);
-        w.Host.Step(7);
-        Assert.Equal(3, NearestFireworkColor(burst.selfSpriteRenderer!.Sprite!));
+        Assert.Equal(3, BurstColour(w, burst));
 
         // The colour chosen meanwhile is the next firework's.
         w.Host.RunSeconds(1.1f);
         w.Tap(0, new(540, 1200));
-        Assert.Equal(1, NearestFireworkColor(Assert.Single(w.Bursts()).selfSpriteRenderer!.Sprite!));
+        Assert.Equal(1, BurstColour(w, Assert.Single(w.Bursts())));
     }
 
     [Fact]
@@ -200,6 +199,19 @@ public sealed class FireworksTests
     }
 
     // The firework colour nearest to the frame's average lit colour.
+    // The colour most of a burst's frames are nearest to: its brightest frames wash towards white,
+    // and which frames those are depends on the variant drawn.
+    private static int BurstColour(DrawingScreenWorld w, Paint_Fireworks_Effects burst)
+    {
+        var frames = new List<int>();
+        for (int i = 0; i < 20; i++)
+        {
+            w.Host.Step();
+            frames.Add(NearestFireworkColor(burst.selfSpriteRenderer!.Sprite!));
+        }
+        return frames.GroupBy(c => c).MaxBy(g => g.Count())!.Key;
+    }
+
     private static int NearestFireworkColor(DoodleSparks.Engine.Rendering.Sprite frame)
     {
         Vector3 sum = Vector3.Zero;
