@@ -85,17 +85,40 @@ public abstract partial class PaintComponent
 
     /// <summary>
     /// Puts a change kept elsewhere (<see cref="CanvasHistory.NewestRegions"/>) into the settled canvas as
-    /// part of the open step, or its own; false, changing nothing, where it does not fit this canvas.
+    /// part of the open step, or its own, moved <paramref name="offsetX"/> texels right (a canvas of
+    /// another width is centred on the same picture) and cut to this canvas; false, changing nothing,
+    /// where the runs do not fit their region.
     /// </summary>
-    public bool ApplyKeptRegion(PaintRect rect, uint[] diff)
+    public bool ApplyKeptRegion(PaintRect rect, uint[] diff, int offsetX = 0)
     {
-        if (!KeepsHistory || layers is null) return false;
+        if (!KeepsHistory || layers is null || rect.IsEmpty || !PixelDiff.Fits(diff, rect)) return false;
         var bounds = layers.Bounds;
-        if (rect.IsEmpty || rect.Intersect(bounds) != rect || !PixelDiff.Fits(diff, rect)) return false;
-        History.AddRegion(rect, diff);
-        PixelDiff.Apply(diff, layers.SettledPixels, layers.SettledRowBytes, rect);
-        Render(rect);
+        var moved = new PaintRect(rect.Left + offsetX, rect.Top, rect.Right + offsetX, rect.Bottom);
+        var kept = moved.Intersect(bounds);
+        if (kept != moved) diff = Cut(diff, rect, moved, kept);
+        if (kept.IsEmpty || diff.Length == 0) return true;
+        History.AddRegion(kept, diff);
+        PixelDiff.Apply(diff, layers.SettledPixels, layers.SettledRowBytes, kept);
+        Render(kept);
         return true;
+    }
+
+    // The runs of the part of a region that falls on this canvas, in that part's own coordinates.
+    private uint[] Cut(uint[] diff, PaintRect rect, PaintRect moved, PaintRect kept)
+    {
+        if (kept.IsEmpty) return [];
+        int rowBytes = rect.Width * PaintTarget.BytesPerPixel;
+        var values = GC.AllocateArray<byte>(rowBytes * rect.Height, pinned: true);
+        unsafe
+        {
+            fixed (byte* at = values)
+            {
+                var own = new PaintRect(0, 0, rect.Width, rect.Height);
+                PixelDiff.Apply(diff, (IntPtr)at, rowBytes, own);
+                var part = new PaintRect(kept.Left - moved.Left, kept.Top - moved.Top, kept.Right - moved.Left, kept.Bottom - moved.Top);
+                return PixelDiff.EncodeAgainst((IntPtr)at, rowBytes, 0, part, diffBuffer);
+            }
+        }
     }
 
     /// <summary>Sets the colour the neon eraser paints back (<see cref="KeptBackColor"/>), as part of the open step.</summary>

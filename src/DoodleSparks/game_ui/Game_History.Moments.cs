@@ -1,4 +1,5 @@
 using DoodleSparks.PaintKit.History;
+using DoodleSparks.Services.Journal;
 
 namespace DoodleSparks.GameUI;
 
@@ -35,6 +36,7 @@ public sealed partial class Game_History
         if (history is null) return;
         CommitPending();
         var at = history.Position;
+        isClearing = true;
         bool shown = at == cleanPosition || history.Snapshots.Count > 0 && history.Snapshots[^1].State is Game_History_Moment newest && newest.Position == at;
         if (!shown) KeepMoment();
     }
@@ -44,6 +46,7 @@ public sealed partial class Game_History
     {
         if (history is null) return;
         CommitPending();
+        isClearing = false;
         stepsSinceMoment = 0;
         cleanPosition = history.Position;
     }
@@ -78,8 +81,10 @@ public sealed partial class Game_History
 
     private void OnStepRecorded()
     {
+        JournalStep();
         // Going back is counted but kept as a moment only by a later step: the moment it returns to is there already.
-        if (++stepsSinceMoment >= StepsPerMoment && !isReturning) KeepMoment();
+        // Reopening keeps the moments where the journal says they were kept.
+        if (++stepsSinceMoment >= StepsPerMoment && !isReturning && !isRebuilding) KeepMoment();
     }
 
     internal void KeepMoment()
@@ -89,5 +94,6 @@ public sealed partial class Game_History
         if (canvasOwner is { } canvas) canvas.TakeSnapshot(moment, moment.Bytes);
         else history.KeepState(moment, moment.Bytes);
         stepsSinceMoment = 0;
+        Journal(new PictureMoment(Now()));
     }
 }

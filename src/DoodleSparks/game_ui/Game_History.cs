@@ -2,6 +2,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.PaintKit.History;
+using DoodleSparks.Services.Journal;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.GameUI;
@@ -40,6 +41,7 @@ public sealed partial class Game_History : Component
 
     protected override void OnDestroy()
     {
+        EndJournal();
         if (instance == this) instance = null;
     }
 
@@ -53,8 +55,10 @@ public sealed partial class Game_History : Component
         history.Clear();
         history.StepRecorded += OnStepRecorded;
         committed = lastFrame = Capture();
+        BeginJournal();
         script_TimeMachine?.Init();
-        KeepMoment();
+        if (PictureStore.instance.TakeReopening() is { } kept) Reopen(kept.Id, kept.Content);
+        else KeepMoment();
         history.BeginStep();
         if (button_Undo is not null)
         {
@@ -76,10 +80,13 @@ public sealed partial class Game_History : Component
         var now = Capture();
         bool still = now.Equals(lastFrame) && !IsStickerHeld();
         lastFrame = now;
-        if (!still) return;
-        CommitPicture(now);
-        history.EndStep();
-        history.BeginStep();
+        if (still)
+        {
+            CommitPicture(now);
+            history.EndStep();
+            history.BeginStep();
+        }
+        FlushJournal();
     }
 
     private bool Travel(bool back)
@@ -89,6 +96,7 @@ public sealed partial class Game_History : Component
         CommitPicture(Capture());
         history.EndStep();
         bool moved = back ? history.Undo() : history.Redo();
+        if (moved) Journal(back ? new PictureUndo(Now()) : new PictureRedo(Now()));
         committed = lastFrame = Capture();
         history.BeginStep();
         return moved;

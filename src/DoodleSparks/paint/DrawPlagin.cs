@@ -42,6 +42,14 @@ public sealed class DrawPlagin : IDisposable
     /// <summary>Returns the canvas to a snapshot as one undoable step, applying the caller's <paramref name="effect"/> with it.</summary>
     public bool ReturnTo(CanvasSnapshot snapshot, IStepEffect effect) => _paint?.ReturnTo(snapshot, effect) ?? false;
 
+    /// <summary>The colour the neon eraser paints back (0xAARRGGBB), as the picture journal keeps it.</summary>
+    public uint? KeptBackColor => _paint?.KeptBackColor;
+
+    /// <summary>Puts a canvas change the picture journal kept back into the canvas, as part of the history's open step.</summary>
+    public bool ApplyKeptRegion(PaintRect rect, uint[] diff, int offsetX) => _paint?.ApplyKeptRegion(rect, diff, offsetX) ?? false;
+
+    public void ApplyKeptBackColor(uint? color) => _paint?.ApplyKeptBackColor(color);
+
     public void OnTouchDown(float x, float y) => _paint?.TouchDown(x, y);
 
     public void OnTouchDragg(float x, float y) => _paint?.TouchDragg(x, y);

@@ -3,6 +3,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.PaintKit.History;
+using DoodleSparks.Services.Journal;
 using DoodleSparks.Shell;
 
 namespace DoodleSparks.Paint;
@@ -41,8 +42,20 @@ public sealed class Paint_Draw : Component
     private DrawPlagin? drawPlagin;
     private bool isTouchDown;
     private bool isInit;
+    private Color stampColor = Color.White;
 
     public bool IsInit => isInit;
+
+    /// <summary>The strokes and stamps received since the picture journal last took them.</summary>
+    public Paint_DrawnActions Drawn { get; } = new();
+
+    /// <summary>The colour the neon eraser paints back, as the journal keeps it.</summary>
+    public uint? KeptBackColor => drawPlagin?.KeptBackColor;
+
+    /// <summary>Puts a canvas change the journal kept back, as part of the history's open step.</summary>
+    public bool ApplyKeptRegion(PaintKit.PaintRect rect, uint[] diff, int offsetX) => drawPlagin?.ApplyKeptRegion(rect, diff, offsetX) ?? false;
+
+    public void ApplyKeptBackColor(uint? color) => drawPlagin?.ApplyKeptBackColor(color);
 
     /// <summary>The undo history of this screen's canvas, where the mode keeps one.</summary>
     public CanvasHistory? History => drawPlagin?.History;
@@ -89,12 +102,15 @@ public sealed class Paint_Draw : Component
     {
         UpdatePaintColor();
         isTouchDown = true;
+        if (ConfigGames.selectGameplayType != GAMEPLAY_TYPE.firework) Drawn.StrokeBegan(pos, Scene.Time.UnscaledTime);
         drawPlagin?.OnTouchDown(pos.X, pos.Y);
     }
 
     public void OnTouch_Move(Vector3 pos)
     {
-        if (isTouchDown) drawPlagin?.OnTouchDragg(pos.X, pos.Y);
+        if (!isTouchDown) return;
+        Drawn.StrokeMoved(pos, Scene.Time.UnscaledTime);
+        drawPlagin?.OnTouchDragg(pos.X, pos.Y);
     }
 
     /// <summary>Ends the stroke; returns the sparkler index of a firework stroke, −1 otherwise.</summary>
@@ -102,6 +118,7 @@ public sealed class Paint_Draw : Component
     {
         if (!isTouchDown) return -1;
         isTouchDown = false;
+        Drawn.StrokeEnded(posUp, Scene.Time.UnscaledTime);
         int sparkler = drawPlagin?.OnTouchUp(posUp.X, posUp.Y) ?? -1;
         if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.firework) script_FireworksController?.AddFirework(sparkler, dragLen, posUp, posDown);
         return sparkler;
@@ -116,14 +133,21 @@ public sealed class Paint_Draw : Component
             if (mode == GAMEPLAY_TYPE.drawing && ConfigGames.selectPictureID == -1) SetPaintColor(Constant_Color.GetColorBrushRnd(Scene.Random));
             // On the rainbow picture a stroke keeps the random colour the picture sprite has just given it.
             else if (mode is not (GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework) && ConfigGames.selectPictureID != Paint_PictureSprite.RainbowPictureID)
+            {
                 drawPlagin?.SetBrush_ColorTransparent();
+                Drawn.Ink = PictureInk.Transparent;
+            }
             if (mode == GAMEPLAY_TYPE.lazer) drawPlagin?.SetLazer_Erace(false);
         }
         else if (c == -2)
         {
             var back = Constant_Color.GetColorBack(ConfigGames.selectBgColoID);
-            if (mode == GAMEPLAY_TYPE.lazer) drawPlagin?.SetLazer_Erace(true);
             SetPaintColor(back);
+            if (mode == GAMEPLAY_TYPE.lazer)
+            {
+                drawPlagin?.SetLazer_Erace(true);
+                Drawn.Ink = PictureInk.NeonEraser;
+            }
         }
         else
         {
@@ -134,12 +158,19 @@ public sealed class Paint_Draw : Component
         UpdateBrushWidth();
     }
 
-    public void SetPaintColor(Color color) => drawPlagin?.SetBrush_Color(color);
+    public void SetPaintColor(Color color)
+    {
+        drawPlagin?.SetBrush_Color(color);
+        Drawn.Color = color;
+        Drawn.Ink = PictureInk.Paint;
+    }
 
     public void UpdateBrushWidth()
     {
         float w = Constant_Paint.GetBrushWidth();
-        if (w > 0f) drawPlagin?.SetBrush_StrokeWidth(w * ConfigGames.SceneScale.X);
+        if (w <= 0f) return;
+        drawPlagin?.SetBrush_StrokeWidth(w * ConfigGames.SceneScale.X);
+        Drawn.Width = w * ConfigGames.SceneScale.X;
     }
 
     /// <summary>Clears the canvas to the background colour; the fireworks in flight go with their fuses.</summary>
@@ -156,9 +187,17 @@ public sealed class Paint_Draw : Component
         drawPlagin?.Lazer_SetBitmapForDrawing(Full(pathb0), Full(pathb00), Full(pathb1), Full(pathb11), Full(pathb2), Full(pathb22));
     }
 
-    public void Lazer_DrawBitmapForDrawing(Vector3 pos, int numPicture) => drawPlagin?.Lazer_DrawBitmapForDrawing((int)pos.X, (int)pos.Y, numPicture);
+    public void Lazer_DrawBitmapForDrawing(Vector3 pos, int numPicture)
+    {
+        Drawn.Stamped(new Vector3((int)pos.X, (int)pos.Y, 0f), numPicture, stampColor, Scene.Time.UnscaledTime);
+        drawPlagin?.Lazer_DrawBitmapForDrawing((int)pos.X, (int)pos.Y, numPicture);
+    }
 
-    public void Lazer_SetBitmapsColor(Color color) => drawPlagin?.Lazer_SetBitmapsColor(color);
+    public void Lazer_SetBitmapsColor(Color color)
+    {
+        stampColor = color;
+        drawPlagin?.Lazer_SetBitmapsColor(color);
+    }
 
     public float[]? Firework_MoveSparkler(int indexSparkler, float distance) => drawPlagin?.Firework_MoveSparkler(indexSparkler, distance);
 

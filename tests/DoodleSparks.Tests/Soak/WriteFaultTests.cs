@@ -21,13 +21,14 @@ public sealed class WriteFaultTests(ITestOutputHelper output)
     private const string SettingsLine = "Settings not saved";
     private const string SharedLine = "Shared picture not written";
     private const string PictureLine = "Picture not saved";
+    private const string JournalLine = "Picture journal kept in memory only";
     private const string EarlierSettings = "{\"IsSound\": 1}";
 
     public static TheoryData<string, string[]> Cases => new()
     {
         { "settings unwritable", [SettingsLine] },
-        { "data folder read-only", [SettingsLine, SharedLine, PictureLine] },
-        { "data folder full", [SettingsLine, SharedLine, PictureLine] },
+        { "data folder read-only", [SettingsLine, SharedLine, PictureLine, JournalLine] },
+        { "data folder full", [SettingsLine, SharedLine, PictureLine, JournalLine] },
         { "Pictures read-only", [PictureLine] },
         { "Pictures full", [PictureLine] },
     };
@@ -55,10 +56,12 @@ public sealed class WriteFaultTests(ITestOutputHelper output)
             Assert.All(kinds, k => Assert.Single(loud, l => l.Contains(k, StringComparison.Ordinal)));
             // Settings that could not be saved are the ones the toy found on its disk.
             if (kinds.Contains(SettingsLine)) Assert.Equal(settingsAtStart, File.ReadAllText(settings));
-            // What may appear: the log, the shared file and a saved copy where they could be written.
-            var allowed = new[] { RunRoot.LogFileName, "tmpimg.png", "Pictures", "DoodleSparks-" };
+            // What may appear: the log, the shared file, a saved copy and the picture's journal where they could be written.
+            var allowed = new[] { RunRoot.LogFileName, "tmpimg.png", "Pictures", "DoodleSparks-", "pictures" };
             var added = Files(data, pictures).Except(before).ToList();
-            Assert.All(added, f => Assert.Contains(allowed, a => Path.GetFileName(f).StartsWith(a, StringComparison.Ordinal)));
+            Assert.All(added, f => Assert.True(
+                allowed.Any(a => Path.GetFileName(f).StartsWith(a, StringComparison.Ordinal)) || Path.GetFileName(Path.GetDirectoryName(f)) == "pictures" && f.EndsWith(".journal", StringComparison.Ordinal),
+                f));
             Assert.DoesNotContain(added, f => f.EndsWith(".tmp", StringComparison.Ordinal));
             // The click and the offer come exactly when a copy was kept in Pictures.
             Assert.Equal(fault == "settings unwritable", kept);

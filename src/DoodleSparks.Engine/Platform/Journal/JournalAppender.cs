@@ -99,7 +99,7 @@ public sealed class JournalAppender : IDisposable
             {
                 failed = true;
                 CloseFile();
-                warn($"the picture {Path.GetFileName(path)} is kept in memory only: {e.Message}");
+                warn($"{Path.GetFileName(path)}: {e.Message}");
             }
         }
     }

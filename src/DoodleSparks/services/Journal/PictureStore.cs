@@ -43,6 +43,19 @@ public sealed class PictureStore
 
     public string Folder { get; }
 
+    private (string Id, PictureJournalContent Content)? reopening;
+
+    /// <summary>Asks the next drawing screen to reopen this picture instead of starting a new one.</summary>
+    public void ReopenNext(string id, PictureJournalContent content) => reopening = (id, content);
+
+    /// <summary>The picture the drawing screen coming up is to reopen, if one was asked for; asked once.</summary>
+    public (string Id, PictureJournalContent Content)? TakeReopening()
+    {
+        var taken = reopening;
+        reopening = null;
+        return taken;
+    }
+
     /// <summary>The ids of the pictures kept, newest first: those on the disk and those of this run kept in memory.</summary>
     public IReadOnlyList<string> List()
     {
@@ -156,7 +169,7 @@ public sealed class PictureStore
         }
     }
 
-    private void Warn(string message) => log.Warning(message);
+    private void Warn(string message) => log.Warning("Picture journal kept in memory only: " + message);
 
     // Ids are made here: digits and dashes, so a name can never lead out of the folder.
     private static bool IsId(string id) => id.Length is > 0 and <= 40 && id.All(c => char.IsAsciiDigit(c) || c == '-');

@@ -1,0 +1,95 @@
+using DoodleSparks.Paint;
+using DoodleSparks.Services.Journal;
+using DoodleSparks.Engine.Platform.Journal;
+
+namespace DoodleSparks.GameUI;
+
+/// <summary>
+/// The picture's journal: every step undo keeps is appended as it completes, with the canvas regions
+/// it changed, the picture's state after it and what the fingers did; undos, redos and the time
+/// machine's moments too. The journal is made with the first step, so a visit with nothing drawn
+/// leaves nothing; what a frame appended starts for the disk at the end of that frame.
+/// </summary>
+public sealed partial class Game_History
+{
+    private readonly List<PictureRecord> beforeFirstStep = [];
+    private JournalAppender? journal;
+    private Game_History_State? journaled;
+    private long visitStartedAt;
+    private double visitStartedScene;
+    private bool isClearing;
+    private bool isRebuilding;
+
+    /// <summary>The id of the picture this visit draws, once its first step is kept (or when it was reopened).</summary>
+    public string? PictureId { get; private set; }
+
+    private bool KeepsJournal => history is not null && !isRebuilding;
+
+    private void BeginJournal()
+    {
+        visitStartedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        visitStartedScene = Scene.Time.UnscaledTime;
+        journaled = committed;
+    }
+
+    private long Now() => visitStartedAt + (long)((Scene.Time.UnscaledTime - visitStartedScene) * 1000);
+
+    private void Journal(PictureRecord record)
+    {
+        if (!KeepsJournal) return;
+        if (journal is null)
+        {
+            beforeFirstStep.Add(record);
+            return;
+        }
+        journal.Append(() => PictureJournal.Encode(record));
+    }
+
+    private void JournalStep()
+    {
+        if (!KeepsJournal) return;
+        var after = Capture();
+        var actions = script_PictureSprite?.script_Draw?.Drawn.Take() ?? [];
+        var regions = canvasOwner?.History?.NewestRegions.ToArray() ?? [];
+        var step = new PictureStep(Now(), KindOf(after, actions), regions, canvasOwner?.KeptBackColor, after, actions);
+        journaled = after;
+        if (journal is null) StartJournalFile();
+        Journal(step);
+    }
+
+    private void StartJournalFile()
+    {
+        var store = PictureStore.instance;
+        var (id, appender) = store.Begin(DateTime.Now);
+        PictureId = id;
+        journal = appender;
+        var screen = Scene.Screen;
+        var canvas = Paint_Draw.canvasSprite?.Texture;
+        var header = new PictureHeader(visitStartedAt, ConfigGames.selectGameplayType, ConfigGames.selectPictureID,
+            canvas?.Width ?? 0, canvas?.Height ?? 0, screen.Width, screen.Height);
+        journal.Append(() => PictureJournal.Encode(header));
+        foreach (var record in beforeFirstStep) journal.Append(() => PictureJournal.Encode(record));
+        beforeFirstStep.Clear();
+    }
+
+    private PictureStepKind KindOf(Game_History_State after, PictureAction[] actions)
+    {
+        if (isReturning) return PictureStepKind.Return;
+        if (isClearing) return PictureStepKind.Clear;
+        if (actions.Any(a => a.Kind == PictureActionKind.Stroke)) return PictureStepKind.Stroke;
+        if (actions.Length > 0) return PictureStepKind.Stamp;
+        var before = journaled;
+        if (before is not null && before.BackgroundID != after.BackgroundID) return PictureStepKind.Fill;
+        if (before is not null && !before.ItemColors.SequenceEqual(after.ItemColors)) return PictureStepKind.ColouringTap;
+        return PictureStepKind.Sticker;
+    }
+
+    // Called at the end of every frame: what the frame appended goes to the disk now.
+    private void FlushJournal() => journal?.Flush();
+
+    private void EndJournal()
+    {
+        journal?.Dispose();
+        journal = null;
+    }
+}

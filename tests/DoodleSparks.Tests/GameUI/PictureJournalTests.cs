@@ -1,0 +1,285 @@
+using System.Numerics;
+using DoodleSparks.Content;
+using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.GameUI;
+using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
+using DoodleSparks.Services.Journal;
+using DoodleSparks.Tests.Paint.Pictures;
+using DoodleSparks.Tests.Support;
+
+namespace DoodleSparks.Tests.GameUI;
+
+/// <summary>
+/// Every picture kept as it is drawn: a visit's steps go to its journal, and the picture reopened
+/// in a later run is the same, pixel for pixel, with its stickers, colours, undo history and moments.
+/// </summary>
+public sealed class PictureJournalTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("doodlesparks-journal-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    /// <summary>One run with the drawing screen of a mode up, on a data folder that outlives it.</summary>
+    private sealed class Visit : IDisposable
+    {
+        public Visit(string data, GAMEPLAY_TYPE mode, (string Id, PictureJournalContent Content)? reopen = null, int width = 600, int height = 800)
+        {
+            Host = GameHost.Start(new HeadlessHostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height });
+            Host.Scene.Input.IsMouseDevice = false;
+            ConfigGames.selectGameplayType = mode;
+            ConfigGames.selectPictureID = mode == GAMEPLAY_TYPE.painting ? 3 : -1;
+            if (reopen is { } r) PictureStore.instance.ReopenNext(r.Id, r.Content);
+            Screen = DrawingScreen.Build(Host.Scene);
+            if (mode == GAMEPLAY_TYPE.painting)
+                Screen.script_AssetsLoader.packageReader = _ => PicturePackage.Read(PictureFixture.Bytes(), out string? _);
+            Screen.Controller.SceneObject.SetActive(true);
+            Host.StepUntil(() => Screen.Controller.IsReady);
+            Host.Step();
+        }
+
+        public HeadlessHost Host { get; }
+        public DrawingScreen.Parts Screen { get; }
+        public Game_History History => Screen.script_PanelTop.GetComponent<Game_History>()!;
+
+        public Vector2 ScreenOf(float x, float y)
+        {
+            var p = Host.Scene.MainCamera!.WorldToScreenPoint(new Vector3(x, y, 0f));
+            return new Vector2(p.X, p.Y);
+        }
+
+        public void Stroke(float x0, float x1, float y, int finger = 0)
+        {
+            var a = ScreenOf(x0, y);
+            Host.FingerDown(finger, a.X, a.Y);
+            Host.Step();
+            for (int i = 1; i <= 8; i++)
+            {
+                var p = ScreenOf(x0 + (x1 - x0) * i / 8f, y);
+                Host.FingerMove(finger, p.X, p.Y);
+                Host.Step();
+            }
+            var b = ScreenOf(x1, y);
+            Host.FingerUp(finger, b.X, b.Y);
+            Host.Step(2);
+        }
+
+        public void Tap(float x, float y) => Stroke(x, x, y);
+
+        public void Sticker(int sid, Vector2 at)
+        {
+            var stickers = Screen.script_StickersControler;
+            stickers.AddSticker(sid);
+            Host.RunSeconds(1.5f);
+            var item = stickers.list_Items[^1].Transform.Position;
+            var from = ScreenOf(item.X, item.Y);
+            var to = ScreenOf(at.X, at.Y);
+            Host.FingerDown(3, from.X, from.Y);
+            Host.Step();
+            Host.FingerMove(3, to.X, to.Y);
+            Host.Step();
+            Host.FingerUp(3, to.X, to.Y);
+            Host.RunSeconds(1f);
+        }
+
+        /// <summary>What a person sees of the picture: the canvas, the stickers at rest, the areas' colours.</summary>
+        public string Picture()
+        {
+            var canvas = Paint_Draw.canvasSprite?.Texture.Pixels.ToArray() ?? [];
+            var stickers = string.Join(";", Screen.script_StickersControler.list_Items.Select(s => $"{s.StickerID}@{s.Transform.LocalPosition.X:F4},{s.Transform.LocalPosition.Y:F4}"));
+            var colours = string.Join(";", Screen.script_PictureSprite.list_ItemSprite.Select(i => i.itemSpriteRenderer?.Color.ToString()));
+            return $"{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(canvas))}|{stickers}|{colours}|{ConfigGames.selectBgColoID}";
+        }
+
+        /// <summary>The picture at every place of its undo history, from the newest back to the first and forward again.</summary>
+        public List<string> WalkHistory()
+        {
+            var seen = new List<string> { $"undo {History.History!.UndoCount} redo {History.History.RedoCount} moments {History.GetMoments().Count}", Picture() };
+            int undos = 0;
+            while (History.Undo())
+            {
+                Host.Step();
+                seen.Add(Picture());
+                undos++;
+            }
+            for (int i = 0; i < undos; i++)
+            {
+                History.Redo();
+                Host.Step();
+            }
+            seen.Add(Picture());
+            return seen;
+        }
+
+        public void Dispose()
+        {
+            PictureStore.instance.WaitForDisk();
+            Host.Dispose();
+        }
+    }
+
+    // Every kind of step the mode has: strokes in colours, the eraser, stamps, taps, stickers put down,
+    // moved and binned, a fill, a clear, undo and redo, a time-machine return, and enough steps for a moment.
+    private static void DrawEverything(Visit v, GAMEPLAY_TYPE mode)
+    {
+        var panel = v.Screen.script_PanelTop;
+        if (mode == GAMEPLAY_TYPE.painting)
+        {
+            foreach (int colour in new[] { 7, 12, 3 })
+            {
+                ConfigGames.SelectToolColorID = colour;
+                var disc = PictureWorld.ScreenOf(200, 200);
+                v.Host.FingerDown(0, disc.X, disc.Y);
+                v.Host.Step();
+                v.Host.FingerUp(0, disc.X, disc.Y);
+                v.Host.Step(2);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                ConfigGames.SelectToolColorID = 2 + i;
+                v.Stroke(-0.4f, 0.3f, 0.4f - i * 0.1f);
+            }
+            ConfigGames.SelectToolColorID = -2;
+            v.Stroke(-0.3f, 0.2f, 0.3f);
+            if (mode == GAMEPLAY_TYPE.lazer)
+            {
+                ConfigGames.SelectToolColorID = 4;
+                ConfigGames.selectToolTypes = TOOLS_TYPE.lazer_shapes;
+                ConfigGames.SelectLazerShapesID = 1;
+                v.Stroke(-0.4f, 0.4f, -0.2f);
+                ConfigGames.selectToolTypes = TOOLS_TYPE.brush;
+                ConfigGames.SelectLazerShapesID = -1;
+            }
+        }
+        v.Sticker(2, new Vector2(0.2f, -0.3f));
+        v.Sticker(5, new Vector2(-0.2f, -0.1f));
+        var bin = v.Screen.script_StickersControler.script_Trash!.Transform.Position;
+        var item = v.Screen.script_StickersControler.list_Items[^1].Transform.Position;
+        var from = v.ScreenOf(item.X, item.Y);
+        var to = v.ScreenOf(bin.X, bin.Y);
+        v.Host.FingerDown(3, from.X, from.Y);
+        v.Host.Step();
+        v.Host.FingerMove(3, to.X, to.Y);
+        v.Host.Step();
+        v.Host.FingerUp(3, to.X, to.Y);
+        v.Host.RunSeconds(1f);
+        panel.OnButton_Fill();
+        v.Host.RunSeconds(0.3f);
+        for (int i = 0; i < 4; i++)
+        {
+            ConfigGames.SelectToolColorID = 9;
+            if (mode == GAMEPLAY_TYPE.painting) v.Host.Step();
+            else v.Stroke(-0.3f, 0.3f, -0.05f * i);
+        }
+        panel.OnButton_Clear();
+        v.Host.RunSeconds(0.5f);
+        Assert.True(v.History.Undo());
+        Assert.True(v.History.Redo());
+        Assert.True(v.History.Undo());
+        var moments = v.History.GetMoments();
+        Assert.True(moments.Count >= 2);
+        Assert.True(v.History.ReturnTo(moments[^1]));
+        v.Host.Step(2);
+        Assert.True(v.History.Undo());
+        v.Host.Step(2);
+    }
+
+    [Theory]
+    [InlineData(GAMEPLAY_TYPE.drawing)]
+    [InlineData(GAMEPLAY_TYPE.lazer)]
+    [InlineData(GAMEPLAY_TYPE.painting)]
+    public void A_picture_reopened_in_a_new_run_is_the_same_with_its_whole_undo_history(GAMEPLAY_TYPE mode)
+    {
+        List<string> drawn;
+        using (var first = new Visit(_data, mode))
+        {
+            DrawEverything(first, mode);
+            drawn = first.WalkHistory();
+        }
+        var store = new PictureStore(_data, new DoodleSparks.Engine.Platform.Log(null, DoodleSparks.Engine.Platform.LogLevel.Debug, null));
+        string id = Assert.Single(store.List());
+        var content = store.Read(id)!;
+        Assert.Equal(mode, content.Header.Mode);
+        Assert.Contains(content.Records, r => r is PictureStep { Kind: PictureStepKind.Clear });
+        Assert.Contains(content.Records, r => r is PictureStep { Kind: PictureStepKind.Return });
+
+        using var again = new Visit(_data, mode, (id, content));
+        Assert.Equal(drawn, again.WalkHistory());
+        Assert.DoesNotContain(again.Host.Log.Lines, l => l.Contains("warning") || l.Contains("error"));
+
+        // Going on drawing adds to the same journal.
+        if (mode != GAMEPLAY_TYPE.painting) again.Stroke(-0.2f, 0.2f, 0.1f);
+        else again.Sticker(1, new Vector2(0f, 0f));
+        PictureStore.instance.WaitForDisk();
+        Assert.Equal([id], store.List());
+        Assert.True(store.Read(id)!.Records.Count > content.Records.Count);
+    }
+
+    [Theory]
+    [InlineData(GAMEPLAY_TYPE.drawing, false)]
+    [InlineData(GAMEPLAY_TYPE.firework, true)]
+    public void A_visit_with_nothing_drawn_and_the_firework_mode_leave_no_picture(GAMEPLAY_TYPE mode, bool draw)
+    {
+        using (var visit = new Visit(_data, mode))
+        {
+            visit.Host.RunSeconds(1f);
+            if (draw) visit.Stroke(-0.3f, 0.3f, 0f);
+            visit.Host.RunSeconds(1f);
+        }
+        Assert.False(Directory.Exists(Path.Combine(_data, PictureStore.FolderName)) && Directory.EnumerateFileSystemEntries(Path.Combine(_data, PictureStore.FolderName)).Any());
+    }
+
+    [Fact]
+    public void A_stroke_is_on_the_disk_with_its_samples_and_colour_by_the_end_of_its_frame()
+    {
+        using var visit = new Visit(_data, GAMEPLAY_TYPE.drawing);
+        ConfigGames.SelectToolColorID = 7;
+        visit.Stroke(-0.3f, 0.3f, 0f);
+        PictureStore.instance.WaitForDisk();
+        var content = new PictureStore(_data, visit.Host.Log).Read(Assert.Single(PictureStore.instance.List()))!;
+        var step = Assert.IsType<PictureStep>(Assert.Single(content.Records, r => r is PictureStep));
+        Assert.Equal(PictureStepKind.Stroke, step.Kind);
+        var stroke = Assert.Single(step.Actions);
+        Assert.Equal(Constant_Color.GetColorBrush(7), stroke.Color);
+        Assert.Equal(10, stroke.Samples.Count);
+        Assert.Equal(visit.ScreenOf(0.3f, 0f).X, stroke.Samples[^1].Point.X, 1);
+        Assert.True(stroke.Samples[^1].Milliseconds > stroke.Samples[1].Milliseconds);
+        Assert.NotEmpty(step.Regions);
+    }
+
+    [Fact]
+    public void A_picture_drawn_in_a_narrow_window_reopens_centred_in_a_wide_one()
+    {
+        string drawn;
+        using (var first = new Visit(_data, GAMEPLAY_TYPE.drawing))
+        {
+            ConfigGames.SelectToolColorID = 7;
+            first.Stroke(-0.1f, 0.1f, 0f);
+            drawn = Ink(first);
+        }
+        var store = PictureStoreFor(_data);
+        string id = Assert.Single(store.List());
+        using var wide = new Visit(_data, GAMEPLAY_TYPE.drawing, (id, store.Read(id)!), 1000, 800);
+        Assert.Equal(drawn, Ink(wide));
+    }
+
+    // Where the ink lies, as offsets from the canvas's middle column.
+    private static string Ink(Visit v)
+    {
+        var texture = Paint_Draw.canvasSprite!.Texture;
+        var back = texture.GetPixel(0, 0);
+        var ink = new List<string>();
+        for (int row = 0; row < texture.Height; row += 7)
+            for (int x = 0; x < texture.Width; x++)
+                if (texture.GetPixel(x, row) != back) ink.Add($"{x - texture.Width / 2},{row}");
+        Assert.NotEmpty(ink);
+        return string.Join(";", ink);
+    }
+
+    private static PictureStore PictureStoreFor(string data) =>
+        new(data, new DoodleSparks.Engine.Platform.Log(null, DoodleSparks.Engine.Platform.LogLevel.Debug, null));
+}
