@@ -10,7 +10,7 @@ namespace DoodleSparks.Engine.Core;
 /// <item><see cref="Start"/> once, before its first <see cref="Update"/>, in the first frame it is active and enabled.</item>
 /// <item><see cref="Update"/> then, after every component has updated and routines and tweens have stepped, <see cref="LateUpdate"/>, every frame while active and enabled.</item>
 /// <item><see cref="OnDisable"/> when it stops being active and enabled; its routines stop when its object goes inactive.</item>
-/// <item><see cref="OnDestroy"/> at the end of the frame in which it or its object was destroyed.</item>
+/// <item><see cref="OnDestroy"/> at the end of the frame in which it or its object was destroyed; its routines and the tweens it owns stop just before.</item>
 /// </list>
 /// <see cref="OnApplicationFocus"/> reaches active components at the start of a frame when the window gains or loses focus.
 /// </summary>

@@ -153,7 +153,9 @@ public sealed partial class Scene
     {
         if (c.IsDestroyed) return;
         if (c.IsActiveAndEnabled) c.RaiseDisable();
+        // What the component set going ends with it: no callback reaches a destroyed component.
         Routines.StopAll(c);
+        Tweens.StopAll(c);
         c.OnDestroy();
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponent(c);

@@ -32,7 +32,10 @@ public abstract class Tween
         _speed = speed;
     }
 
-    /// <summary>The key <see cref="TweenRunner.StopAll"/> finds this tween by (compared by reference).</summary>
+    /// <summary>
+    /// The key <see cref="TweenRunner.StopAll"/> finds this tween by (compared by reference). A
+    /// component or object owner also stops it when that owner is destroyed, so it calls nothing on what is gone.
+    /// </summary>
     public object Owner { get; }
 
     public TweenState State { get; internal set; }

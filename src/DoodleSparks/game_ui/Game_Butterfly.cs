@@ -67,7 +67,7 @@ public sealed class Game_Butterfly : Component
         var from = new Vector2(self.Position.X, self.Position.Y);
         var to = new Vector2(target.X, target.Y);
         sinceStep = 0f;
-        Scene.Tweens.BySpeed(SceneObject, TweenMath.Vector2, from, to, speed)
+        Scene.Tweens.BySpeed(this, TweenMath.Vector2, from, to, speed)
             .SetEase(EaseType.EaseInOutSine)
             .OnUpdate(StepTo)
             .OnComplete(() =>
@@ -84,8 +84,6 @@ public sealed class Game_Butterfly : Component
         if (butterflySR is not null && spriteSit is not null) butterflySR.Sprite = spriteSit;
         StartRoutine(SitRoutine, OnSit_Delay());
     }
-
-    protected override void OnDestroy() => Scene.Tweens.StopAll(SceneObject);
 
     private IEnumerator OnSit_Delay()
     {

@@ -66,8 +66,5 @@ public sealed class Menu_Shaker : Component
         }
     }
 
-    // A tween owned by the component outlives its object unless stopped with it.
-    protected override void OnDestroy() => Scene.Tweens.StopAll(this);
-
     private float Between(Vector2 range) => range.X + (float)Scene.Random.NextDouble() * (range.Y - range.X);
 }

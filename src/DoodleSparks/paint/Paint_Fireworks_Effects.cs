@@ -34,12 +34,10 @@ public sealed class Paint_Fireworks_Effects : Component
         // Out from under the firework, which goes this frame; it stays on the screen, which it dies with.
         self.SetParent(self.Parent?.Parent, keepWorld: true);
         spriteAnimator?.Play($"{colorID}_{Scene.Random.Next(Variants)}");
-        Scene.Tweens.ByTime(SceneObject, TweenMath.Float, 0f, 1f, animationTime)
+        Scene.Tweens.ByTime(this, TweenMath.Float, 0f, 1f, animationTime)
             .OnUpdate(Step)
             .OnComplete(() => Scene.Destroy(SceneObject));
     }
-
-    protected override void OnDestroy() => Scene.Tweens.StopAll(SceneObject);
 
     private void Step(float v)
     {

@@ -57,6 +57,32 @@ public sealed class SceneLifecycleTests : IDisposable
         Assert.DoesNotContain(obj, Scene.Roots);
     }
 
+    // The object outlives a component destroyed alone: what the component set going must still end with it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroyed_component_or_object_ends_the_routines_and_tweens_the_component_owns(bool wholeObject)
+    {
+        var obj = Scene.CreateObject("a");
+        var probe = obj.AddComponent<Probe>();
+        var heard = new List<string>();
+        probe.StartRoutine("ticks", probe.Ticks(heard));
+        Scene.Tweens.ByTime(probe, DoodleSparks.Engine.Tweens.TweenMath.Float, 0f, 1f, 1f)
+            .OnUpdate(v => heard.Add("tween"))
+            .OnComplete(() => heard.Add("tween done"));
+        _host.Step();
+        heard.Clear();
+
+        if (wholeObject) Scene.Destroy(obj);
+        else Scene.Destroy(probe);
+        _host.Step();
+        heard.Clear();
+        _host.Step(30);
+        Assert.Empty(heard);
+        Assert.Equal((0, 0), (Scene.Routines.Count, Scene.Tweens.Count));
+        Assert.Equal(wholeObject, obj.IsDestroyed);
+    }
+
     [Fact]
     public void Deactivating_a_parent_disables_its_children_and_stops_their_routines()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DoodleSparks.Content;
 using DoodleSparks.GameUI;
+using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.UI;
 
@@ -58,6 +59,21 @@ public sealed class StickersTests : IDisposable
         Assert.Equal(0.3f, At(item).X, 2);
         Assert.Equal(0.2f, At(item).Y, 2);
         Assert.Equal([item], Stickers.list_Items);
+    }
+
+    [Fact]
+    public void A_sticker_cleared_while_it_slides_in_is_gone_and_never_becomes_touchable()
+    {
+        _world.Host.RunSeconds(1.5f);
+        var item = Add(3, arrive: false);
+        _world.Host.Step(3);
+        var touch = item.script_TouchObject!;
+        _world.TapTop(_world.Screen.script_PanelTop.button_Clear!);
+
+        _world.Host.RunSeconds(1.5f);
+        Assert.True(item.IsDestroyed);
+        Assert.Empty(Stickers.list_Items);
+        Assert.DoesNotContain(touch, TouchController.instance!.list_WatchTouchObject);
     }
 
     [Fact]

@@ -176,6 +176,22 @@ public class ParalaxLayerTests
     }
 
     [Fact]
+    public void A_scroller_destroyed_while_its_speed_eases_stops_easing()
+    {
+        using var world = new ParallaxWorld(l => l.itemGenerationMode = ITEM_GENERATION_MODE.time, Cloud);
+        world.Controller.Init();
+        world.Controller.SetSpeed(2f, 1f, EaseType.EaseInOutSine);
+        world.Host.RunSeconds(0.3f);
+        world.Host.Scene.Destroy(world.Controller.SceneObject);
+        world.Host.Step();
+        float speed = world.Layer.GetCurSpeed();
+
+        world.Host.RunSeconds(1f);
+        Assert.Equal(speed, world.Layer.GetCurSpeed());
+        Assert.Equal(0, world.Host.Scene.Tweens.Count);
+    }
+
+    [Fact]
     public void A_paused_game_or_a_still_layer_does_not_move()
     {
         using var world = new ParallaxWorld(l => l.itemGenerationMode = ITEM_GENERATION_MODE.distance_between, Cloud);
