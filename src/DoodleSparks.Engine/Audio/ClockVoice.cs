@@ -49,10 +49,10 @@ public sealed class ClockVoice : IAudioVoice
     /// <summary>The clock when the clip ran out or was stopped; null while it is playing or paused.</summary>
     public double? EndedAt => _stoppedAt ?? (HasRunOut ? _resumedAt + (Clip.Length - _playedBefore) : null);
 
-    /// <summary>Seconds into the clip.</summary>
     /// <summary>How loud the voice was when it started: what the very first sound out of it was.</summary>
     public float? VolumeAtStart { get; private set; }
 
+    /// <summary>Seconds into the clip.</summary>
     public double Position
     {
         get

@@ -25,7 +25,7 @@ namespace DoodleSparks.Engine.Core;
 /// <item>Tweens: tweens started since their last step join, finished ones leave, then each steps.</item>
 /// <item>LateUpdate.</item>
 /// <item>Destruction: what was destroyed this frame gets OnDestroy and leaves the scene.</item>
-/// <item>Frame end: hooks added or removed since the last frame are committed, then each runs (the touch registry settles here).</item>
+/// <item>Frame end: hooks added or removed since the last frame are committed, then each runs (the touch registry settles here; the audio controller lets go of the sounds that ended).</item>
 /// </list>
 /// A component that throws from a hook or one of its routines, or whose tween callback throws, is
 /// logged once with its object and switched off; the frame and the rest of the scene go on.

@@ -15,9 +15,8 @@ namespace DoodleSparks.Audio;
 /// </summary>
 /// <remarks>
 /// A sound can end in the middle of a walk over the list (a stop with fade time 0 ends it inside the
-/// walk), so an ended sound is only marked and leaves the list later, on a worker thread that takes
-/// <see cref="_lock"/>. The main thread holds the same lock whenever it walks or changes the list;
-/// it never waits for a worker, and a worker waits only for the lock.
+/// walk), so an ended sound is only marked and leaves the list at the end of the frame, on the game
+/// thread, like everything else here.
 /// </remarks>
 public sealed class AudioController : Component
 {
@@ -35,7 +34,11 @@ public sealed class AudioController : Component
 
     public List<PlaySoundClass> list_PlaySound = new();
 
-    private readonly object _lock = new();
+    private static readonly Predicate<PlaySoundClass> HasEnded = static psc => psc.IsEnded;
+    private readonly Action _removeEnded;
+    private bool _anyEnded;
+
+    public AudioController() => _removeEnded = RemoveEnded;
 
     /// <summary>The controller, made on first use in the run's scene; null only outside any scene.</summary>
     public static AudioController? Instance
@@ -48,7 +51,7 @@ public sealed class AudioController : Component
         }
     }
 
-    /// <summary>Every sound not yet removed, the ended ones included; walk it only under the controller's lock.</summary>
+    /// <summary>Every sound not yet removed: the ended ones stay until the end of the frame they ended in.</summary>
     public List<PlaySoundClass> List_PlaySound => list_PlaySound;
 
     protected override void Awake()
@@ -56,10 +59,12 @@ public sealed class AudioController : Component
         instance = this;
         ConfigMain.PlayMusicChanged += FollowMusicSwitch;
         ConfigMain.PlaySfxChanged += FollowSfxSwitch;
+        Scene.AddFrameEndHook(_removeEnded);
     }
 
     protected override void OnDestroy()
     {
+        Scene.RemoveFrameEndHook(_removeEnded);
         ConfigMain.PlayMusicChanged -= FollowMusicSwitch;
         ConfigMain.PlaySfxChanged -= FollowSfxSwitch;
         if (instance == this) instance = null;
@@ -208,12 +213,15 @@ public sealed class AudioController : Component
             source.Stop();
             Scene.Destroy(source);
         }
-        ThreadPool.QueueUserWorkItem(static state =>
-        {
-            var (controller, ended) = state;
-            lock (controller._lock) controller.list_PlaySound.Remove(ended);
-        }, (this, psc), preferLocal: false);
+        _anyEnded = true;
         Scene.Destroy(psc);
+    }
+
+    private void RemoveEnded()
+    {
+        if (!_anyEnded) return;
+        _anyEnded = false;
+        list_PlaySound.RemoveAll(HasEnded);
     }
 
     // --- inside ----------------------------------------------------------------------------
@@ -273,10 +281,7 @@ public sealed class AudioController : Component
         return psc;
     }
 
-    private void Add(PlaySoundClass psc)
-    {
-        lock (_lock) list_PlaySound.Add(psc);
-    }
+    private void Add(PlaySoundClass psc) => list_PlaySound.Add(psc);
 
     /// <summary>The live sounds that match; <c>none</c>, <c>NONE</c> and <c>ALL</c> match anything.</summary>
     private List<PlaySoundClass> Select(AUDIO_TYPE audioType, SOUND_TYPE soundType, VOICE_TYPE voiceType, MUSIC_TYPE musicType) =>
@@ -292,11 +297,8 @@ public sealed class AudioController : Component
     private List<PlaySoundClass> SelectWhere(Predicate<PlaySoundClass> match)
     {
         var result = new List<PlaySoundClass>();
-        lock (_lock)
-        {
-            foreach (var psc in list_PlaySound)
-                if (!psc.IsEnded && match(psc)) result.Add(psc);
-        }
+        foreach (var psc in list_PlaySound)
+            if (!psc.IsEnded && match(psc)) result.Add(psc);
         return result;
     }
 

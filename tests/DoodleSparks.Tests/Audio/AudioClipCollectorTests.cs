@@ -86,7 +86,6 @@ public sealed class AudioClipCollectorTests
 
         Assert.Contains(run.Host.Log.Lines, l => l.EndsWith("error Not found = Sounds/Music/back_mus", StringComparison.Ordinal));
         Assert.Empty(run.Controller.GetPlaySoundClass(MUSIC_TYPE.ALL));
-        run.WaitForRemovals();
         Assert.Empty(run.Controller.List_PlaySound);
         Assert.NotNull(run.Controller.PlaySound(SOUND_TYPE.Pat));
         Assert.True(run.Controller.IsSoundPlay(SOUND_TYPE.Pat));

@@ -37,7 +37,7 @@ public sealed class AudioControllerStressTests
             if (frame % 3 == 0) controller.StopSound(SOUND_TYPE.ALL, 0f);
             if (frame % 5 == 1) controller.StopByInstanceID(random.Next(5), 0.02f);
             if (frame % 7 == 2) controller.StopSound(SOUND_TYPE.Fuse, 0f, random.Next(5));
-            // Walk the list over and over while workers take ended sounds out of it.
+            // Walk the list over and over while sounds end inside the walks.
             for (int walk = 0; walk < 20; walk++)
             {
                 controller.GetPlaySoundClass(AUDIO_TYPE.none);
@@ -52,7 +52,6 @@ public sealed class AudioControllerStressTests
 
         Assert.True(started >= 900);
         Assert.Empty(controller.GetPlaySoundClass(AUDIO_TYPE.none));
-        run.WaitForRemovals();
         Assert.Empty(controller.List_PlaySound);
         Assert.Empty(run.Host.Audio.Playing);
         Assert.Same(controller, Assert.Single(controller.SceneObject.Components));

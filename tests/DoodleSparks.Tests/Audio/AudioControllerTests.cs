@@ -41,7 +41,6 @@ public sealed class AudioControllerTests : IDisposable
         Assert.Equal(0f, click.Volume);
         Assert.False(Controller.IsSoundPlay(SOUND_TYPE.ALL));
         Assert.True(_run.Music.IsPlaying);
-        _run.WaitForRemovals();
         Assert.Single(Controller.List_PlaySound);
     }
 
@@ -92,7 +91,16 @@ public sealed class AudioControllerTests : IDisposable
         Assert.True(Controller.IsSoundPlay(SOUND_TYPE.Pat));
         Host.RunSeconds(0.1f);
         Assert.False(Controller.IsSoundPlay(SOUND_TYPE.Pat));
-        _run.WaitForRemovals();
+        Assert.Single(Controller.List_PlaySound);
+
+        // One stopped between frames is out of every selection at once and leaves the list as the frame ends.
+        var tap = Controller.PlaySound(SOUND_TYPE.Button_click)!;
+        Controller.StopSound(SOUND_TYPE.Button_click, 0f);
+        Assert.True(tap.IsEnded);
+        Assert.False(Controller.IsSoundPlay(SOUND_TYPE.Button_click));
+        Assert.Contains(tap, Controller.List_PlaySound);
+        Host.Step();
+        Assert.DoesNotContain(tap, Controller.List_PlaySound);
         Assert.Single(Controller.List_PlaySound);
     }
 

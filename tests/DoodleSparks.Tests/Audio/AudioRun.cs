@@ -23,15 +23,5 @@ internal sealed class AudioRun : IDisposable
 
     public ClockVoice Music => VoiceOf("Sounds/Music/back_mus");
 
-    /// <summary>Ended sounds leave the list on worker threads; wait for them, with a bound.</summary>
-    public void WaitForRemovals()
-    {
-        var controller = Controller;
-        bool drained = SpinWait.SpinUntil(
-            () => controller.List_PlaySound.Count == controller.GetPlaySoundClass(PlaySoundClass.AUDIO_TYPE.none).Count,
-            TimeSpan.FromSeconds(10));
-        Assert.True(drained, "ended sounds were not removed from the list");
-    }
-
     public void Dispose() => Host.Dispose();
 }
