@@ -14,6 +14,7 @@ public sealed partial class Game_History
 {
     private readonly List<PictureRecord> beforeFirstStep = [];
     private JournalAppender? journal;
+    private PictureStore? store;
     private Game_History_State? journaled;
     private long visitStartedAt;
     private double visitStartedScene;
@@ -27,7 +28,7 @@ public sealed partial class Game_History
 
     private void BeginJournal()
     {
-        visitStartedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        visitStartedAt = Scene.Services.Clock.GetUtcNow().ToUnixTimeMilliseconds();
         visitStartedScene = Scene.Time.UnscaledTime;
         journaled = committed;
     }
@@ -59,8 +60,8 @@ public sealed partial class Game_History
 
     private void StartJournalFile()
     {
-        var store = PictureStore.instance;
-        var (id, appender) = store.Begin(DateTime.Now);
+        store = PictureStore.instance;
+        var (id, appender) = store.Begin(Scene.Services.Clock.GetLocalNow().DateTime);
         PictureId = id;
         journal = appender;
         var screen = Scene.Screen;
@@ -89,7 +90,7 @@ public sealed partial class Game_History
 
     private void EndJournal()
     {
-        journal?.Dispose();
+        if (journal is not null && PictureId is not null) store?.Finish(PictureId);
         journal = null;
     }
 }

@@ -54,6 +54,7 @@ public sealed partial class Game_History
         if (unfit > 0) Scene.Log.Warning($"Picture {id}: {unfit} canvas changes did not fit the canvas and were left out");
         committed = lastFrame = journaled = Capture();
         PictureId = id;
-        journal = PictureStore.instance.Continue(id, content);
+        store = PictureStore.instance;
+        journal = store.Continue(id, content);
     }
 }

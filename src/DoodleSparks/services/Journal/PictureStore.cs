@@ -137,6 +137,20 @@ public sealed class PictureStore
         }
     }
 
+    /// <summary>
+    /// The visit is over: its journal is finished on the disk and its copy in memory let go, unless the
+    /// disk refused it, in which case the copy is the picture for the rest of the run.
+    /// </summary>
+    public void Finish(string id)
+    {
+        lock (live)
+        {
+            if (!live.TryGetValue(id, out var appender)) return;
+            appender.Dispose();
+            if (!appender.IsFailed) live.Remove(id);
+        }
+    }
+
     /// <summary>Waits until every journal of this run is on the disk (or given up); the toy calls it as it closes.</summary>
     public void WaitForDisk()
     {
