@@ -8,6 +8,7 @@ using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Bench.Drawing;

@@ -3,7 +3,7 @@ using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Bench.Menu;
 

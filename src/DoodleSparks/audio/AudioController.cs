@@ -2,7 +2,7 @@ using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Paint;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using static DoodleSparks.Audio.PlaySoundClass;
 
 namespace DoodleSparks.Audio;

@@ -1,5 +1,5 @@
 using DoodleSparks.Engine.Core;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Audio;
 

@@ -7,6 +7,7 @@ using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.Services;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Content;
 

@@ -31,5 +31,5 @@ public sealed class Game_Panel_Bottom_Position : Component
         panel.Position = pos with { Y = top - topPointTransform.Position.Y + pos.Y };
     }
 
-    private static float? CameraY() => Shell.CameraController.instance?.mainCameraTransform?.Position.Y;
+    private static float? CameraY() => Shell.Cameras.CameraController.instance?.mainCameraTransform?.Position.Y;
 }

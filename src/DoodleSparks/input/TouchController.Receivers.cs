@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Numerics;
 using DoodleSparks.Engine.Rendering;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Input;
 

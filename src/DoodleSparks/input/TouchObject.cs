@@ -2,7 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Rendering;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Input;

@@ -2,7 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Input;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Paint;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Particles;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Paint;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Paint;

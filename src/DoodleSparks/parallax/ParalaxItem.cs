@@ -1,6 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Engine.Physics;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Parallax;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Parallax;

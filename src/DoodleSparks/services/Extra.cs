@@ -1,7 +1,7 @@
 using System.Globalization;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Input;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Services;
 

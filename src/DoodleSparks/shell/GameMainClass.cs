@@ -3,6 +3,7 @@ using System.Numerics;
 using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Input;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Shell;

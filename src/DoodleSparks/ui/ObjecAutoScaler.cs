@@ -1,6 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Input;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.UI;
 

@@ -7,6 +7,7 @@ using DoodleSparks.GameUI;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.EndToEnd.Support;

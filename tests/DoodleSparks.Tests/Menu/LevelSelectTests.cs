@@ -3,6 +3,7 @@ using DoodleSparks.Content;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
 

@@ -3,6 +3,7 @@ using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Support;
 
 namespace DoodleSparks.Tests.Menu;

@@ -8,6 +8,7 @@ using DoodleSparks.Input;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
 

@@ -3,6 +3,7 @@ using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Menu;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
 

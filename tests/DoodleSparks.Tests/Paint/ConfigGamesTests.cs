@@ -4,7 +4,7 @@ using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Input;
 using DoodleSparks.Tests.Support;
 

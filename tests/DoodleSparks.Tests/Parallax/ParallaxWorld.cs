@@ -3,7 +3,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Parallax;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Tests.Parallax;

@@ -1,7 +1,7 @@
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Services;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Tests.Services;
 

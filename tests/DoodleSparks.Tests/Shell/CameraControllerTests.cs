@@ -1,5 +1,6 @@
 using System.Numerics;
-using static DoodleSparks.Shell.CameraController;
+using DoodleSparks.Shell.Cameras;
+using static DoodleSparks.Shell.Cameras.CameraController;
 
 namespace DoodleSparks.Tests.Shell;
 

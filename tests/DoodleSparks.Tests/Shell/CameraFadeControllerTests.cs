@@ -1,5 +1,5 @@
 using DoodleSparks.Engine.Hosting;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Support;
 
 namespace DoodleSparks.Tests.Shell;

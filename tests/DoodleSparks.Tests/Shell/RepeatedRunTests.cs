@@ -10,6 +10,7 @@ using DoodleSparks.GameUI;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Tests.Shell;

@@ -3,6 +3,7 @@ using DoodleSparks.Audio;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Tests.Shell;
 

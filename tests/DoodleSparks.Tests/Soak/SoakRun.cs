@@ -6,6 +6,7 @@ using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
 

@@ -3,7 +3,7 @@ using DoodleSparks.Content;
 using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Paint;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Tests.Support;
 

@@ -8,6 +8,7 @@ using DoodleSparks.Paint;
 using DoodleSparks.Pictures;
 using DoodleSparks.Services;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Shell;
 using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;

@@ -1,4 +1,4 @@
-namespace DoodleSparks.Shell;
+namespace DoodleSparks.Shell.Cameras;
 
 /// <summary>Told when a screen fade has finished.</summary>
 public interface ICameraFade

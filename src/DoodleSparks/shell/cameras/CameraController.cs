@@ -2,7 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Rendering;
 
-namespace DoodleSparks.Shell;
+namespace DoodleSparks.Shell.Cameras;
 
 /// <summary>Publishes the world camera and the interface camera to the rest of the game.</summary>
 public sealed class CameraController : Component

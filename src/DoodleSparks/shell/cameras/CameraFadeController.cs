@@ -2,7 +2,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Engine.Tweens;
 
-namespace DoodleSparks.Shell;
+namespace DoodleSparks.Shell.Cameras;
 
 /// <summary>
 /// Fades the full-screen overlay in (opaque) and out (transparent) around screen switches, in real
