@@ -7,7 +7,7 @@ using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
-using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Bench.Input;
 

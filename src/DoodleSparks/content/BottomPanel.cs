@@ -6,6 +6,7 @@ using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 using static DoodleSparks.Content.ToolTables;
 
 namespace DoodleSparks.Content;

@@ -6,6 +6,7 @@ using DoodleSparks.Engine.Tweens;
 using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Content;
 

@@ -9,6 +9,7 @@ using DoodleSparks.Engine.Tweens;
 using DoodleSparks.Input;
 using DoodleSparks.Menu;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Content;
 

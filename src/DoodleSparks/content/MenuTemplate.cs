@@ -4,6 +4,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Menu;
 using DoodleSparks.Shell;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Content;
 

@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.Services;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Content;
 

@@ -3,6 +3,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Parallax;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Content;
 

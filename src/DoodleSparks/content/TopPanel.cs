@@ -7,6 +7,7 @@ using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Content;
 

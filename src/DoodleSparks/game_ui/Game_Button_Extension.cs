@@ -2,6 +2,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.GameUI;
 

@@ -3,7 +3,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Shell.Cameras;
-using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Input;
 

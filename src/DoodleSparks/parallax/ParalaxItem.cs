@@ -2,6 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Parallax;
 

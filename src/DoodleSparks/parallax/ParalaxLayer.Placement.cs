@@ -1,6 +1,7 @@
 using System.Numerics;
 using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Parallax;
 

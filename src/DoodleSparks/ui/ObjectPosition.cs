@@ -2,6 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Services;
 using DoodleSparks.Shell.Cameras;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.UI;
 

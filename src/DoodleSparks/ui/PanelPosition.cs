@@ -1,6 +1,7 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Paint;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.UI;
 

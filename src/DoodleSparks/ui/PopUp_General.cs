@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.Shell;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.UI;
 

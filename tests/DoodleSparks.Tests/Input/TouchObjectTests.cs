@@ -1,7 +1,7 @@
 using System.Numerics;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Input;
-using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 using static DoodleSparks.Input.TouchObject;
 
 namespace DoodleSparks.Tests.Input;

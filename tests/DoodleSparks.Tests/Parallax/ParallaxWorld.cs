@@ -4,7 +4,7 @@ using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Parallax;
 using DoodleSparks.Shell.Cameras;
-using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Tests.Parallax;
 

@@ -6,6 +6,7 @@ using DoodleSparks.Services;
 using DoodleSparks.Tests.Shell;
 using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Tests.UI;
 

@@ -4,7 +4,7 @@ using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Rendering;
-using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Tests.UI;
 

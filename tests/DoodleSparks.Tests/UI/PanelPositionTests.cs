@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
 using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
+using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.Tests.UI;
 

@@ -4,7 +4,7 @@ using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Rendering;
 
-namespace DoodleSparks.UI;
+namespace DoodleSparks.UI.Measure;
 
 /// <summary>
 /// Measures a composite object's box: the union of its sprites' or box colliders' world boxes,

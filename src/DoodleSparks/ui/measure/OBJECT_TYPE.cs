@@ -1,4 +1,4 @@
-namespace DoodleSparks.UI;
+namespace DoodleSparks.UI.Measure;
 
 /// <summary>Which list an <see cref="objectSizeGetter"/> measures.</summary>
 public enum OBJECT_TYPE
