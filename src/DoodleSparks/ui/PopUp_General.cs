@@ -4,7 +4,6 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
-using DoodleSparks.Shell;
 using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.UI;

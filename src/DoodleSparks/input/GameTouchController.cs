@@ -1,7 +1,6 @@
 using DoodleSparks.Engine.Core;
-using DoodleSparks.Input;
 
-namespace DoodleSparks.Shell;
+namespace DoodleSparks.Input;
 
 /// <summary>
 /// A screen-level touch receiver: registers itself with the touch dispatcher before its first frame,
