@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
-using DoodleSparks.Paint;
 using DoodleSparks.Pictures;
 
 namespace DoodleSparks.Bench.Pictures;

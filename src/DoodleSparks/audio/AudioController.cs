@@ -1,7 +1,6 @@
 using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
-using DoodleSparks.Paint;
 using DoodleSparks.Shell.Cameras;
 using static DoodleSparks.Audio.PlaySoundClass;
 

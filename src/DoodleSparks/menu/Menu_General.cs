@@ -1,3 +1,4 @@
+using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Paint;
 using DoodleSparks.Services;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Input;

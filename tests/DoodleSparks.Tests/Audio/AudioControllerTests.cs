@@ -1,6 +1,5 @@
 using DoodleSparks.Audio;
 using DoodleSparks.Engine.Hosting;
-using DoodleSparks.Paint;
 using static DoodleSparks.Audio.PlaySoundClass;
 
 namespace DoodleSparks.Tests.Audio;

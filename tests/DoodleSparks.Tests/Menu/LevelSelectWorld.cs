@@ -1,7 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Menu;
-using DoodleSparks.Paint;
 using DoodleSparks.Shell;
 using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Support;

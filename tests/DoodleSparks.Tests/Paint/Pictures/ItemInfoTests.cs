@@ -1,5 +1,4 @@
 using System.Numerics;
-using DoodleSparks.Paint;
 using DoodleSparks.Pictures;
 
 namespace DoodleSparks.Tests.Paint.Pictures;

@@ -1,7 +1,7 @@
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 
-namespace DoodleSparks.Paint;
+namespace DoodleSparks.Audio;
 
 /// <summary>
 /// The audio switches that the audio controller reads when it creates a sound, and thin wrappers
