@@ -1,4 +1,5 @@
 using DoodleSparks.EndToEnd.Support;
+using DoodleSparks.GameUI;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;

@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
+using DoodleSparks.GameUI;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;

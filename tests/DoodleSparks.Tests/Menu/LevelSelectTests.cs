@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Content;
+using DoodleSparks.GameUI;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;

@@ -4,6 +4,7 @@ using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
+using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;

@@ -4,6 +4,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
 using DoodleSparks.Shell.Cameras;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Physics;
+using DoodleSparks.GameUI;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;

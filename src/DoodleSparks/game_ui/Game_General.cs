@@ -1,10 +1,10 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
-using DoodleSparks.GameUI;
+using DoodleSparks.Paint;
 using DoodleSparks.Services;
 using DoodleSparks.Shell;
 
-namespace DoodleSparks.Paint;
+namespace DoodleSparks.GameUI;
 
 /// <summary>
 /// The drawing screen's controller, one screen for all four modes: fresh per-screen choices, the
