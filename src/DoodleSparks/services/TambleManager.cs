@@ -1,4 +1,3 @@
-using DoodleSparks.Content;
 using DoodleSparks.Engine.Core;
 
 namespace DoodleSparks.Services;

@@ -1,8 +1,7 @@
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
-using DoodleSparks.Services;
 
-namespace DoodleSparks.Content;
+namespace DoodleSparks.Services;
 
 /// <summary>
 /// The two packaged resource objects that configure the services facade. The desktop toy has no
