@@ -16,8 +16,6 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
     private const string MinutesVariable = "DOODLESPARKS_WINDOW_SOAK_MINUTES";
     private static readonly TimeSpan SampleEvery = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan HomeEvery = TimeSpan.FromSeconds(40);
-    // Lines the toy writes on purpose; any other warning or error fails the run.
-    private static readonly string[] AllowedLines = ["Sound not found"];
 
     [SkippableFact]
     public void Random_play_on_the_real_window_keeps_it_alive_quiet_and_level()
@@ -177,7 +175,7 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
     }
 
     private static IEnumerable<string> LoudLines(string log) =>
-        log.Split('\n').Where(l => LoudLine().IsMatch(l) && !AllowedLines.Any(a => l.Contains(a, StringComparison.Ordinal)));
+        log.Split('\n').Where(l => LoudLine().IsMatch(l));
 
     private static long? Rss(int pid)
     {

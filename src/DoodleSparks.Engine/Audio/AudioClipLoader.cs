@@ -10,15 +10,16 @@ public static class AudioClipLoader
 
     /// <summary>
     /// The clip at <paramref name="resourcePath"/>, or null when it is missing, larger than
-    /// <paramref name="maxBytes"/> or cannot be played.
+    /// <paramref name="maxBytes"/> or cannot be played; one that cannot be played is logged once a run.
     /// </summary>
     public static AudioClip? Load(Scene scene, string resourcePath, long maxBytes = ReadLimit.Clip)
     {
-        var bytes = scene.Assets.LoadBytes(resourcePath + Extension, maxBytes);
+        string file = resourcePath + Extension;
+        var bytes = scene.Assets.LoadBytes(file, maxBytes);
         if (bytes is null) return null;
         if (!WavReader.TryRead(bytes, out var wav, out string error))
         {
-            scene.Log.Warning($"Sound {resourcePath}{Extension} is unusable: {error}");
+            if (scene.Assets.MarkReported(file)) scene.Log.Warning($"Sound {file} is unusable: {error}");
             return null;
         }
         return scene.Services.Audio.CreateClip(resourcePath, wav);

@@ -27,7 +27,7 @@ public sealed class AudioClipCollector : Component
 
     public List<AudioClipCollector_Struct> list_AudioClipStruct = new();
 
-    // A clip that is missing or spoilt stays so for the run: looked for and reported once, not at every pat.
+    // A clip that is missing or spoilt stays so for the run: looked for and reported once, not at every pat or every visit to the menu.
     private readonly HashSet<string> _missingClips = new(StringComparer.Ordinal);
 
     protected override void Awake()
@@ -36,8 +36,10 @@ public sealed class AudioClipCollector : Component
         if (!isLoadSoundFromAwake) return;
         foreach (var soundType in Enum.GetValues<SOUND_TYPE>())
         {
+            // Selectors, not sounds: they have no clip to look for.
+            if (soundType is SOUND_TYPE.NONE or SOUND_TYPE.ALL) continue;
             string path = GetClipPath(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE, Scene.Random);
-            var clip = LoadClip(path);
+            var clip = LoadOnce(path, ReadLimit.Clip);
             if (clip is not null) list_AudioClipStruct.Add(new AudioClipCollector_Struct(soundType, path, clip));
         }
     }
@@ -51,7 +53,7 @@ public sealed class AudioClipCollector : Component
     public AudioClip? GetAudioClip(AUDIO_TYPE audioType, SOUND_TYPE soundType, MUSIC_TYPE musicType) => audioType switch
     {
         AUDIO_TYPE.sound => GetSoundClip(soundType),
-        AUDIO_TYPE.music => LoadClip(GetClipPath(audioType, soundType, musicType, Scene.Random), ReadLimit.Music),
+        AUDIO_TYPE.music => LoadOnce(GetClipPath(audioType, soundType, musicType, Scene.Random), ReadLimit.Music),
         _ => null,
     };
 
@@ -73,17 +75,24 @@ public sealed class AudioClipCollector : Component
         string path = GetClipPath(AUDIO_TYPE.sound, soundType, MUSIC_TYPE.NONE, Scene.Random);
         foreach (var entry in list_AudioClipStruct)
             if (entry.clipName == path) return entry.audioClip;
-        if (_missingClips.Contains(path)) return null;
-        var clip = LoadClip(path);
-        if (clip is null) _missingClips.Add(path);
+        var clip = LoadOnce(path, ReadLimit.Clip);
         if (clip is not null && isCollectLoadingSound) list_AudioClipStruct.Add(new AudioClipCollector_Struct(soundType, path, clip));
         return clip;
     }
 
-    private AudioClip? LoadClip(string path, long maxBytes = ReadLimit.Clip)
+    private AudioClip? LoadOnce(string path, long maxBytes)
+    {
+        if (_missingClips.Contains(path)) return null;
+        var clip = LoadClip(path, maxBytes);
+        if (clip is null) _missingClips.Add(path);
+        return clip;
+    }
+
+    // One line per clip and run: a spoilt or oversized one was told of already by whoever found it so.
+    private AudioClip? LoadClip(string path, long maxBytes)
     {
         var clip = AudioClipLoader.Load(Scene, path, maxBytes);
-        if (clip is null) Scene.Log.Error("Not found = " + path);
+        if (clip is null && Scene.Assets.MarkReported(path + AudioClipLoader.Extension)) Scene.Log.Error("Not found = " + path);
         return clip;
     }
 }

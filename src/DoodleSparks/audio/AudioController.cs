@@ -266,8 +266,8 @@ public sealed class AudioController : Component
         if (baseVolume != 1f) psc.SetVolumeKoeff(DefaultKoeff, baseVolume);
         var source = SceneObject.AddComponent<AudioSource>();
         var clip = AudioClipCollector.instance?.GetAudioClip(audioType, soundType, musicType);
-        if (clip is null) Scene.Log.Error($"Sound not found: {audioType} {(audioType == AUDIO_TYPE.music ? musicType : soundType)}");
-        else if (Scene.Log.IsEnabled(LogLevel.Debug)) Scene.Log.Debug("Sound started: " + clip.Name);
+        // A clip that is not there was logged once by the catalogue; the sound ends at once, silent.
+        if (clip is not null && Scene.Log.IsEnabled(LogLevel.Debug)) Scene.Log.Debug("Sound started: " + clip.Name);
         psc.SetAudioPath(clip, source, isLoop);
         psc.SetPlayDelay(delay, true);
         psc.InstanceID = instanceID;

@@ -38,14 +38,14 @@ public sealed class AudioClipCollectorTests
     }
 
     [Fact]
-    public void Loading_at_creation_caches_every_effect_and_logs_the_two_types_without_a_clip()
+    public void Loading_at_creation_caches_every_effect_and_looks_for_no_clip_of_the_selectors()
     {
         using var run = new AudioRun();
         var catalogue = run.Host.Scene.CreateObject("preloaded").AddComponent<AudioClipCollector>(c => c.isLoadSoundFromAwake = true);
 
         var expected = Enum.GetValues<SOUND_TYPE>().Where(t => t is not (SOUND_TYPE.NONE or SOUND_TYPE.ALL));
         Assert.Equal(expected, catalogue.list_AudioClipStruct.Select(e => e.soundType));
-        Assert.Equal(2, run.Host.Log.Lines.Count(l => l.EndsWith("error Not found = Sounds/Effects/", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.Host.Log.Lines, l => l.Contains("Not found", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -60,22 +60,34 @@ public sealed class AudioClipCollectorTests
         Assert.False(run.Controller.IsSoundPlay(SOUND_TYPE.Camera));
         Assert.Empty(run.Host.Audio.Voices);
         Assert.Contains(run.Host.Log.Lines, l => l.EndsWith("error Not found = Sounds/Effects/camera", StringComparison.Ordinal));
-        Assert.Contains(run.Host.Log.Lines, l => l.Contains("error Sound not found", StringComparison.Ordinal));
         Assert.Empty(run.Catalogue.list_AudioClipStruct);
     }
 
-    [Fact]
-    public void A_spoilt_clip_is_read_and_reported_once_however_often_it_is_played()
+    // Each kind of unusable clip, played again and again (a pat at every stroke, the music at every
+    // return to the menu), is one log line for the run and nothing else.
+    [Theory]
+    [InlineData("missing", "Sounds/Effects/pat0", "error Not found = Sounds/Effects/pat0")]
+    [InlineData("spoilt", "Sounds/Effects/pat0", "Sounds/Effects/pat0.wav is unusable")]
+    [InlineData("missing", "Sounds/Music/back_mus", "error Not found = Sounds/Music/back_mus")]
+    [InlineData("spoilt", "Sounds/Music/back_mus", "Sounds/Music/back_mus.wav is unusable")]
+    public void An_unusable_clip_is_read_and_reported_once_however_often_it_is_played(string damage, string clip, string line)
     {
-        using var assets = new SoundAssets(("Sounds/Effects/camera", 0.1f));
-        File.WriteAllText(Path.Combine(assets.Root, "Sounds/Effects/camera.wav"), "spoilt");
+        var clips = new[] { "Sounds/Effects/pat0", "Sounds/Effects/pat1", "Sounds/Effects/pat2", "Sounds/Music/back_mus" }
+            .Where(c => damage != "missing" || c != clip).Select(c => (c, 0.1f)).ToArray();
+        using var assets = new SoundAssets(clips);
+        if (damage == "spoilt") File.WriteAllText(Path.Combine(assets.Root, clip + ".wav"), "spoilt");
         using var run = new AudioRun(new HeadlessHostOptions { AssetsFolder = assets.Root });
 
-        for (int i = 0; i < 5; i++) Assert.True(run.Controller.PlaySound(SOUND_TYPE.Camera)!.IsEnded);
+        for (int i = 0; i < 40; i++)
+        {
+            run.Controller.PlaySound(SOUND_TYPE.Pat);
+            run.Controller.PlayMusicOnce(MUSIC_TYPE.MUSIC_BACK);
+            run.Host.Step();
+        }
 
-        Assert.Single(run.Host.Log.Lines, l => l.Contains("camera.wav is unusable", StringComparison.Ordinal));
-        Assert.Single(run.Host.Log.Lines, l => l.EndsWith("error Not found = Sounds/Effects/camera", StringComparison.Ordinal));
-        Assert.Empty(run.Host.Audio.Voices);
+        var loud = run.Host.Log.Lines.Where(l => l.Contains(" error ", StringComparison.Ordinal) || l.Contains(" warning ", StringComparison.Ordinal));
+        Assert.Contains(line, Assert.Single(loud));
+        Assert.DoesNotContain(run.Host.Audio.Voices, v => v.Clip.Name == clip);
     }
 
     [Fact]

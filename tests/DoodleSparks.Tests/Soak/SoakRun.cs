@@ -29,8 +29,6 @@ public sealed class SoakRun
     // Pictures played from one visit to the level select before the child goes back to the menu.
     private const int PicturesPerVisit = 2;
     private static readonly TimeSpan ReadHangBound = TimeSpan.FromMinutes(2);
-    // Lines the toy writes on purpose; anything else at warning or error level is a fault.
-    private static readonly string[] AllowedLines = ["Sound not found"];
 
     private readonly int _width;
     private readonly int _height;
@@ -281,7 +279,8 @@ public sealed class SoakRun
         {
             var line = lines[_logRead];
             bool loud = line.Contains(" error ", StringComparison.Ordinal) || line.Contains(" warning ", StringComparison.Ordinal);
-            if (!loud || AllowedLines.Any(a => line.Contains(a, StringComparison.Ordinal))) continue;
+            // Every line at warning or error level is a fault, unless it is about a damage the run was given.
+            if (!loud) continue;
             if (_expected?.Invoke(line) == true) ExpectedLines.Add(line);
             else Faults.Add($"frame {Frames}: {line}");
         }
