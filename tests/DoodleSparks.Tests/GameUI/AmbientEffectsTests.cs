@@ -15,7 +15,7 @@ public sealed class AmbientEffectsTests
     [Fact]
     public void Drops_in_the_chosen_colour_follow_the_drawing_finger_stop_after_a_second_and_go_after_the_lift()
     {
-        using var w = new DrawingScreenWorld(GAMEPLAY_TYPE.drawing);
+        using var w = new BareDrawingScreenWorld(GAMEPLAY_TYPE.drawing);
         ConfigGames.SelectToolColorID = 12;
         w.Host.FingerDown(0, 300, 900);
         w.Host.Step();
@@ -49,7 +49,7 @@ public sealed class AmbientEffectsTests
     [InlineData(GAMEPLAY_TYPE.drawing, -2)]
     public void Neon_fireworks_and_the_eraser_splash_no_drops(GAMEPLAY_TYPE mode, int colour)
     {
-        using var w = new DrawingScreenWorld(mode);
+        using var w = new BareDrawingScreenWorld(mode);
         ConfigGames.SelectToolColorID = colour;
         w.Host.FingerDown(0, 300, 900);
         w.Host.Step();
@@ -61,7 +61,7 @@ public sealed class AmbientEffectsTests
     [Fact]
     public void With_no_colour_chosen_the_drops_keep_their_own_colour()
     {
-        using var w = new DrawingScreenWorld(GAMEPLAY_TYPE.drawing);
+        using var w = new BareDrawingScreenWorld(GAMEPLAY_TYPE.drawing);
         var own = DropsTemplate.Build(w.Host.Scene, w.Host.Scene.CreateObject("probe").Transform).dropParticleSystem!.StartColor;
         w.Host.FingerDown(0, 300, 900);
         w.Host.Step();
@@ -122,7 +122,7 @@ public sealed class AmbientEffectsTests
         Assert.Empty(controller.list_FlyPoints);
     }
 
-    private static List<Game_Drops> LiveDrops(DrawingScreenWorld w)
+    private static List<Game_Drops> LiveDrops(BareDrawingScreenWorld w)
     {
         var found = new List<Game_Drops>();
         foreach (var root in w.Host.Scene.Roots) root.GetComponentsInChildren(found);

@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.Services;
+using DoodleSparks.Tests.Paint.Screen;
 using DoodleSparks.Tests.Support;
 
 namespace DoodleSparks.Tests.GameUI;
@@ -186,7 +187,7 @@ public sealed class TopPanelScreenTests
     [Fact]
     public void Back_pressed_twice_leaves_once()
     {
-        using var world = new DoodleSparks.Tests.Paint.Screen.DrawingScreenWorld(GAMEPLAY_TYPE.drawing).Revealed();
+        using var world = new DrawingScreenWorld(GAMEPLAY_TYPE.drawing).Revealed();
         int opened = world.LogLines("opens as").Count;
         world.Tap(world.PanelTop.button_Back!);
         world.Tap(world.PanelTop.button_Back!);
@@ -198,7 +199,7 @@ public sealed class TopPanelScreenTests
     [Fact]
     public void With_the_panel_raised_above_a_banner_the_capture_still_runs_between_the_panels()
     {
-        using var world = new DoodleSparks.Tests.Paint.Screen.DrawingScreenWorld(GAMEPLAY_TYPE.drawing, bannerPixels: 150f).Revealed();
+        using var world = new DrawingScreenWorld(GAMEPLAY_TYPE.drawing, bannerPixels: 150f).Revealed();
         var camera = world.Host.Scene.MainCamera!;
         var panel = world.Screen.script_PanelBottom!.topPointTransform!;
         int h = (int)MathF.Round(camera.WorldToScreenPoint(panel.Position).Y);

@@ -19,7 +19,7 @@ public sealed class FireworksTests
     [Fact]
     public void A_stroke_burns_along_its_line_with_sparks_around_the_sparkler_and_bursts_in_its_colour_at_the_end()
     {
-        using var w = new DrawingScreenWorld();
+        using var w = new BareDrawingScreenWorld();
         ConfigGames.SelectToolColorID = 3;
         Vector2 from = new(200, 1000), to = new(880, 1000);
         w.Drag(0, from, Vector2.Lerp(from, to, 0.5f), to);
@@ -70,7 +70,7 @@ public sealed class FireworksTests
     [Fact]
     public void A_firework_bursts_in_the_colour_it_was_drawn_in_though_another_was_chosen_while_it_burnt()
     {
-        using var w = new DrawingScreenWorld();
+        using var w = new BareDrawingScreenWorld();
         w.Host.RunSeconds(1f);
         var tools = w.Screen.script_PanelBottom.CurGroup!.activeToolControllerByDefault!.list_Tools;
         void Choose(int colour)
@@ -98,7 +98,7 @@ public sealed class FireworksTests
     [Fact]
     public void A_tap_bursts_on_the_spot_and_its_fuse_is_only_a_breath()
     {
-        using var w = new DrawingScreenWorld();
+        using var w = new BareDrawingScreenWorld();
         ConfigGames.SelectToolColorID = 1;
         var at = new Vector2(540, 1200);
         w.Tap(0, at);
@@ -118,7 +118,7 @@ public sealed class FireworksTests
     [Fact]
     public void Beyond_twenty_one_in_flight_a_stroke_makes_no_firework_and_leaves_no_fuse_on_the_canvas()
     {
-        using var w = new DrawingScreenWorld();
+        using var w = new BareDrawingScreenWorld();
         ConfigGames.SelectToolColorID = 0;
         // Zigzags of 3500 pixels: every one still burns when the last is drawn.
         float Row(int k) => 400f + k * 50f;
@@ -149,7 +149,7 @@ public sealed class FireworksTests
     [Fact]
     public void A_new_background_takes_every_firework_and_fuse_away_without_a_burst()
     {
-        using var w = new DrawingScreenWorld();
+        using var w = new BareDrawingScreenWorld();
         for (int k = 0; k < 3; k++) w.Drag(0, new(150, 700 + k * 200), new(900, 700 + k * 200));
         Assert.Equal(3, w.Flying.Count);
 
@@ -169,7 +169,7 @@ public sealed class FireworksTests
     [Fact]
     public void Leaving_the_screen_leaves_no_fuse_fizzing()
     {
-        using var w = new DrawingScreenWorld();
+        using var w = new BareDrawingScreenWorld();
         w.Drag(0, new(150, 700), new(900, 700));
         w.Drag(0, new(150, 1100), new(900, 1100));
         Assert.Equal(2, w.Voices("Fuse").Count(v => v.IsPlaying));
@@ -180,13 +180,13 @@ public sealed class FireworksTests
         Assert.DoesNotContain(w.Host.Audio.Playing, v => v.Clip.Name.EndsWith("/Fuse", StringComparison.Ordinal));
     }
 
-    private static List<Vector2> SparkPoints(DrawingScreenWorld w, Paint_Fireworks firework)
+    private static List<Vector2> SparkPoints(BareDrawingScreenWorld w, Paint_Fireworks firework)
     {
         var dot = firework.list_FireParticleSystem[^1].Sprite!.Texture;
         return w.Host.DrawList().Where(d => d.Texture == dot).Select(d => d.ScreenPivot).ToList();
     }
 
-    private static Color CanvasAt(DrawingScreenWorld w, Vector2 screen)
+    private static Color CanvasAt(BareDrawingScreenWorld w, Vector2 screen)
     {
         var canvas = w.Screen.script_Draw.Transform;
         var texture = Paint_Draw.canvasSprite!.Texture;
@@ -201,7 +201,7 @@ public sealed class FireworksTests
     // The firework colour nearest to the frame's average lit colour.
     // The colour most of a burst's frames are nearest to: its brightest frames wash towards white,
     // and which frames those are depends on the variant drawn.
-    private static int BurstColour(DrawingScreenWorld w, Paint_Fireworks_Effects burst)
+    private static int BurstColour(BareDrawingScreenWorld w, Paint_Fireworks_Effects burst)
     {
         var frames = new List<int>();
         for (int i = 0; i < 20; i++)

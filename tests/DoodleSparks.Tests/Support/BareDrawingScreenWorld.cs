@@ -7,10 +7,10 @@ using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Tests.Support;
 
-/// <summary>The drawing screen with no picture on a 1080 × 1920 headless host, fingers in screen pixels.</summary>
-public sealed class DrawingScreenWorld : IDisposable
+/// <summary>The drawing screen alone, built without the screen factory, with no picture on a 1080 × 1920 headless host, fingers in screen pixels.</summary>
+public sealed class BareDrawingScreenWorld : IDisposable
 {
-    public DrawingScreenWorld(GAMEPLAY_TYPE mode = GAMEPLAY_TYPE.firework)
+    public BareDrawingScreenWorld(GAMEPLAY_TYPE mode = GAMEPLAY_TYPE.firework)
     {
         Host = GameHost.Start();
         Host.Scene.Input.IsMouseDevice = false;
