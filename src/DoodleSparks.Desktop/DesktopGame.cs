@@ -24,6 +24,10 @@ internal sealed class DesktopGame : Game
     private const float DefaultWindowShareOfDisplay = 0.9f;
 
     private readonly Log _log;
+    private readonly Func<bool> _takeRaiseRequest;
+    // How often a request from a later start to come to the front is looked for.
+    private static readonly TimeSpan RaiseCheckInterval = TimeSpan.FromSeconds(0.5);
+    private TimeSpan _lastRaiseCheck;
     private readonly Scene _scene;
     private readonly SdlInput _input;
     private readonly Stopwatch _clock = new();
@@ -40,9 +44,12 @@ internal sealed class DesktopGame : Game
     private readonly RestPacing _rest = new(TimeSpan.FromSeconds(2));
 
     /// <param name="createScene">builds the scene once the window's size is known</param>
-    public DesktopGame(DesktopOptions options, Log log, Func<ScreenInfo, Scene> createScene)
+    /// <param name="takeRaiseRequest">true once for each later start that asked this window to come to the front</param>
+    public DesktopGame(DesktopOptions options, Log log, Func<bool> takeRaiseRequest, Func<ScreenInfo, Scene> createScene)
     {
+        NoDisplayException.ThrowIfNone();
         _log = log;
+        _takeRaiseRequest = takeRaiseRequest;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var screen = ChooseSize(options, display.Width, display.Height);
         _graphics = new GraphicsDeviceManager(this)
@@ -104,6 +111,7 @@ internal sealed class DesktopGame : Game
         bool hadInput = input.Mouse is not null || input.Fingers.Count > 0 || input.KeysDown.Count > 0;
         RunRoot.StepFrame(_scene, input, elapsed);
         if (_scene.QuitRequested) Exit();
+        RaiseIfAsked(now);
         // A still screen is neither drawn nor presented; the window keeps showing the last frame.
         // The window system settles the window's size and shows it a little after it asks; frames
         // presented before may be lost, so the first ones and those after a change are drawn anyway.
@@ -133,6 +141,18 @@ internal sealed class DesktopGame : Game
             _renderer.Prepare(_scene, intoWindow);
         }
         _paintsIntoWindow = intoWindow;
+    }
+
+    // A second start on the same data folder opens no window of its own but asks this one to the front.
+    private void RaiseIfAsked(TimeSpan now)
+    {
+        if (now - _lastRaiseCheck < RaiseCheckInterval) return;
+        _lastRaiseCheck = now;
+        if (!_takeRaiseRequest()) return;
+        if ((SdlNative.SDL_GetWindowFlags(Window.Handle) & SdlNative.SDL_WINDOW_MINIMIZED) != 0) SdlNative.SDL_RestoreWindow(Window.Handle);
+        SdlNative.SDL_RaiseWindow(Window.Handle);
+        _framesToRepaint = Math.Max(_framesToRepaint, RepaintFrames);
+        _log.Debug("Window brought to the front for a second start");
     }
 
     // Sleeps until the pacer says the next frame is due, woken by input: SDL waits on the window

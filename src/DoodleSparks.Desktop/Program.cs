@@ -1,13 +1,18 @@
 using DoodleSparks.Content;
 using DoodleSparks.Desktop.Audio;
 using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Platform;
+using DoodleSparks.Services;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace DoodleSparks.Desktop;
 
 internal static class Program
 {
-    private const int BadCommandLine = 2;
     private const int Failed = 1;
+    private const int BadCommandLine = 2;
+    private const int NoDataFolder = 3;
+    private const int NoDisplay = 4;
 
     public static int Main(string[] args)
     {
@@ -25,29 +30,51 @@ internal static class Program
             return 0;
         }
 
-        string dataDir = Path.GetFullPath(options.DataDir
-            ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "DoodleSparks"));
+        if (DataFolder.Make(options.DataDir, out error) is not { } dataDir)
+        {
+            Console.Error.WriteLine($"DoodleSparks: {error}");
+            return NoDataFolder;
+        }
+        DataFolderLock? held;
         try
         {
-            Directory.CreateDirectory(dataDir);
+            held = DataFolderLock.TryTake(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"DoodleSparks: cannot make the data folder {dataDir}: {e.Message}");
-            return Failed;
+            Console.Error.WriteLine($"DoodleSparks: cannot use the data folder {dataDir}: {e.Message}");
+            return NoDataFolder;
         }
+        if (held is null)
+        {
+            // A second double-click on the launcher: the toy that is open is the one the child wants.
+            bool asked = DataFolderLock.AskToRaise(dataDir);
+            Console.Error.WriteLine($"DoodleSparks is already open on the data folder {dataDir}{(asked ? "; its window is brought to the front" : "")}");
+            return 0;
+        }
+        using (held)
+            return Run(options, dataDir, held);
+    }
 
+    private static int Run(DesktopOptions options, string dataDir, DataFolderLock held)
+    {
         using var root = new RunRoot(dataDir, options.LogLevel, Console.Error);
         var log = root.Log;
         try
         {
             var platform = new DesktopPlatform(log);
             log.Debug($"Data folder {dataDir}, assets {root.Assets.Root}");
-            using var game = new DesktopGame(options, log, screen =>
+            WriteLeftovers.Remove(dataDir, platform.PicturesFolder, log);
+            using var game = new DesktopGame(options, log, held.TakeRaiseRequest, screen =>
                 root.CreateScene(screen, platform, new MonoGameAudioBackend(log), Environment.TickCount, StartupScene.Build));
             game.Run();
             log.Debug("Run ended");
             return 0;
+        }
+        catch (Exception e) when (e is NoDisplayException or NoSuitableGraphicsDeviceException)
+        {
+            log.Error($"DoodleSparks cannot start: {e.Message}");
+            return NoDisplay;
         }
         catch (Exception e)
         {

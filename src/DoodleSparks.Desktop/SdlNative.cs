@@ -79,6 +79,19 @@ internal static class SdlNative
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     public static extern int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeout);
 
+    /// <summary>Brings the window above the others and gives it the input focus, where the window system lets it.</summary>
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_RaiseWindow(IntPtr window);
+
+    public const uint SDL_WINDOW_MINIMIZED = 0x40;
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern uint SDL_GetWindowFlags(IntPtr window);
+
+    /// <summary>Shows a minimised (or maximised) window again at its own size.</summary>
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_RestoreWindow(IntPtr window);
+
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr SDL_GetCurrentVideoDriver();
 

@@ -6,6 +6,8 @@ namespace DoodleSparks.Engine.Platform;
 /// The run's log: lines at or above <see cref="MinimumLevel"/> go to stderr and to a file in the data folder.
 /// Logging never throws: a file that cannot be written (a full disk) is given up and the lines go on
 /// to stderr alone. The file is never opened through a link, nor when it is a pipe or a device.
+/// Each line goes to the file's end as it is when the line is written, so another run appending to
+/// the same file loses none of its lines to this one.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -13,6 +15,8 @@ public sealed class Log : IDisposable
     private readonly TextWriter? _console;
     private readonly List<string>? _captured;
     private TextWriter? _file;
+    // Unbuffered, so moving to the end before a line moves where the line is written.
+    private FileStream? _fileStream;
 
     /// <param name="filePath">file to append to, or null for none</param>
     /// <param name="console">usually stderr; null keeps the console quiet</param>
@@ -26,7 +30,8 @@ public sealed class Log : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
             if (new FileInfo(filePath).LinkTarget is not null) throw new IOException("it is a link");
             if (File.Exists(filePath) && FileType.IsRegular(filePath) == false) throw new IOException("it is not a plain file");
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _fileStream = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            _file = new StreamWriter(_fileStream) { AutoFlush = true };
         }
         catch (Exception e)
         {
@@ -75,6 +80,8 @@ public sealed class Log : IDisposable
             if (_file is null) return;
             try
             {
+                // A file stream in append mode writes on from the end it found when opened.
+                _fileStream?.Seek(0, SeekOrigin.End);
                 _file.WriteLine(line);
             }
             catch (Exception e)
@@ -102,6 +109,7 @@ public sealed class Log : IDisposable
     {
         var file = _file;
         _file = null;
+        _fileStream = null;
         try
         {
             file?.Dispose();

@@ -45,6 +45,20 @@ public static class PictureSharing
     public static string CopyName(DateTime when, int repeat = 1) =>
         CopyPrefix + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + (repeat > 1 ? $"-{repeat}" : "") + ".png";
 
+    /// <summary>Whether <paramref name="name"/> is one that <see cref="CopyName"/> gives.</summary>
+    public static bool IsCopyName(string name)
+    {
+        if (!name.StartsWith(CopyPrefix, StringComparison.Ordinal) || !name.EndsWith(".png", StringComparison.Ordinal)) return false;
+        string stamp = name[CopyPrefix.Length..^".png".Length];
+        const int MomentLength = 15;
+        if (stamp.Length < MomentLength) return false;
+        int dash = stamp.IndexOf('-', MomentLength);
+        string moment = dash < 0 ? stamp : stamp[..dash];
+        bool isMoment = DateTime.TryParseExact(moment, "yyyyMMdd-HHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
+        bool isRepeat = dash < 0 || int.TryParse(stamp[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int repeat) && repeat is > 1 and <= MaxSameSecond;
+        return isMoment && isRepeat;
+    }
+
     /// <summary>Saves <paramref name="png"/> under a new name in <paramref name="folder"/> (made if missing); its path, or null (logged once).</summary>
     public static string? SaveCopy(string folder, byte[] png, DateTime when, Log log)
     {

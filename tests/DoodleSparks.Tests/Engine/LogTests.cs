@@ -26,6 +26,25 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Two_runs_appending_to_one_log_keep_each_others_lines()
+    {
+        string path = Path.Combine(_folder, "doodlesparks.log");
+        File.WriteAllText(path, "an earlier run\n");
+        using (var first = new Log(path, LogLevel.Debug, console: null))
+        using (var second = new Log(path, LogLevel.Debug, console: null))
+        {
+            first.Warning("first one");
+            second.Warning("second one");
+            first.Warning("first two");
+            second.Warning("second two");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal("an earlier run", lines[0]);
+        Assert.Equal(["first one", "second one", "first two", "second two"], lines.Skip(1).Select(l => l[(l.IndexOf(" warning ") + 9)..]));
+    }
+
+    [Fact]
     public void A_broken_stderr_never_throws()
     {
         using var log = new Log(null, LogLevel.Debug, new StreamWriter(new FullDisk()) { AutoFlush = true }, capture: true);
