@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Services;
 using DoodleSparks.UI;
 
@@ -8,17 +9,25 @@ namespace DoodleSparks.Content;
 public static partial class PopUpTemplate
 {
     /// <summary>
-    /// The parent gate, hidden: the card shows the order (one to four pips, left to right) at the
+    /// The parent gate, hidden: the card shows the code (seven small dice, left to right) at the
     /// top, the four dots to tap on the board below, and a cross at the corner to give up.
     /// </summary>
     public static PopUp_ParentGate ParentGate(Scene scene, Transform parent)
     {
         var (root, dimmer, blocker) = Frame(scene, parent, "PopUp_ParentGate");
         float w = MathF.Max(CardWidth(), 0.8f);
-        const float h = 0.92f;
+        const float h = 0.96f;
+        // The code's row spans the card, clear of the cross at its corner.
+        float hintStep = MathF.Min(0.12f, (w - 0.16f) / PopUp_ParentGate_Task.CodeLength);
+        float hintSize = hintStep * 0.8f;
         var (window, measure) = Window(scene, root.Transform, w, h);
-        for (int n = 1; n <= PopUp_ParentGate_Task.DotCount; n++)
-            PopUpArt.Add(scene, window, "Hint" + n, DotArt(n), 0.085f, new Vector3((n - 2.5f) * 0.13f, 0.3f, -0.05f));
+        var hints = new List<SpriteRenderer>();
+        for (int step = 0; step < PopUp_ParentGate_Task.CodeLength; step++)
+        {
+            float x = (step - (PopUp_ParentGate_Task.CodeLength - 1) / 2f) * hintStep;
+            hints.Add(PopUpArt.Add(scene, window, "Hint" + (step + 1), DotArt(1), hintSize, new Vector3(x, 0.23f, -0.05f)));
+        }
+        var hintSprites = Enumerable.Range(1, PopUp_ParentGate_Task.DotCount).Select(n => PopUpArt.Load(scene, DotArt(n), hintSize)).ToList();
         var dots = new List<Transform>();
         for (int n = 1; n <= PopUp_ParentGate_Task.DotCount; n++)
             dots.Add(PopUpArt.Add(scene, window, "Dot" + n, DotArt(n), PopUp_ParentGate_Task.DotRadius * 2f, new Vector3(0f, 0f, -0.05f)).Transform);
@@ -27,6 +36,8 @@ public static partial class PopUpTemplate
         {
             Wire(p, dimmer, blocker, window, measure, [cross]);
             p.list_Dots = dots;
+            p.list_Hints = hints;
+            p.list_HintSprites = hintSprites;
         });
         gate.Init();
         return gate;

@@ -1,19 +1,27 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.UI;
 
 /// <summary>
-/// The parent gate: a window of four dice-like dots to tap in the order of their pips, with a cross
-/// to give up. Every finger that comes down on the dimmer is a tap on the board; a miss or a dot out
-/// of turn closes the gate unanswered. The answer is given once per show.
+/// The parent gate: a window of four dice-like dots to tap in the order a row of small dice above
+/// them shows, with a cross to give up. The die to match next stands out in the row, those done
+/// shrink. Every finger that comes down on the dimmer is a tap on the board; a miss or a dot out of
+/// turn closes the gate unanswered. The answer is given once per show.
 /// </summary>
 public sealed class PopUp_ParentGate : PopUp_General, ITouchObject_Down
 {
     /// <summary>The dots, by their number of pips less one.</summary>
     public List<Transform> list_Dots = new();
+    /// <summary>The row of the code, one small die per step.</summary>
+    public List<SpriteRenderer> list_Hints = new();
+    /// <summary>The small dice the row is drawn with, by their number of pips less one.</summary>
+    public List<Sprite?> list_HintSprites = new();
+    private const float HintNextScale = 1.35f;
+    private const float HintDoneScale = 0.7f;
     private PopUp_ParentGate_Task? _task;
     private Action<bool>? _onAnswered;
     private bool _isStanding;
@@ -31,8 +39,13 @@ public sealed class PopUp_ParentGate : PopUp_General, ITouchObject_Down
         {
             var c = _task.DotCentre(order);
             list_Dots[order].LocalPosition = new Vector3(c.X, c.Y, list_Dots[order].LocalPosition.Z);
-            list_Dots[order].LocalScale = Vector3.One;
         }
+        for (int step = 0; step < list_Hints.Count && step < PopUp_ParentGate_Task.CodeLength; step++)
+        {
+            int dot = _task.CodeAt(step);
+            list_Hints[step].Sprite = dot < list_HintSprites.Count ? list_HintSprites[dot] : null;
+        }
+        MarkHints();
         _isStanding = false;
         Show();
     }
@@ -55,11 +68,10 @@ public sealed class PopUp_ParentGate : PopUp_General, ITouchObject_Down
         {
             var world = camera.ScreenToWorldPoint(new Vector3(touch.position, 0f));
             var origin = popupContainerTransform?.Position ?? Vector3.Zero;
-            int dot = task.Tapped;
             switch (task.Tap(new Vector2(world.X - origin.X, world.Y - origin.Y)))
             {
                 case PopUp_ParentGate_Task.STEP.next:
-                    if (dot < list_Dots.Count) list_Dots[dot].LocalScale = new Vector3(1.25f, 1.25f, 1f);
+                    MarkHints();
                     break;
                 case PopUp_ParentGate_Task.STEP.passed:
                     Finish(true);
@@ -68,6 +80,16 @@ public sealed class PopUp_ParentGate : PopUp_General, ITouchObject_Down
                     Finish(false);
                     return;
             }
+        }
+    }
+
+    private void MarkHints()
+    {
+        int next = _task?.Tapped ?? 0;
+        for (int step = 0; step < list_Hints.Count; step++)
+        {
+            float scale = step < next ? HintDoneScale : step == next ? HintNextScale : 1f;
+            list_Hints[step].Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
 

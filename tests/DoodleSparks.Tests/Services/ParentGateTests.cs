@@ -30,6 +30,11 @@ public sealed class ParentGateTests : IDisposable
         return gate;
     }
 
+    private void FollowTheCode(PopUp_ParentGate gate)
+    {
+        for (int step = 0; step < PopUp_ParentGate_Task.CodeLength; step++) TapDot(gate, gate.Task!.CodeAt(step));
+    }
+
     private void TapDot(PopUp_ParentGate gate, int order)
     {
         var c = gate.Task!.DotCentre(order);
@@ -40,7 +45,7 @@ public sealed class ParentGateTests : IDisposable
     public void An_adult_tapping_the_dots_in_order_opens_the_address_unchanged()
     {
         var gate = AskGate();
-        for (int order = 0; order < PopUp_ParentGate_Task.DotCount; order++) TapDot(gate, order);
+        FollowTheCode(gate);
 
         Assert.Equal([Address], _host.Platform.OpenedUrls);
         Assert.False(gate.IsAsking);
@@ -50,8 +55,9 @@ public sealed class ParentGateTests : IDisposable
     public void A_dot_out_of_turn_a_tap_beside_the_dots_or_the_cross_closes_the_gate_and_opens_nothing()
     {
         var gate = AskGate();
-        TapDot(gate, 0);
-        TapDot(gate, 2);
+        TapDot(gate, gate.Task!.CodeAt(0));
+        Assert.True(gate.IsAsking);
+        TapDot(gate, (gate.Task.CodeAt(1) + 1) % PopUp_ParentGate_Task.DotCount);
         Assert.False(gate.IsAsking);
 
         _host.Step(PopUpDriver.DropFrames);
@@ -96,29 +102,52 @@ public sealed class ParentGateTests : IDisposable
         Extra.OpenSite();
         _host.Step(PopUpDriver.DropFrames);
         var gate = PopUpDriver.Find<PopUp_ParentGate>(_host, "PopUp_ParentGate")!;
-        for (int order = 0; order < PopUp_ParentGate_Task.DotCount; order++) TapDot(gate, order);
+        FollowTheCode(gate);
 
         Assert.Equal(["https://example.org/game/doodlesparks"], _host.Platform.OpenedUrls);
     }
 
-    [Fact]
-    public void Random_taps_anywhere_in_the_view_pass_the_gate_fewer_than_once_in_a_thousand_tries()
+    /// <summary>Children who cannot read the code: each kind taps until its try ends.</summary>
+    public enum Tapper
+    {
+        // Any of the four dots, each tap on its own.
+        DotsAtRandom,
+        // All four dots in a shuffled order, then all four again.
+        EachDotInTurn,
+        // Anywhere in the widest view the toy meets (16:9), where random taps have least room to miss.
+        AnywhereInTheView,
+    }
+
+    [Theory]
+    [InlineData(Tapper.DotsAtRandom)]
+    [InlineData(Tapper.EachDotInTurn)]
+    [InlineData(Tapper.AnywhereInTheView)]
+    public void A_child_who_does_not_read_the_code_passes_fewer_than_once_in_ten_thousand_tries(Tapper tapper)
     {
         var random = new Random(1234);
-        const int Tries = 20000;
-        // The widest view the toy meets (16:9) gives random taps the smallest room to miss in.
+        const int Tries = 200_000;
         var view = new Vector2(16f / 9f * 2f, 2f);
         int passed = 0;
         for (int i = 0; i < Tries; i++)
         {
             var task = new PopUp_ParentGate_Task(random);
+            int[] turn = [0, 1, 2, 3];
             var step = PopUp_ParentGate_Task.STEP.next;
-            while (step == PopUp_ParentGate_Task.STEP.next)
-                step = task.Tap(new Vector2((random.NextSingle() - 0.5f) * view.X, (random.NextSingle() - 0.5f) * view.Y));
+            for (int tap = 0; step == PopUp_ParentGate_Task.STEP.next; tap++)
+            {
+                if (tap % turn.Length == 0) random.Shuffle(turn);
+                var point = tapper switch
+                {
+                    Tapper.DotsAtRandom => task.DotCentre(random.Next(PopUp_ParentGate_Task.DotCount)),
+                    Tapper.EachDotInTurn => task.DotCentre(turn[tap % turn.Length]),
+                    _ => new Vector2((random.NextSingle() - 0.5f) * view.X, (random.NextSingle() - 0.5f) * view.Y),
+                };
+                step = task.Tap(point);
+            }
             if (step == PopUp_ParentGate_Task.STEP.passed) passed++;
         }
 
-        Assert.True(passed * 1000 < Tries, $"{passed} of {Tries} random tries passed");
+        Assert.True(passed * 10_000 < Tries, $"{passed} of {Tries} tries passed");
     }
 
     [Fact]
@@ -138,9 +167,9 @@ public sealed class ParentGateTests : IDisposable
         for (int seed = 0; seed < 200; seed++)
         {
             var task = new PopUp_ParentGate_Task(new Random(seed));
-            for (int order = 0; order < PopUp_ParentGate_Task.DotCount - 1; order++)
-                Assert.Equal(PopUp_ParentGate_Task.STEP.next, task.Tap(task.DotCentre(order)));
-            Assert.Equal(PopUp_ParentGate_Task.STEP.passed, task.Tap(task.DotCentre(PopUp_ParentGate_Task.DotCount - 1)));
+            for (int step = 0; step < PopUp_ParentGate_Task.CodeLength - 1; step++)
+                Assert.Equal(PopUp_ParentGate_Task.STEP.next, task.Tap(task.DotCentre(task.CodeAt(step))));
+            Assert.Equal(PopUp_ParentGate_Task.STEP.passed, task.Tap(task.DotCentre(task.CodeAt(PopUp_ParentGate_Task.CodeLength - 1))));
         }
     }
 }
