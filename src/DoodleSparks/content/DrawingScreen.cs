@@ -157,7 +157,11 @@ public static class DrawingScreen
             if (butterflies is not null) c.list_LeftOut.Add(butterflies.SceneObject);
         });
 
-        root.AddComponent<Game_DropsController>(d => d.dropsTemplate = DropsTemplate.For(scene));
+        var drops = root.AddComponent<Game_DropsController>(d => d.dropsTemplate = DropsTemplate.For(scene));
+        pictureSprite.OnPicture_TouchDown = panelBottom.HideAllPanels;
+        pictureSprite.OnDrops_Down = drops.Drops_Down;
+        pictureSprite.OnDrops_Drag = drops.Drops_Drag;
+        pictureSprite.OnDrops_Up = drops.Drops_Up;
 
         var controller = root.AddComponent<Game_General>(g =>
         {

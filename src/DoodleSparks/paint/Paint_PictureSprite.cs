@@ -25,6 +25,14 @@ public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, 
     public float drugLen;
     public float lazerShapesMinLen;
     public int drawTouchID = -1;
+    /// <summary>A finger came down on the picture; the screen closes the tool panel's open parts.</summary>
+    public Action? OnPicture_TouchDown;
+    /// <summary>Ink or colour went down at a world point; the screen starts its paint drops there.</summary>
+    public Action<Vector3>? OnDrops_Down;
+    /// <summary>The drawing finger moved to a world point.</summary>
+    public Action<Vector3>? OnDrops_Drag;
+    /// <summary>The drawing or colouring finger lifted at a world point.</summary>
+    public Action<Vector3>? OnDrops_Up;
 
     TouchObject? ConfigGames.IDrawingPicture.script_TouchObject => script_TouchObject;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DoodleSparks.Audio;
-using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 
 namespace DoodleSparks.Paint;
@@ -16,7 +15,7 @@ public sealed partial class Paint_PictureSprite
         if (touches.Count == 0) return;
         drugLen = lazerShapesMinLen;
         // A finger on the picture means the child is done with any open part of the tool panel.
-        Game_Panel_Bottom.instance?.HideAllPanels();
+        OnPicture_TouchDown?.Invoke();
         if (!isUsingDrawing)
         {
             foreach (var touch in touches)
@@ -33,7 +32,7 @@ public sealed partial class Paint_PictureSprite
         if (ConfigGames.SelectToolColorID == -1 && IsRandomColourStroke()) script_Draw?.SetPaintColor(Constant_Color.GetColorBrushRnd(Scene.Random));
         if (ConfigGames.selectToolTypes == TOOLS_TYPE.lazer_shapes) script_Draw?.Lazer_SetBitmapsColor(Constant_Color.GetColorBrushRnd(Scene.Random));
         else script_Draw?.OnTouch_Down(ts?.touchDownPositionStruct.screenPos ?? new Vector3(touches[0].position, 0f));
-        if (ts is not null) Game_DropsController.instance?.Drops_Down(ts.touchDownPositionStruct.worldPos);
+        if (ts is not null) OnDrops_Down?.Invoke(ts.touchDownPositionStruct.worldPos);
         AudioController.instance?.PlaySound(SOUND_TYPE.Pat);
     }
 
@@ -53,14 +52,14 @@ public sealed partial class Paint_PictureSprite
             drugLen = 0f;
             script_Draw?.Lazer_DrawBitmapForDrawing(current, 0);
         }
-        Game_DropsController.instance?.Drops_Drag(ts.curPositionStruct.worldPos);
+        OnDrops_Drag?.Invoke(ts.curPositionStruct.worldPos);
     }
 
     public void OnTouch_UpUniversal(TouchObject obj, List<FingerTouch> touches)
     {
         if (drawTouchID >= 0 && Holds(touches, drawTouchID)) EndStroke(obj.GetTouchStruct(drawTouchID, false));
         // A colouring tap's drops end with its finger too, or they would never let go of the screen.
-        else if (!isUsingDrawing && touches.Count > 0) Game_DropsController.instance?.Drops_Up(Vector3.Zero);
+        else if (!isUsingDrawing && touches.Count > 0) OnDrops_Up?.Invoke(Vector3.Zero);
     }
 
     public void OnTouch_Up(TouchObject obj, List<FingerTouch> touches) { }
@@ -79,7 +78,7 @@ public sealed partial class Paint_PictureSprite
         {
             var item = list_ItemSprite[i];
             if (!item.SceneObject.ActiveInHierarchy || !item.SetTouch(pos)) continue;
-            Game_DropsController.instance?.Drops_Down(pos);
+            OnDrops_Down?.Invoke(pos);
             return;
         }
     }
@@ -92,7 +91,7 @@ public sealed partial class Paint_PictureSprite
     {
         if (isUsingDrawing && ConfigGames.selectToolTypes != TOOLS_TYPE.lazer_shapes && ts is not null)
             script_Draw?.OnTouch_Up(ts.curPositionStruct.screenPos, ts.touchDownPositionStruct.screenPos, drugLen);
-        Game_DropsController.instance?.Drops_Up(ts?.curPositionStruct.worldPos ?? Vector3.Zero);
+        OnDrops_Up?.Invoke(ts?.curPositionStruct.worldPos ?? Vector3.Zero);
         drawTouchID = -1;
     }
 
