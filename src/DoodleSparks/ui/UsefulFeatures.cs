@@ -36,7 +36,10 @@ public static class UsefulFeatures
     {
         var d = _to - _from;
         float degrees = MathF.Atan2(-d.X, d.Y) * (180f / MathF.PI);
-        return degrees < 0f ? degrees + 360f : degrees;
+        if (degrees >= 0f) return degrees;
+        // A hair clockwise of up rounds to 360 when lifted into range; that direction is up.
+        degrees += 360f;
+        return degrees < 360f ? degrees : 0f;
     }
 
     public static bool GenerateRndBool(Random random) => random.Next(0, 100) > 50;

@@ -59,13 +59,23 @@ public sealed class UtilitiesTests : IDisposable
         Assert.Equal(7, UsefulFeatures.GenerateRndId(random, 7, 8, 7));
     }
 
+    // Always in [0, 360): a hair either side of straight up is about 0, never 360.
     [Theory]
     [InlineData(0f, 1f, 0f)]
     [InlineData(-1f, 0f, 90f)]
     [InlineData(0f, -1f, 180f)]
     [InlineData(1f, 0f, 270f)]
-    public void Angles_turn_counter_clockwise_from_up(float x, float y, float degrees) =>
-        Assert.Equal(degrees, UsefulFeatures.GetAngle(new Vector3(2f, 2f, 0f), new Vector3(2f + x, 2f + y, 0f)), 3);
+    [InlineData(1f, 1f, 315f)]
+    [InlineData(1e-7f, 1f, 0f)]
+    [InlineData(1e-6f, 50f, 0f)]
+    [InlineData(-1e-7f, 1f, 0f)]
+    public void Angles_turn_counter_clockwise_from_up(float x, float y, float degrees)
+    {
+        float angle = UsefulFeatures.GetAngle(new Vector3(0f, 0f, 0f), new Vector3(x, y, 0f));
+        Assert.InRange(angle, 0f, MathF.BitDecrement(360f));
+        float apart = MathF.Abs(angle - degrees);
+        Assert.True(MathF.Min(apart, 360f - apart) < 1e-3f, $"{angle} for ({x}, {y})");
+    }
 
     [Fact]
     public void Colliders_overlap_by_their_turned_outlines()

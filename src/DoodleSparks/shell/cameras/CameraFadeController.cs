@@ -19,8 +19,6 @@ public sealed class CameraFadeController : Component
 
     public SpriteRenderer? selfSprite;
     public float timeCameraFade = 0.8f;
-    public SceneObject? oncompletetarget;
-    public string oncomplete = "";
     public ICameraFade? eventReceiver;
     public bool isFadeInProgress;
 
@@ -53,23 +51,8 @@ public sealed class CameraFadeController : Component
         Fade(0f, 0f);
     }
 
-    public void CameraFadeIn(SceneObject? _oncompletetarget, string _oncomplete)
-    {
-        oncompletetarget = _oncompletetarget;
-        oncomplete = _oncomplete;
-        Fade(1f, 0f);
-    }
-
-    public void CameraFadeOut(SceneObject? _oncompletetarget, string _oncomplete)
-    {
-        oncompletetarget = _oncompletetarget;
-        oncomplete = _oncomplete;
-        Fade(0f, 0f);
-    }
-
-    public void CameraFadeIn() => CameraFadeIn(null, "");
-
-    public void CameraFadeOut() => CameraFadeOut(null, "");
+    /// <summary>A fade to transparent that tells no receiver of its end (one set before still hears of it).</summary>
+    public void CameraFadeOut() => Fade(0f, 0f);
 
     private void Fade(float to, float delay)
     {
@@ -88,7 +71,6 @@ public sealed class CameraFadeController : Component
     private void OnFadeComplete()
     {
         isFadeInProgress = false;
-        if (oncompletetarget is not null) oncompletetarget.SendMessage(oncomplete);
         if (eventReceiver is null) return;
         var receiver = eventReceiver;
         eventReceiver = null;
