@@ -29,6 +29,7 @@ public sealed partial class Scene
             try { c.Start(); }
             catch (Exception e) { Contain(c, nameof(Component.Start), e); }
         }
+        DispatchInput();
         for (int i = 0; i < count; i++)
         {
             var c = components[i];
@@ -47,6 +48,19 @@ public sealed partial class Scene
         }
         FlushDestroyed();
         RunFrameEndHooks();
+    }
+
+    private void DispatchInput()
+    {
+        _inputDispatchers.Commit(IsGone);
+        var dispatchers = _inputDispatchers.Items;
+        for (int i = 0; i < dispatchers.Count; i++)
+        {
+            var c = dispatchers[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try { ((IInputDispatcher)c).DispatchInput(); }
+            catch (Exception e) { Contain(c, nameof(IInputDispatcher.DispatchInput), e); }
+        }
     }
 
     private void DeliverFocus(bool hasFocus)

@@ -20,12 +20,15 @@ namespace DoodleSparks.Engine.Core;
 /// <item>Commit: components added since the last frame join the walk; destroyed ones leave it.</item>
 /// <item>Input and focus: the frame's input is applied and each focus change reaches the active components.</item>
 /// <item>Start: components not yet started, if active and enabled.</item>
+/// <item>Input dispatch: dispatchers added or removed since the last frame are committed, then each
+/// active one hands the frame's input to its receivers (the touch dispatcher: it first applies the
+/// registry changes asked for since its last pass, then runs its began, moved and ended dispatches).</item>
 /// <item>Update.</item>
 /// <item>Routines: routines started since their last step join, then each resumes (none in its first frame).</item>
 /// <item>Tweens: tweens started since their last step join, finished ones leave, then each steps.</item>
 /// <item>LateUpdate.</item>
 /// <item>Destruction: what was destroyed this frame gets OnDestroy and leaves the scene.</item>
-/// <item>Frame end: hooks added or removed since the last frame are committed, then each runs (the touch registry settles here; the audio controller lets go of the sounds that ended).</item>
+/// <item>Frame end: hooks added or removed since the last frame are committed, then each runs (the audio controller lets go of the sounds that ended).</item>
 /// </list>
 /// A component that throws from a hook or one of its routines, or whose tween callback throws, is
 /// logged once with its object and switched off; the frame and the rest of the scene go on.
@@ -39,6 +42,7 @@ public sealed partial class Scene
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly PendingList<Action> _frameEndHooks = new();
+    private readonly PendingList<Component> _inputDispatchers = new();
 
     public Scene(SceneServices services)
     {
@@ -114,11 +118,16 @@ public sealed partial class Scene
         if (!component.IsDestroyed && !_destroyComponents.Contains(component)) _destroyComponents.Add(component);
     }
 
-    /// <summary>Runs after every frame, once destruction is done; the touch registry settles here.</summary>
+    /// <summary>Runs after every frame, once destruction is done.</summary>
     public void AddFrameEndHook(Action hook) => _frameEndHooks.Add(hook);
 
     /// <summary>Takes out a hook added before; it runs no more from the next frame end on.</summary>
     public void RemoveFrameEndHook(Action hook) => _frameEndHooks.Remove(hook);
+
+    /// <summary>Gives the dispatcher the input-dispatch phase of every frame, from the next such phase on; a destroyed one leaves by itself.</summary>
+    public void AddInputDispatcher<T>(T dispatcher) where T : Component, IInputDispatcher => _inputDispatchers.Add(dispatcher);
+
+    public void RemoveInputDispatcher<T>(T dispatcher) where T : Component, IInputDispatcher => _inputDispatchers.Remove(dispatcher);
 
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;

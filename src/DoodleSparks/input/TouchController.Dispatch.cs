@@ -16,25 +16,23 @@ public sealed partial class TouchController
         try
         {
             var down = scratch.First;
-            lock (_watchListLock)
+            BeginPass();
+            foreach (var obj in list_WatchTouchObject)
             {
-                foreach (var obj in list_WatchTouchObject)
+                if (obj.IsLockToCheck || !obj.SceneObject.ActiveInHierarchy || obj.GetWatchCamera() is not { } camera) continue;
+                for (int i = 0; i < list_touch_begin.Count; i++)
                 {
-                    if (obj.IsLockToCheck || !obj.SceneObject.ActiveInHierarchy || obj.GetWatchCamera() is not { } camera) continue;
-                    for (int i = 0; i < list_touch_begin.Count; i++)
-                    {
-                        var touch = list_touch_begin[i];
-                        var screen = ScreenPoint(touch);
-                        if (!obj.CheckContainsPos(screen, scratch.WorldPoint(camera, list_touch_begin, i), camera)) continue;
-                        obj.SetTouchPosition(screen, touch.fingerId, touch.phase);
-                        scratch.AddTouch(down, obj, touch);
-                    }
+                    var touch = list_touch_begin[i];
+                    var screen = ScreenPoint(touch);
+                    if (!obj.CheckContainsPos(screen, scratch.WorldPoint(camera, list_touch_begin, i), camera)) continue;
+                    obj.SetTouchPosition(screen, touch.fingerId, touch.phase);
+                    scratch.AddTouch(down, obj, touch);
                 }
             }
             script_ObjectSort?.OnTouch_Began_ListSort(down);
             foreach (var batch in down)
                 if (batch.touchObject.isCanMove) batch.touchObject.UpdateMovePosition(batch.touchObject.GetMovePosition(null));
-            if (down.Count > 0) OnTouchObject_EventDown(down);
+            if (down.Count > 0) Deliver(TouchEvent.Down, down);
             SendSimple_Down(list_touch_begin, down.Count);
         }
         finally { ReturnScratch(scratch); }
@@ -52,24 +50,27 @@ public sealed partial class TouchController
         {
             var move = scratch.First;
             var stay = scratch.Second;
-            lock (_watchListLock)
+            BeginPass();
+            foreach (var obj in list_WatchTouchObject)
             {
-                foreach (var obj in list_WatchTouchObject)
-                {
-                    if (obj.IsLockToCheck) continue;
-                    foreach (var touch in list_touch_moved)
-                        if (obj.GetTouchStruct(touch.fingerId, true) is not null)
-                            scratch.AddTouch(obj.isCanMove ? move : stay, obj, touch);
-                }
+                if (obj.IsLockToCheck) continue;
+                foreach (var touch in list_touch_moved)
+                    if (obj.GetTouchStruct(touch.fingerId, true) is not null)
+                        scratch.AddTouch(obj.isCanMove ? move : stay, obj, touch);
             }
             int moveCount = move.Count, stayCount = stay.Count;
             SendSimple_DownUpdate(list_touch_moved, moveCount, stayCount, EVENT_SENDING_POSITION.update_start);
-            lock (_watchListLock)
+            // A request made between the two passes, in the update-start calls, is seen by the second.
+            BeginPass();
+            // The drag pass asks each object's update receiver where to go, so it guards its walk.
+            _calloutWalks++;
+            try
             {
                 foreach (var obj in list_WatchTouchObject) Drag(obj, list_touch_moved, scratch);
             }
-            if (move.Count > 0) OnTouchObject_EventDown_MoveUpdate(move);
-            if (stay.Count > 0) OnTouchObject_EventDown_StayUpdate(stay);
+            finally { _calloutWalks--; }
+            if (move.Count > 0) Deliver(TouchEvent.MoveUpdate, move);
+            if (stay.Count > 0) Deliver(TouchEvent.StayUpdate, stay);
             SendSimple_DownUpdate(list_touch_moved, moveCount, stayCount, EVENT_SENDING_POSITION.update_end);
         }
         finally { ReturnScratch(scratch); }
@@ -84,63 +85,23 @@ public sealed partial class TouchController
         {
             var up = scratch.First;
             var upOutside = scratch.Second;
-            lock (_watchListLock)
+            BeginPass();
+            foreach (var obj in list_WatchTouchObject)
             {
-                foreach (var obj in list_WatchTouchObject)
+                if (obj.IsLockToCheck) continue;
+                foreach (var touch in list_touch_ended)
                 {
-                    if (obj.IsLockToCheck) continue;
-                    foreach (var touch in list_touch_ended)
-                    {
-                        if (obj.GetTouchStruct(touch.fingerId, true) is null) continue;
-                        var screen = ScreenPoint(touch);
-                        obj.SetTouchPosition(screen, touch.fingerId, touch.phase);
-                        scratch.AddTouch(obj.CheckContainsPos(screen) ? up : upOutside, obj, touch);
-                    }
+                    if (obj.GetTouchStruct(touch.fingerId, true) is null) continue;
+                    var screen = ScreenPoint(touch);
+                    obj.SetTouchPosition(screen, touch.fingerId, touch.phase);
+                    scratch.AddTouch(obj.CheckContainsPos(screen) ? up : upOutside, obj, touch);
                 }
             }
-            if (up.Count > 0) OnTouchObject_EventUp(up);
-            if (upOutside.Count > 0) OnTouchObject_EventUpOutside(upOutside);
+            if (up.Count > 0) Deliver(TouchEvent.Up, up);
+            if (upOutside.Count > 0) Deliver(TouchEvent.UpOutside, upOutside);
             SendSimple_Up(list_touch_ended, up.Count, upOutside.Count);
         }
         finally { ReturnScratch(scratch); }
-    }
-
-    public void OnTouchObject_EventDown(List<TouchController_TouchesStruct> list_obj)
-    {
-        if (list_obj.Count == 0) return;
-        SendObjects_Down(list_obj);
-        for (int i = 0; i < list_obj.Count; i++) list_obj[i].touchObject.OnTouch_EventDown(list_obj[i].touches);
-    }
-
-    public void OnTouchObject_EventUp(List<TouchController_TouchesStruct> list_obj)
-    {
-        SendObjects_Up(list_obj);
-        for (int i = 0; i < list_obj.Count; i++)
-        {
-            var batch = list_obj[i];
-            batch.touchObject.OnTouch_EventUp(batch.touches);
-            batch.touchObject.OnTouch_EventUpUniversal(batch.touches);
-        }
-    }
-
-    public void OnTouchObject_EventUpOutside(List<TouchController_TouchesStruct> list_obj)
-    {
-        for (int i = 0; i < list_obj.Count; i++)
-        {
-            var batch = list_obj[i];
-            batch.touchObject.OnTouch_EventUpOutside(batch.touches);
-            batch.touchObject.OnTouch_EventUpUniversal(batch.touches);
-        }
-    }
-
-    public void OnTouchObject_EventDown_MoveUpdate(List<TouchController_TouchesStruct> list_obj)
-    {
-        for (int i = 0; i < list_obj.Count; i++) list_obj[i].touchObject.OnTouch_EventMove_DownUpdate(list_obj[i].touches);
-    }
-
-    public void OnTouchObject_EventDown_StayUpdate(List<TouchController_TouchesStruct> list_obj)
-    {
-        for (int i = 0; i < list_obj.Count; i++) list_obj[i].touchObject.OnTouch_EventDown_StayUpdate(list_obj[i].touches);
     }
 
     /// <summary>
@@ -172,17 +133,15 @@ public sealed partial class TouchController
     public List<FingerTouch> TouchesResetAll(TouchObject? objectExcept)
     {
         var ended = new List<FingerTouch>();
-        lock (_watchListLock)
+        BeginPass();
+        foreach (var obj in list_WatchTouchObject)
         {
-            foreach (var obj in list_WatchTouchObject)
+            if (obj == objectExcept) continue;
+            foreach (var record in obj.list_TouchStruct)
             {
-                if (obj == objectExcept) continue;
-                foreach (var record in obj.list_TouchStruct)
-                {
-                    if (!record.isTouches || ContainsFinger(ended, record.fingerID)) continue;
-                    var screen = record.curPositionStruct.screenPos;
-                    ended.Add(new FingerTouch(record.fingerID, new Vector2(screen.X, screen.Y), FINGER_PHASE.ended));
-                }
+                if (!record.isTouches || ContainsFinger(ended, record.fingerID)) continue;
+                var screen = record.curPositionStruct.screenPos;
+                ended.Add(new FingerTouch(record.fingerID, new Vector2(screen.X, screen.Y), FINGER_PHASE.ended));
             }
         }
         if (ended.Count > 0) OnTouch_Ended(ended);

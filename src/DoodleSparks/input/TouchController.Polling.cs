@@ -58,7 +58,6 @@ public sealed partial class TouchController
         return touch.phase == FINGER_PHASE.ended;
     }
 
-    /// <summary>How many fingers the platform reports now; the held mouse counts as one.</summary>
     /// <summary>The fingers the platform reports this frame; the mouse is no finger of the platform's.</summary>
     public int GetTouchesCount() => Scene.Input.Fingers.Count;
 }

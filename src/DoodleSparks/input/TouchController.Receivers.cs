@@ -103,12 +103,6 @@ public sealed partial class TouchController
         Broadcast((touches, objectMoveCount, objectTouchDownCount, position),
             static (r, a) => r.OnTouchSimple_DownUpdate(a.touches, a.objectMoveCount, a.objectTouchDownCount, a.position));
 
-    private void SendObjects_Down(List<TouchController_TouchesStruct> list_obj) =>
-        Broadcast(list_obj, static (r, batches) => r.OnTouch_Down(batches));
-
-    private void SendObjects_Up(List<TouchController_TouchesStruct> list_obj) =>
-        Broadcast(list_obj, static (r, batches) => r.OnTouch_Up(batches));
-
     // Receivers may register or unregister others from inside a call; each call walks the
     // registrations as they stood when it began. The arguments travel with the static call, so a
     // dispatch allocates no closure.

@@ -1,31 +1,25 @@
-
 namespace DoodleSparks.Input;
 
-/// <summary>The registry of touch objects: requests applied on the worker, settled at the frame boundary, and queries of it.</summary>
+/// <summary>The registry of touch objects: requests queued and applied at the start of a pass, and queries of it.</summary>
 public sealed partial class TouchController
 {
-    private void OnFrameEnd() => SettleRegistry();
+    // Walks of the watch list under way that call out to receivers; a pass started from inside one
+    // leaves the queue alone, so the list never changes under a walk.
+    private int _calloutWalks;
 
-    /// <summary>Waits, within a short bound, until every registry request made so far is applied.</summary>
-    internal bool SettleRegistry()
+    /// <summary>The start of a pass over the watch list: the registry requests made so far land now, in order.</summary>
+    private void BeginPass()
     {
-        if (_registry.WaitIdle(RegistrySettleBound)) return true;
-        Scene.Log.Warning($"touch registry: requests still waiting after {RegistrySettleBound.TotalMilliseconds:0} ms");
-        return false;
+        if (_calloutWalks == 0 && !_registry.IsEmpty) _registry.ApplyTo(list_WatchTouchObject);
     }
-
-    private void OnRegistryError(Exception e) => Scene.Log.Error($"touch registry: a request failed: {e}");
 
     /// <summary>For each finger in turn, the registered objects it is on; an object held by two of them is listed twice.</summary>
     public List<TouchObject> GetTouchesObjects(List<int> fingers)
     {
         var objects = new List<TouchObject>();
-        lock (_watchListLock)
-        {
-            foreach (int finger in fingers)
-                foreach (var obj in list_WatchTouchObject)
-                    if (obj.GetTouchStruct(finger, true) is not null) objects.Add(obj);
-        }
+        foreach (int finger in fingers)
+            foreach (var obj in list_WatchTouchObject)
+                if (obj.GetTouchStruct(finger, true) is not null) objects.Add(obj);
         return objects;
     }
 
@@ -33,66 +27,30 @@ public sealed partial class TouchController
     public int GetMovingObjectCount()
     {
         int count = 0;
-        lock (_watchListLock)
-        {
-            foreach (var obj in list_WatchTouchObject)
-                if (!obj.IsLockToCheck && obj.isCanMove && HasFingerOn(obj)) count++;
-        }
+        foreach (var obj in list_WatchTouchObject)
+            if (!obj.IsLockToCheck && obj.isCanMove && HasFingerOn(obj)) count++;
         return count;
     }
 
     /// <summary>The overall speed of the scroll velocity collector, or 0 without one.</summary>
     public float GetScrollVelocity() => script_Velocity?.GetVelocity() ?? 0f;
 
-    /// <summary>Initialises the object at once and registers it once the request is applied.</summary>
+    /// <summary>Initialises the object at once and registers it at the start of the next pass.</summary>
     public void AddObject(TouchObject? obj)
     {
         if (obj is null) return;
         obj.Init();
-        _registry.Post(ListOperation_Thread(LIST_OPERATION_TYPE.add_object, obj));
+        _registry.Post(LIST_OPERATION_TYPE.add_object, obj);
     }
 
-    public void RemoveObject(TouchObject? obj) => _registry.Post(ListOperation_Thread(LIST_OPERATION_TYPE.remove_object, obj));
+    public void RemoveObject(TouchObject? obj) => _registry.Post(LIST_OPERATION_TYPE.remove_object, obj);
 
-    public void RemoveObjects(TOUCH_OBJECT_TAG objTag) => _registry.Post(ListOperation_Thread(LIST_OPERATION_TYPE.remove_object_bytag, objTag));
+    public void RemoveObjects(TOUCH_OBJECT_TAG objTag) => _registry.Post(LIST_OPERATION_TYPE.remove_object_bytag, tag: objTag);
 
-    public void RemoveAllObjects() => _registry.Post(ListOperation_Thread(LIST_OPERATION_TYPE.clear_all));
+    public void RemoveAllObjects() => _registry.Post(LIST_OPERATION_TYPE.clear_all);
 
     /// <summary>Locks (true) or unlocks the objects of a tag; either way every finger on them ends.</summary>
-    public void LockWatchObject(TOUCH_OBJECT_TAG objectTag, bool flag) =>
-        _registry.Post(ListOperation_Thread(LIST_OPERATION_TYPE.objects_lock, objectTag, flag));
-
-    /// <summary>The worker's body for one request: its effect on the watch list, under the watch-list lock.</summary>
-    public Action ListOperation_Thread(LIST_OPERATION_TYPE operationType, params object?[] prms) => () =>
-    {
-        lock (_watchListLock) ApplyListOperation(operationType, prms);
-    };
-
-    private void ApplyListOperation(LIST_OPERATION_TYPE operationType, object?[] prms)
-    {
-        var list = list_WatchTouchObject;
-        switch (operationType, prms)
-        {
-            case (LIST_OPERATION_TYPE.add_object, [TouchObject obj, ..]):
-                if (!list.Contains(obj)) list.Add(obj);
-                break;
-            case (LIST_OPERATION_TYPE.remove_object, [TouchObject obj, ..]):
-                list.Remove(obj);
-                break;
-            case (LIST_OPERATION_TYPE.remove_object_bytag, [TOUCH_OBJECT_TAG tag, ..]):
-                for (int i = list.Count - 1; i >= 0; i--)
-                    if (list[i].touchObjectTag == tag) list.RemoveAt(i);
-                break;
-            case (LIST_OPERATION_TYPE.clear_all, _):
-                list.Clear();
-                break;
-            case (LIST_OPERATION_TYPE.objects_lock, [TOUCH_OBJECT_TAG tag, bool flag, ..]):
-                foreach (var obj in list)
-                    if (obj.touchObjectTag == tag) obj.IsLockToCheck = flag;
-                break;
-            // reset_all_touches, like a request whose parameters do not fit, changes nothing.
-        }
-    }
+    public void LockWatchObject(TOUCH_OBJECT_TAG objectTag, bool flag) => _registry.Post(LIST_OPERATION_TYPE.objects_lock, tag: objectTag, flag: flag);
 
     private static bool HasFingerOn(TouchObject obj)
     {

@@ -1,5 +1,5 @@
-using System.Collections;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Input;
 
 namespace DoodleSparks.Input;
 
@@ -9,15 +9,16 @@ namespace DoodleSparks.Input;
 /// order, so all downs of a frame come before all updates and all updates before all ups.
 /// </summary>
 /// <remarks>
-/// The registry of touch objects changes only on a worker, in request order, under the watch-list
-/// lock that each collection pass holds, so a change lands between passes and never inside one.
-/// Requests settle at the end of every frame and again before the dispatch, so whatever was asked
-/// before a frame's dispatch is in it.
-/// The frame starts in <see cref="OnWatch_Update"/> below; the jobs live in partial files:
-/// TouchController.Polling (input to samples), .Dispatch (began, moved, ended), .Registry (the watch
-/// list and its worker), .Receivers (event receivers and their per-finger records).
+/// It runs in the scene's input-dispatch phase, on the game thread, like everything else. Requests to
+/// the registry of touch objects wait in a queue and are applied, in the order they were made, at the
+/// start of the next pass over the watch list: a change asked for during a pass is not seen by that
+/// pass and is seen by the next.
+/// The frame starts in <see cref="DispatchInput"/> below; the jobs live in partial files:
+/// TouchController.Polling (input to samples), .Dispatch (began, moved, ended), .Delivery (who is told
+/// of a touch, in which order), .Registry (the watch list and its queue), .Receivers (event receivers
+/// and their per-finger records).
 /// </remarks>
-public sealed partial class TouchController : Component
+public sealed partial class TouchController : Component, IInputDispatcher
 {
     public enum EVENT_SENDING_POSITION
     {
@@ -35,9 +36,6 @@ public sealed partial class TouchController : Component
         reset_all_touches = 5,
     }
 
-    // How long the frame boundary waits for the registry's requests before it warns and goes on.
-    private static readonly TimeSpan RegistrySettleBound = TimeSpan.FromMilliseconds(100);
-
     /// <summary>This run's TouchController, set by the component itself.</summary>
     public static TouchController? instance
     {
@@ -54,10 +52,7 @@ public sealed partial class TouchController : Component
     public List<TouchStruct> list_SimpleTouchStructGUI = new();
     public List<TouchStruct> list_SimpleTouchStructMAIN = new();
 
-    // The watch list changes only under this lock, on the registry's worker; the dispatcher holds it
-    // for each collection pass. Re-entrant, because callbacks made under it may call back in.
-    private readonly Lock _watchListLock = new();
-    private readonly TouchRegistryWorker _registry;
+    private readonly TouchRegistryQueue _registry = new();
     private readonly Stack<TouchDispatchScratch> _scratch = new();
     private readonly List<FingerTouch> _began = new();
     private readonly List<FingerTouch> _held = new();
@@ -66,8 +61,6 @@ public sealed partial class TouchController : Component
     // Fingers ended by a focus loss while the platform may still report them: their later samples
     // are dropped until they lift, so no receiver hears of a finger after it was told it ended.
     private readonly List<int> _focusEndedFingers = new();
-
-    public TouchController() => _registry = new TouchRegistryWorker(OnRegistryError);
 
     public bool IsWatchEnable
     {
@@ -78,15 +71,12 @@ public sealed partial class TouchController : Component
     protected override void Awake()
     {
         instance = this;
-        Scene.AddFrameEndHook(OnFrameEnd);
-        StartRoutine(nameof(OnWatch_Update), OnWatch_Update());
+        Scene.AddInputDispatcher(this);
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        Scene.RemoveFrameEndHook(OnFrameEnd);
-        if (!_registry.Shutdown(RegistrySettleBound)) Scene.Log.Warning("touch registry: requests still running when the dispatcher was destroyed");
     }
 
     /// <summary>A focus loss ends every finger on a touch object at once.</summary>
@@ -98,19 +88,15 @@ public sealed partial class TouchController : Component
             if (!_focusEndedFingers.Contains(touch.fingerId)) _focusEndedFingers.Add(touch.fingerId);
     }
 
-    private IEnumerator OnWatch_Update()
+    /// <summary>The frame's touch dispatch: the registry's waiting changes, then the polled fingers' downs, moves and lifts.</summary>
+    public void DispatchInput()
     {
-        while (true)
-        {
-            yield return null;
-            // Requests made between frames or in this frame's updates take part in this dispatch too.
-            SettleRegistry();
-            // Unwatched frames deliver nothing; the collector keeps each contact's state meanwhile.
-            if (!isWatchEnable) continue;
-            Poll();
-            if (_began.Count > 0) OnTouch_Began(_began);
-            if (_held.Count > 0) OnTouch_Moved(_held);
-            if (_ended.Count > 0) OnTouch_Ended(_ended);
-        }
+        BeginPass();
+        // Unwatched frames deliver nothing; the collector keeps each contact's state meanwhile.
+        if (!isWatchEnable) return;
+        Poll();
+        if (_began.Count > 0) OnTouch_Began(_began);
+        if (_held.Count > 0) OnTouch_Moved(_held);
+        if (_ended.Count > 0) OnTouch_Ended(_ended);
     }
 }

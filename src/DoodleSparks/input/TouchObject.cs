@@ -282,47 +282,55 @@ public class TouchObject : Component
     public Vector3 OnTouch_EventDownPosition(Vector3 newWorldPos) =>
         eventReceiverUpdate is null ? newWorldPos : eventReceiverUpdate.OnTouch_DownPosition(this, newWorldPos);
 
-    public void OnTouch_EventDown(List<FingerTouch> touches)
+    public void OnTouch_EventDown(List<FingerTouch> touches) => Deliver(TouchEvent.Down, touches);
+
+    public void OnTouch_EventUp(List<FingerTouch> touches) => Deliver(TouchEvent.Up, touches);
+
+    public void OnTouch_EventUpOutside(List<FingerTouch> touches) => Deliver(TouchEvent.UpOutside, touches);
+
+    public void OnTouch_EventUpUniversal(List<FingerTouch> touches) => Deliver(TouchEvent.UpUniversal, touches);
+
+    public void OnTouch_EventMove_DownUpdate(List<FingerTouch> touches) => Deliver(TouchEvent.MoveUpdate, touches);
+
+    public void OnTouch_EventDown_StayUpdate(List<FingerTouch> touches) => Deliver(TouchEvent.StayUpdate, touches);
+
+    /// <summary>The object's part of a delivery: its own step first, then its receiver, then its callback field.</summary>
+    internal void Deliver(TouchEvent touchEvent, List<FingerTouch> touches)
     {
-        if (isCanMove)
+        switch (touchEvent)
         {
-            if (script_Lifter is not null && script_Lifter.OnLifter_PositionUpdate is null)
-                script_Lifter.OnLifter_PositionUpdate = OnLifter_PositionUpdate;
-            script_Velocity?.ClearShift();
+            case TouchEvent.Down:
+                if (isCanMove)
+                {
+                    if (script_Lifter is not null && script_Lifter.OnLifter_PositionUpdate is null)
+                        script_Lifter.OnLifter_PositionUpdate = OnLifter_PositionUpdate;
+                    script_Velocity?.ClearShift();
+                }
+                eventReceiverDown?.OnTouch_Down(this, touches);
+                OnTouchObject_TouchDown?.Invoke(this, touches);
+                break;
+            case TouchEvent.MoveUpdate:
+                eventReceiverUpdate?.OnTouch_DownMove_Update(this, touches);
+                OnTouchObject_DownMove_Update?.Invoke(this, touches);
+                break;
+            case TouchEvent.StayUpdate:
+                eventReceiverUpdate?.OnTouch_DownStay_Update(this, touches);
+                OnTouchObject_DownStay_Update?.Invoke(this, touches);
+                break;
+            case TouchEvent.Up:
+                eventReceiverUp?.OnTouch_Up(this, touches);
+                OnTouchObject_TouchUp?.Invoke(this, touches);
+                break;
+            case TouchEvent.UpOutside:
+                eventReceiverUp?.OnTouch_UpOutside(this, touches);
+                OnTouchObject_TouchUpOutside?.Invoke(this, touches);
+                break;
+            case TouchEvent.UpUniversal:
+                OnTouch_EndAction(touches);
+                eventReceiverUp?.OnTouch_UpUniversal(this, touches);
+                OnTouchObject_TouchUpUniversal?.Invoke(this, touches);
+                break;
         }
-        eventReceiverDown?.OnTouch_Down(this, touches);
-        OnTouchObject_TouchDown?.Invoke(this, touches);
-    }
-
-    public void OnTouch_EventUp(List<FingerTouch> touches)
-    {
-        eventReceiverUp?.OnTouch_Up(this, touches);
-        OnTouchObject_TouchUp?.Invoke(this, touches);
-    }
-
-    public void OnTouch_EventUpOutside(List<FingerTouch> touches)
-    {
-        eventReceiverUp?.OnTouch_UpOutside(this, touches);
-        OnTouchObject_TouchUpOutside?.Invoke(this, touches);
-    }
-
-    public void OnTouch_EventUpUniversal(List<FingerTouch> touches)
-    {
-        OnTouch_EndAction(touches);
-        eventReceiverUp?.OnTouch_UpUniversal(this, touches);
-        OnTouchObject_TouchUpUniversal?.Invoke(this, touches);
-    }
-
-    public void OnTouch_EventMove_DownUpdate(List<FingerTouch> touches)
-    {
-        eventReceiverUpdate?.OnTouch_DownMove_Update(this, touches);
-        OnTouchObject_DownMove_Update?.Invoke(this, touches);
-    }
-
-    public void OnTouch_EventDown_StayUpdate(List<FingerTouch> touches)
-    {
-        eventReceiverUpdate?.OnTouch_DownStay_Update(this, touches);
-        OnTouchObject_DownStay_Update?.Invoke(this, touches);
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ public sealed class TouchRegistryTests : IDisposable
 
     private TouchController Touch => _world.Touch;
 
-    // Read once the registry has settled, or while the dispatcher holds the lock.
+    // The watch list as the last pass left it: requests made since wait for the next.
     private List<TouchObject> Watch => Touch.list_WatchTouchObject;
 
     [Fact]
@@ -23,12 +23,13 @@ public sealed class TouchRegistryTests : IDisposable
         Touch.AddObject(button);
         Touch.AddObject(null);
         Touch.RemoveObject(_world.Box("stranger", Vector2.One, Small, register: false));
-        Assert.True(Touch.SettleRegistry());
+        Assert.Empty(Watch);
+        _world.Step();
         Assert.Equal(new[] { button }, Watch);
     }
 
     [Fact]
-    public void A_request_made_while_a_pass_holds_the_lock_lands_after_it_and_the_batches_stand()
+    public void A_request_made_during_a_pass_lands_at_the_next_and_the_batches_stand()
     {
         var mover = _world.Box("mover", Vector2.Zero, Small, author: t => t.isCanMove = true);
         var late = _world.Box("late", new Vector2(0f, 0.5f), Small, register: false);
@@ -37,8 +38,6 @@ public sealed class TouchRegistryTests : IDisposable
         {
             Touch.AddObject(late);
             Touch.RemoveObject(mover);
-            // The worker is waiting for the lock this pass holds; give it every chance to cheat.
-            Thread.Sleep(30);
             seenInPass = Watch.ToArray();
             return position;
         };
@@ -46,8 +45,10 @@ public sealed class TouchRegistryTests : IDisposable
         _world.Step();
         _world.Move(1, new Vector2(0.1f, 0f));
         _world.Step();
-
         Assert.Equal(new[] { mover }, seenInPass);
+        Assert.Equal(new[] { mover }, Watch);
+        _world.Step();
+
         Assert.Equal(new[] { late }, Watch);
         Assert.Equal(new[] { "mover down 1", "mover move 1" }, _world.TakeObjectEvents("mover"));
     }
@@ -59,21 +60,21 @@ public sealed class TouchRegistryTests : IDisposable
         var objects = tags.Select((tag, i) => _world.Box($"o{i}", new Vector2(0f, i * 0.25f - 0.6f), Small, author: t => t.touchObjectTag = tag)).ToArray();
 
         Touch.RemoveObjects(TOUCH_OBJECT_TAG.def);
-        Touch.SettleRegistry();
+        _world.Step();
         Assert.Equal(new[] { objects[0], objects[2], objects[4], objects[5] }, Watch);
 
         Touch.RemoveObjects(TOUCH_OBJECT_TAG.def);
         Touch.RemoveObjects(TOUCH_OBJECT_TAG.all);
-        Touch.SettleRegistry();
+        _world.Step();
         Assert.Equal(new[] { objects[0], objects[2], objects[4] }, Watch);
 
         Touch.RemoveObject(objects[0]);
         Touch.AddObject(objects[0]);
-        Touch.SettleRegistry();
+        _world.Step();
         Assert.Equal(new[] { objects[2], objects[4], objects[0] }, Watch);
 
         Touch.RemoveAllObjects();
-        Touch.SettleRegistry();
+        _world.Step();
         Assert.Empty(Watch);
     }
 
@@ -123,21 +124,26 @@ public sealed class TouchRegistryTests : IDisposable
     public void A_button_that_unregisters_in_its_own_up_event_still_gets_the_rest_of_it()
     {
         var button = _world.Box("button", Vector2.Zero, Small);
-        bool goneBeforeUniversal = false;
+        var other = _world.Box("other", new Vector2(0f, 0.5f), Small);
         button.GetComponent<TouchObjectRecorder>()!.OnEvent = name =>
         {
             if (name != "up") return;
             Touch.RemoveObject(button);
-            goneBeforeUniversal = Touch.SettleRegistry() && !Watch.Contains(button);
+            // A manual press from inside the event is a pass of its own: the removal lands there.
+            Touch.TouchObjectDown_Manual(other, 2, new Vector3(TouchWorld.ScreenOf(new Vector2(0f, 0.5f)), 0f));
         };
-        button.OnTouchObject_TouchUpUniversal = (_, touches) => _world.Log.Add("button callback universal");
+        button.OnTouchObject_TouchUpUniversal = (_, touches) => _world.Log.Add($"button callback universal, registered {Watch.Contains(button)}");
         _world.Down(1, Vector2.Zero);
+        _world.Down(2, new Vector2(0f, 0.5f));
         _world.Step();
+        _world.Up(2, new Vector2(0f, 0.5f));
+        _world.Step();
+        _world.Take();
         _world.Up(1, Vector2.Zero);
         _world.Step();
 
-        Assert.True(goneBeforeUniversal);
-        Assert.Equal(new[] { "button down 1", "button up 1", "button universal 1", "button callback universal" }, _world.TakeObjectEvents("button"));
+        Assert.Equal(new[] { "button up 1", "other down 2", "button universal 1", "button callback universal, registered False" },
+            _world.TakeObjectEvents("button", "other"));
     }
 
     [Fact]
@@ -164,45 +170,24 @@ public sealed class TouchRegistryTests : IDisposable
         var kept = _world.Box("kept", new Vector2(0f, 0.5f), Small);
         _world.Step();
         _world.Scene.Destroy(sticker.SceneObject);
-        _world.Step();
+        _world.Step(2);
         Assert.Equal(new[] { kept }, Watch);
     }
 
     [Fact]
-    public void A_frame_boundary_that_cannot_settle_warns_and_goes_on()
+    public void A_request_made_between_the_two_passes_of_a_move_is_seen_by_the_second()
     {
         var mover = _world.Box("mover", Vector2.Zero, Small, author: t => t.isCanMove = true);
-        var late = _world.Box("late", new Vector2(0f, 0.5f), Small, register: false);
-        bool settledUnderLock = true;
-        mover.GetComponent<TouchObjectRecorder>()!.DownPosition = position =>
-        {
-            Touch.AddObject(late);
-            settledUnderLock = Touch.SettleRegistry();
-            return position;
-        };
+        _world.Screen.OnUpdateStart = _ => Touch.RemoveObject(mover);
         _world.Down(1, Vector2.Zero);
         _world.Step();
         _world.Move(1, new Vector2(0.1f, 0f));
         _world.Step();
 
-        Assert.False(settledUnderLock);
-        Assert.Contains(_world.Host.Log.Lines, line => line.Contains(" warning touch registry: requests still waiting after 100 ms"));
-        Assert.Equal(new[] { mover, late }, Watch);
-    }
-
-    [Fact]
-    public void A_destroyed_dispatcher_takes_no_more_requests()
-    {
-        var touch = Touch;
-        var button = _world.Box("button", Vector2.Zero, Small);
-        _world.Step();
-        _world.Scene.Destroy(touch.SceneObject);
-        _world.Step();
-        Assert.Null(TouchController.instance);
-
-        touch.RemoveObject(button);
-        Assert.True(touch.SettleRegistry());
-        Assert.Equal(new[] { button }, touch.list_WatchTouchObject);
+        // The first pass had put the mover in the move list; the second no longer drags it.
+        Assert.Equal(new[] { "mover down 1", "mover move 1" }, _world.TakeObjectEvents("mover"));
+        Assert.Equal(0f, mover.Transform.Position.X, 5);
+        Assert.Empty(Watch);
     }
 
     private enum Operation
@@ -217,7 +202,7 @@ public sealed class TouchRegistryTests : IDisposable
     private readonly record struct Request(Operation Operation, TouchObject? Object, TOUCH_OBJECT_TAG Tag, bool Flag);
 
     [Fact]
-    public async Task Thousands_of_requests_from_callbacks_and_between_frames_end_as_if_applied_in_order()
+    public void Thousands_of_requests_from_callbacks_and_between_frames_end_as_if_applied_in_order()
     {
         var random = new Random(2024);
         var tags = new[] { TOUCH_OBJECT_TAG.def, TOUCH_OBJECT_TAG.popup, TOUCH_OBJECT_TAG.ui, TOUCH_OBJECT_TAG.none, TOUCH_OBJECT_TAG.all };
@@ -235,7 +220,7 @@ public sealed class TouchRegistryTests : IDisposable
             }, register: false));
         }
         var made = new List<Request>();
-        int fromCallbacks = 0, underLock = 0;
+        int fromCallbacks = 0, inDragPass = 0;
 
         void MakeRequest()
         {
@@ -276,12 +261,12 @@ public sealed class TouchRegistryTests : IDisposable
                 MakeSome(60, 3);
                 fromCallbacks += made.Count - before;
             };
-            // Called while the dispatcher holds the watch-list lock.
+            // Called while the drag pass walks the watch list.
             recorder.DownPosition = position =>
             {
                 int before = made.Count;
                 MakeSome(50, 2);
-                underLock += made.Count - before;
+                inDragPass += made.Count - before;
                 return position;
             };
         }
@@ -289,34 +274,35 @@ public sealed class TouchRegistryTests : IDisposable
         var fingers = new Dictionary<int, Vector2>();
         Vector2 RandomPoint() => new((random.NextSingle() - 0.5f) * 1.1f, (random.NextSingle() - 0.5f) * 1.9f);
 
-        var run = Task.Run(() =>
+        for (int frame = 0; frame < 2000; frame++)
         {
-            for (int frame = 0; frame < 2000; frame++)
+            for (int id = 0; id < 8; id++)
             {
-                for (int id = 0; id < 8; id++)
+                if (!fingers.TryGetValue(id, out var at))
                 {
-                    if (!fingers.TryGetValue(id, out var at))
-                    {
-                        if (random.Next(100) < 40) _world.Down(id, fingers[id] = RandomPoint());
-                    }
-                    else if (random.Next(100) < 12)
-                    {
-                        _world.Up(id, at);
-                        fingers.Remove(id);
-                    }
-                    else _world.Move(id, fingers[id] = at + new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.1f);
+                    if (random.Next(100) < 40) _world.Down(id, fingers[id] = RandomPoint());
                 }
-                MakeSome(50, 4);
-                _world.Step();
-                if (random.Next(100) < 3) _world.Host.Focus(random.Next(2) == 0);
+                else if (random.Next(100) < 12)
+                {
+                    _world.Up(id, at);
+                    fingers.Remove(id);
+                }
+                else _world.Move(id, fingers[id] = at + new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.1f);
             }
-            return Touch.SettleRegistry();
-        });
+            MakeSome(50, 4);
+            _world.Step();
+            if (random.Next(100) < 3) _world.Host.Focus(random.Next(2) == 0);
+        }
+        // Nothing in the frame that lands the last requests asks for more.
+        foreach (var obj in objects)
+        {
+            var recorder = obj.GetComponent<TouchObjectRecorder>()!;
+            recorder.OnEvent = null;
+            recorder.DownPosition = null;
+        }
+        _world.Step();
 
-        // A deadlock shows as a timeout here.
-        Assert.True(await run.WaitAsync(TimeSpan.FromMinutes(2)));
-        Assert.True(made.Count > 3000 && fromCallbacks > 800 && underLock > 100, $"requests: {made.Count}, from callbacks {fromCallbacks}, under the lock {underLock}");
-        Assert.DoesNotContain(_world.Host.Log.Lines, line => line.Contains("touch registry"));
+        Assert.True(made.Count > 3000 && fromCallbacks > 800 && inDragPass > 100, $"requests: {made.Count}, from callbacks {fromCallbacks}, in the drag pass {inDragPass}");
 
         var expected = new List<TouchObject>();
         var locks = objects.ToDictionary(o => o, _ => false);

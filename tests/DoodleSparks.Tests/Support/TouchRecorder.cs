@@ -8,6 +8,7 @@ public sealed class TouchRecorder : Component, ITouchController
 {
     /// <summary>Where the calls are written; tests may hand in a log shared with other recorders.</summary>
     public List<string> Calls { get; set; } = new();
+    public Action<List<FingerTouch>>? OnUpdateStart { get; set; }
     public Action<List<FingerTouch>>? OnUpdateEnd { get; set; }
     /// <summary>Adds the moving and staying object counts to the update lines.</summary>
     public bool ShowUpdateCounts { get; set; }
@@ -30,6 +31,7 @@ public sealed class TouchRecorder : Component, ITouchController
         Calls.Add(ShowUpdateCounts
             ? $"{evendSendingPosition} {Describe(touches)} objects={objectMoveCount}/{objectTouchDownCount}"
             : $"{evendSendingPosition} {Describe(touches)}");
+        if (evendSendingPosition == TouchController.EVENT_SENDING_POSITION.update_start) OnUpdateStart?.Invoke(touches);
         if (evendSendingPosition == TouchController.EVENT_SENDING_POSITION.update_end) OnUpdateEnd?.Invoke(touches);
     }
 
