@@ -11,6 +11,9 @@ namespace DoodleSparks.Engine.Input;
 /// a contact the scene still holds.</item>
 /// <item>Each contact is delivered whole, one phase per frame: a press and lift between two frames is
 /// began in one frame and ended in the next; a held contact that did not move is stationary.</item>
+/// <item>A press is delivered where it went down, however far the contact moved before the frame;
+/// moves after it come in the next frame, and moves before a lift come a frame before the lift.
+/// Every point a contact passed through between two samples comes with the later one as its path, in order.</item>
 /// <item>A press always begins a touch: a mouse press while the button still seems held (its release
 /// went to another window) ends the old contact first.</item>
 /// </list>
@@ -19,11 +22,16 @@ namespace DoodleSparks.Engine.Input;
 public sealed class InputCollector
 {
     private const int MouseId = 0;
+    // Points kept for one sample's path; a longer stall keeps the first ones and the latest.
+    private const int MostPathPoints = 256;
 
     private sealed class Contact(int id, Vector2 position)
     {
         public int Id { get; } = id;
+        public Vector2 PressPosition { get; } = position;
+        // The latest position, and the ones passed on the way there since the last sample.
         public Vector2 Position = position;
+        public readonly List<Vector2> Path = new();
         // Where it lifted; kept apart so a press and lift between two frames begins where it was pressed.
         public Vector2 EndPosition;
         public bool BeganPending = true;
@@ -137,10 +145,8 @@ public sealed class InputCollector
                 var contact = _contacts[i];
                 // A later contact with the same id (the mouse pressed again) waits for the earlier one's end.
                 if (!_idsThisFrame.Add(contact.Id)) continue;
-                var phase = TakePhase(contact);
-                bool ended = phase is FingerPhase.Ended or FingerPhase.Canceled;
-                var sample = new FingerSample(contact.Id, ended ? contact.EndPosition : contact.Position, phase);
-                if (ended) _contacts.RemoveAt(i--);
+                var sample = TakeSample(contact);
+                if (sample.Phase is FingerPhase.Ended or FingerPhase.Canceled) _contacts.RemoveAt(i--);
                 if (contact.Id == MouseId) _frame.Mouse = sample;
                 else _frame.Fingers.Add(sample);
             }
@@ -154,18 +160,23 @@ public sealed class InputCollector
         }
     }
 
-    private static FingerPhase TakePhase(Contact contact)
+    private FingerSample TakeSample(Contact contact)
     {
-        FingerPhase phase;
         if (contact.BeganPending)
         {
-            phase = FingerPhase.Began;
+            // The moves made since the press wait for the next sample.
             contact.BeganPending = false;
+            return new FingerSample(contact.Id, contact.PressPosition, FingerPhase.Began);
         }
-        else if (contact.EndPending) phase = contact.Canceled ? FingerPhase.Canceled : FingerPhase.Ended;
-        else phase = contact.Moved ? FingerPhase.Moved : FingerPhase.Stationary;
+        // Moves come before the lift that followed them, so a quick drag still carries what it holds.
+        if (contact.EndPending && !contact.Moved)
+            return new FingerSample(contact.Id, contact.EndPosition, contact.Canceled ? FingerPhase.Canceled : FingerPhase.Ended);
+        int start = _frame.Path.Count;
+        _frame.Path.AddRange(contact.Path);
+        contact.Path.Clear();
+        var phase = contact.Moved ? FingerPhase.Moved : FingerPhase.Stationary;
         contact.Moved = false;
-        return phase;
+        return new FingerSample(contact.Id, contact.Position, phase) { PathStart = start, PathCount = _frame.Path.Count - start };
     }
 
     private Contact Begin(int id, Vector2 position)
@@ -178,6 +189,11 @@ public sealed class InputCollector
     private static void Move(Contact? contact, Vector2 position)
     {
         if (contact is null || contact.EndPending) return;
+        if (contact.Moved)
+        {
+            if (contact.Path.Count < MostPathPoints) contact.Path.Add(contact.Position);
+            else contact.Path[^1] = contact.Position;
+        }
         contact.Position = position;
         contact.Moved = true;
     }

@@ -11,6 +11,8 @@ public sealed class InputFrame
     public Vector2 MousePosition { get; internal set; }
     /// <summary>Touchscreen fingers, ids from 1, in the order they went down.</summary>
     public List<FingerSample> Fingers { get; } = new();
+    /// <summary>The points of every sample's path, one after another (<see cref="FingerSample.PathStart"/>).</summary>
+    public List<Vector2> Path { get; } = new();
     /// <summary>Mouse wheel notches turned since the last frame: positive away from the person (up).</summary>
     public float WheelNotches { get; internal set; }
     public List<Key> KeysDown { get; } = new();
@@ -25,6 +27,7 @@ public sealed class InputFrame
         MousePosition = default;
         WheelNotches = 0f;
         Fingers.Clear();
+        Path.Clear();
         KeysDown.Clear();
         FocusChanges.Clear();
         CloseRequested = false;

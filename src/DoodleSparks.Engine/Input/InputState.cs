@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace DoodleSparks.Engine.Input;
 
@@ -6,6 +7,7 @@ namespace DoodleSparks.Engine.Input;
 public sealed class InputState
 {
     private readonly List<FingerSample> _fingers = new();
+    private readonly List<Vector2> _path = new();
     private readonly List<Key> _keysDown = new();
 
     /// <summary>True where a mouse stands in for the first finger (every desktop).</summary>
@@ -22,6 +24,10 @@ public sealed class InputState
     /// <summary>Touchscreen fingers of this frame in the order the platform reported them.</summary>
     public IReadOnlyList<FingerSample> Fingers => _fingers;
 
+    /// <summary>The points a sample of this frame's input passed through before its position, oldest first.</summary>
+    public ReadOnlySpan<Vector2> PathOf(FingerSample sample) =>
+        sample.PathStart + sample.PathCount <= _path.Count ? CollectionsMarshal.AsSpan(_path).Slice(sample.PathStart, sample.PathCount) : default;
+
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
 
     /// <summary>The person asked this frame to close the window.</summary>
@@ -37,6 +43,8 @@ public sealed class InputState
         WheelNotches = frame.WheelNotches;
         _fingers.Clear();
         _fingers.AddRange(frame.Fingers);
+        _path.Clear();
+        _path.AddRange(frame.Path);
         _keysDown.Clear();
         _keysDown.AddRange(frame.KeysDown);
         CloseRequested = frame.CloseRequested;

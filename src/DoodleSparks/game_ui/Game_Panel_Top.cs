@@ -73,9 +73,8 @@ public sealed class Game_Panel_Top : Component
     private void Refresh(int colourId, bool clearStickers)
     {
         if (button_Roll is null) return;
-        var touchObject = (GameMainClass.instance as Game_General)?.script_PictureSprite?.script_TouchObject;
-        var touch = TouchController.instance;
-        var held = touchObject is not null ? touch?.TouchObjectUp_Manual(touchObject) : null;
+        var picture = (GameMainClass.instance as Game_General)?.script_PictureSprite;
+        picture?.CutStroke();
         // What a clear wipes away stays in the time machine.
         if (clearStickers) Game_History.instance?.OnPictureClearing();
         button_Roll.UpdateColor(colourId);
@@ -86,7 +85,7 @@ public sealed class Game_Panel_Top : Component
             Game_Stickers_Controler.instance?.RemoveStickersAll();
             Game_History.instance?.OnPictureCleared();
         }
-        if (held is not null && touchObject is not null) touch!.TouchObjectDown_Manual(touchObject, held.fingerID, held.curPositionStruct.screenPos);
+        picture?.ResumeStroke();
     }
 
     /// <summary>Saves the drawing area between the panels as a picture and offers it, with the camera's click.</summary>

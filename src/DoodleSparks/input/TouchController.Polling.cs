@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Platform;
 
@@ -12,15 +13,16 @@ public sealed partial class TouchController
         _began.Clear();
         _held.Clear();
         _ended.Clear();
+        _polled.Clear();
         var input = Scene.Input;
         int read = 0;
         if (input.IsMouseDevice && input.Mouse is { } mouse)
         {
-            Sort(ToTouch(mouse));
+            Sort(mouse);
             read++;
         }
         var fingers = input.Fingers;
-        for (int i = 0; i < fingers.Count && (isUseMultitouch || read == 0); i++, read++) Sort(ToTouch(fingers[i]));
+        for (int i = 0; i < fingers.Count && (isUseMultitouch || read == 0); i++, read++) Sort(fingers[i]);
     }
 
     // The collector hands out each contact whole, one phase a frame; a still finger is a held one here.
@@ -31,8 +33,10 @@ public sealed partial class TouchController
         _ => FINGER_PHASE.moved,
     });
 
-    private void Sort(FingerTouch touch)
+    private void Sort(FingerSample sample)
     {
+        var touch = ToTouch(sample);
+        _polled.Add((touch, sample));
         if (Scene.Log.IsEnabled(LogLevel.Debug))
         {
             Scene.Log.Debug(string.Create(CultureInfo.InvariantCulture,
@@ -56,6 +60,18 @@ public sealed partial class TouchController
         // Its lift is dropped too; a new press of the same id is a new finger.
         _focusEndedFingers.RemoveAt(index);
         return touch.phase == FINGER_PHASE.ended;
+    }
+
+    /// <summary>
+    /// The screen points the finger of <paramref name="touch"/> passed through since its last sample,
+    /// oldest first, when the sample is one this frame's polling read; a sample the dispatcher built
+    /// itself (a manual press or lift, a reset) has none.
+    /// </summary>
+    public ReadOnlySpan<Vector2> GetFramePath(FingerTouch touch)
+    {
+        foreach (var (polled, sample) in _polled)
+            if (polled.fingerId == touch.fingerId && polled.phase == touch.phase && polled.position == touch.position) return Scene.Input.PathOf(sample);
+        return default;
     }
 
     /// <summary>The fingers the platform reports this frame; the mouse is no finger of the platform's.</summary>

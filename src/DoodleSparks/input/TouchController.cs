@@ -57,6 +57,8 @@ public sealed partial class TouchController : Component, IInputDispatcher
     private readonly List<FingerTouch> _began = new();
     private readonly List<FingerTouch> _held = new();
     private readonly List<FingerTouch> _ended = new();
+    // This frame's polled samples with the platform's samples they were read from, for their paths.
+    private readonly List<(FingerTouch Touch, FingerSample Sample)> _polled = new();
 
     // Fingers ended by a focus loss while the platform may still report them: their later samples
     // are dropped until they lift, so no receiver hears of a finger after it was told it ended.
@@ -91,6 +93,7 @@ public sealed partial class TouchController : Component, IInputDispatcher
     /// <summary>The frame's touch dispatch: the registry's waiting changes, then the polled fingers' downs, moves and lifts.</summary>
     public void DispatchInput()
     {
+        _polled.Clear();
         BeginPass();
         // Unwatched frames deliver nothing; the collector keeps each contact's state meanwhile.
         if (!isWatchEnable) return;

@@ -2,7 +2,6 @@ using System.Numerics;
 using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
-using DoodleSparks.Input;
 using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Paint;
@@ -58,8 +57,11 @@ public static class ConfigGames
     /// <summary>What the colour and shape setters ask of the drawing screen's picture.</summary>
     public interface IDrawingPicture
     {
-        /// <summary>The touch object of the picture, the one a drawing finger holds.</summary>
-        TouchObject? script_TouchObject { get; }
+        /// <summary>Ends the stroke of the finger drawing now, if any, where the finger is; the finger stays down.</summary>
+        void CutStroke();
+
+        /// <summary>Begins the cut stroke again where its finger is now, in what is chosen now.</summary>
+        void ResumeStroke();
 
         /// <summary>Pushes the chosen colour and width to whatever draws.</summary>
         void UpdatePaintColor();
@@ -70,8 +72,8 @@ public static class ConfigGames
 
     /// <summary>
     /// Choosing another colour cuts the stroke under the finger, so the part drawn so far keeps its
-    /// colour. The colour is stored before the finger is pressed again: a stroke takes its colour
-    /// when it begins, so the new stroke starts in the new colour.
+    /// colour, and the finger draws on in the new one. The picture does it without lifting the
+    /// finger, so nothing under the finger (a sticker) takes it over.
     /// </summary>
     public static int SelectToolColorID
     {
@@ -80,17 +82,13 @@ public static class ConfigGames
         {
             bool changed = value != selectToolColorID;
             selectToolColorID = value;
-            if (changed) RestartTouchUnderFinger();
+            if (changed && drawingPicture is { } picture)
+            {
+                picture.CutStroke();
+                picture.ResumeStroke();
+            }
             drawingPicture?.UpdatePaintColor();
         }
-    }
-
-    // Lifts the drawing finger by hand and presses it again where it is now, so the stroke so far ends.
-    private static void RestartTouchUnderFinger()
-    {
-        if (drawingPicture?.script_TouchObject is not { } touchObject || TouchController.instance is not { } touch) return;
-        var held = touch.TouchObjectUp_Manual(touchObject);
-        if (held is not null) touch.TouchObjectDown_Manual(touchObject, held.fingerID, held.curPositionStruct.screenPos);
     }
 
     /// <summary>The chosen neon shape set; −1 none, which leaves the stamps as they are.</summary>

@@ -34,8 +34,6 @@ public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, 
     /// <summary>The drawing or colouring finger lifted at a world point.</summary>
     public Action<Vector3>? OnDrops_Up;
 
-    TouchObject? ConfigGames.IDrawingPicture.script_TouchObject => script_TouchObject;
-
     /// <summary>960 × 1032 picture pixels at 640 per world unit.</summary>
     public static Vector2 GetImgSize() => new Vector2(960f, 1032f) / 640f;
 

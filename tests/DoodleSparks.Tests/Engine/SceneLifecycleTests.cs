@@ -1,6 +1,7 @@
 using System.Collections;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Input;
 
 namespace DoodleSparks.Tests.Engine;
 
@@ -29,6 +30,21 @@ public sealed class SceneLifecycleTests : IDisposable
             into.Add($"game {Scene.Time.FrameCount}");
             yield return new WaitRealSeconds(0.1f);
             into.Add($"real {Scene.Time.FrameCount}");
+        }
+    }
+
+    private sealed class Dispatcher : Component, IInputDispatcher
+    {
+        public List<string> Log = new();
+        public bool Throws;
+
+        protected internal override void Start() => Log.Add("start");
+        protected internal override void Update() => Log.Add("update");
+
+        public void DispatchInput()
+        {
+            Log.Add($"dispatch {Scene.Input.Fingers.Count}");
+            if (Throws) throw new InvalidOperationException("broken receiver");
         }
     }
 
@@ -81,6 +97,23 @@ public sealed class SceneLifecycleTests : IDisposable
         Assert.Empty(heard);
         Assert.Equal((0, 0), (Scene.Routines.Count, Scene.Tweens.Count));
         Assert.Equal(wholeObject, obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_input_dispatch_sees_the_frame_s_input_after_start_and_before_update_and_a_failing_one_is_switched_off()
+    {
+        var dispatcher = Scene.CreateObject("touch").AddComponent<Dispatcher>();
+        Scene.AddInputDispatcher(dispatcher);
+        _host.FingerDown(1, 10f, 10f);
+        _host.Step();
+        Assert.Equal(new[] { "start", "dispatch 1", "update" }, dispatcher.Log);
+
+        dispatcher.Log.Clear();
+        dispatcher.Throws = true;
+        _host.Step(2);
+        Assert.Equal(new[] { "dispatch 1" }, dispatcher.Log);
+        Assert.False(dispatcher.Enabled);
+        Assert.Single(_host.Log.Lines, line => line.Contains("DispatchInput of Dispatcher on 'touch' failed"));
     }
 
     [Fact]

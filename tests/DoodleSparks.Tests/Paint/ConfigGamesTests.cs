@@ -19,11 +19,13 @@ public sealed class ConfigGamesTests : IDisposable
         if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
     }
 
-    private sealed class RecordingPicture(TouchObject? touchObject = null) : ConfigGames.IDrawingPicture
+    private sealed class RecordingPicture : ConfigGames.IDrawingPicture
     {
         public List<string> Calls { get; } = new();
 
-        public TouchObject? script_TouchObject => touchObject;
+        public void CutStroke() => Calls.Add($"cut at {ConfigGames.selectToolColorID}");
+
+        public void ResumeStroke() => Calls.Add($"resume at {ConfigGames.selectToolColorID}");
 
         public void UpdatePaintColor() => Calls.Add($"colour {ConfigGames.selectToolColorID}");
 
@@ -115,76 +117,17 @@ public sealed class ConfigGamesTests : IDisposable
     }
 
     [Fact]
-    public void Choosing_another_colour_while_a_finger_draws_cuts_the_stroke_and_goes_on_under_the_finger()
+    public void Choosing_another_colour_cuts_the_stroke_under_the_finger_and_resumes_it_in_the_new_one()
     {
-        using var world = new TouchWorld();
-        var touchObject = world.Box("picture", Vector2.Zero, new Vector2(0.4f, 0.4f));
-        var picture = new RecordingPicture(touchObject);
-        touchObject.SceneObject.GetComponent<TouchObjectRecorder>()!.OnEvent =
-            e => picture.Calls.Add($"{e} at {ConfigGames.selectToolColorID}");
+        using var host = StartRun();
+        var picture = new RecordingPicture();
         ConfigGames.drawingPicture = picture;
-        world.Down(1, Vector2.Zero);
-        world.Step();
-        world.Move(1, new Vector2(0.05f, 0f));
-        world.Step();
-        picture.Calls.Clear();
 
         ConfigGames.SelectToolColorID = 4;
         ConfigGames.SelectToolColorID = 4;
 
-        Assert.Equal(["up at 4", "universal at 4", "down at 4", "colour 4", "colour 4"], picture.Calls);
-        var held = touchObject.GetTouchStruct(1, true);
-        Assert.NotNull(held);
-        Assert.Equal(WorldScreenX(0.05f), held.touchDownPositionStruct.screenPos.X);
-        world.Move(1, new Vector2(0.1f, 0f));
-        world.Step();
-        Assert.Contains("stay at 4", picture.Calls);
+        Assert.Equal(["cut at 4", "resume at 4", "colour 4", "colour 4"], picture.Calls);
     }
-
-    [Fact]
-    public void A_colour_tapped_with_a_second_finger_restarts_the_drawing_finger_from_inside_the_tap()
-    {
-        using var world = new TouchWorld();
-        var touchObject = world.Box("picture", Vector2.Zero, new Vector2(0.4f, 0.4f));
-        var button = world.Box("button", new Vector2(0f, 0.4f), new Vector2(0.1f, 0.1f));
-        button.SceneObject.GetComponent<TouchObjectRecorder>()!.OnEvent = e =>
-        {
-            if (e == "up") ConfigGames.SelectToolColorID = 7;
-        };
-        ConfigGames.drawingPicture = new RecordingPicture(touchObject);
-        world.Down(1, Vector2.Zero);
-        world.Step();
-        world.Down(2, new Vector2(0f, 0.4f));
-        world.Step();
-        world.Take();
-
-        world.Up(2, new Vector2(0f, 0.4f));
-        world.Step();
-        world.Move(1, new Vector2(0.05f, 0f));
-        world.Step();
-
-        var events = world.TakeObjectEvents("picture", "button");
-        int tap = events.IndexOf("button up 2");
-        Assert.Equal(["button up 2", "picture up 1", "picture universal 1", "picture down 1"], events.Skip(tap).Take(4));
-        Assert.Contains("picture stay 1", events.Skip(tap + 4));
-        Assert.Equal(7, ConfigGames.SelectToolColorID);
-    }
-
-    [Fact]
-    public void Choosing_another_colour_with_no_finger_on_the_picture_only_refreshes_the_colour()
-    {
-        using var world = new TouchWorld();
-        var touchObject = world.Box("picture", Vector2.Zero, new Vector2(0.4f, 0.4f));
-        ConfigGames.drawingPicture = new RecordingPicture(touchObject);
-        world.Step();
-
-        ConfigGames.SelectToolColorID = -2;
-
-        Assert.DoesNotContain(world.Take(), l => l.StartsWith("picture ", StringComparison.Ordinal));
-        Assert.Equal(["colour -2"], ((RecordingPicture)ConfigGames.drawingPicture).Calls);
-    }
-
-    private static float WorldScreenX(float worldX) => TouchWorld.ScreenOf(new Vector2(worldX, 0f)).X;
 
     [Fact]
     public void A_lazer_shape_set_reaches_the_canvas_once_and_minus_one_only_stores()
