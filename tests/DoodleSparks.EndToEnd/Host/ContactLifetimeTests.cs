@@ -25,10 +25,11 @@ public sealed class ContactLifetimeTests
             ["0 Began 10,10", "0 Ended 12,10", ""]
         },
         {
-            // The first finger's id is still held by the scene when the second goes down.
+            // The first finger's id is still held by the scene when the second goes down; the second
+            // begins where it went down, and its move within that frame comes on the way to the next.
             "tap then a second finger",
             "f1 down 10,10 f1 up 10,10 | f2 down 20,20 f2 move 30,30 | f2 move 40,40 | f2 up 40,40 |",
-            ["1 Began 10,10", "1 Ended 10,10; 2 Began 30,30", "2 Moved 40,40", "2 Ended 40,40"]
+            ["1 Began 10,10", "1 Ended 10,10; 2 Began 20,20", "2 Moved 40,40", "2 Ended 40,40"]
         },
         {
             // The release went to another window: the next press still begins a touch.
