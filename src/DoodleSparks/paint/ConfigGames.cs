@@ -125,31 +125,11 @@ public static class ConfigGames
         }
     }
 
-    /// <summary>(s, s, 1): 1 on screens as wide as 9:16 or wider, down to 0.9 on screens as narrow as 9:20; fixed at the first read.</summary>
-    public static Vector3 SceneScale
-    {
-        get
-        {
-            var run = Run;
-            if (run.sceneScale != Vector3.Zero) return run.sceneScale;
-            var camera = CameraController.instance?.mainCamera;
-            if (camera is null) return Vector3.One;
-            var view = camera.ViewSize;
-            float s = ScaleForAspect(view.X / view.Y);
-            run.sceneScale = new Vector3(s, s, 1f);
-            return run.sceneScale;
-        }
-    }
+    /// <summary>The scale of the scene for the window's shape; the camera works it out once a run.</summary>
+    public static Vector3 SceneScale => CameraController.instance?.SceneScale ?? Vector3.One;
 
     /// <summary>Starts a run's settings: binds the persisted store; every choice starts at its run's default.</summary>
     public static void BeginRun(KeyValueStore store) => ConfigMain.BeginRun(store);
-
-    private static float ScaleForAspect(float aspect)
-    {
-        const float narrowest = 0.45f, widest = 0.5625f, smallestScale = 0.9f;
-        float t = Math.Clamp((aspect - narrowest) / (widest - narrowest), 0f, 1f);
-        return smallestScale + (1f - smallestScale) * t;
-    }
 
     // One run's choices, at their values at the start of a run.
     private sealed class Choices
@@ -163,6 +143,5 @@ public static class ConfigGames
         public int selectLazerShapesID = -1;
         public bool isInit;
         public bool isSound = true;
-        public Vector3 sceneScale;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
-using DoodleSparks.Paint;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI.Measure;
 
 namespace DoodleSparks.UI;
@@ -81,7 +81,7 @@ public sealed class PanelPosition : Component
         float gap = (borderRight - borderLeft - objectsLength) / (list_OSG.Count - 1f);
         if (gap > distanceBetween_Max) return distanceBetween_Max;
         if (gap >= distanceBetween_Min) return gap;
-        float s = ConfigGames.SceneScale.X;
+        float s = CameraController.instance?.SceneScale.X ?? 1f;
         if (scaleContainerTransform is not null)
         {
             s = MathF.Min(s, ScaleThatFits());

@@ -26,6 +26,7 @@ public sealed class CameraController : Component
     public Camera? guiCamera;
     public Transform? mainCameraTransform;
     public Transform? guiCameraTransform;
+    private Vector3 sceneScale;
 
     /// <summary>The interface camera; without one, the main camera stands in and is remembered.</summary>
     public Camera? GuiCamera
@@ -34,6 +35,20 @@ public sealed class CameraController : Component
         {
             guiCamera ??= Scene.MainCamera;
             return guiCamera;
+        }
+    }
+
+    /// <summary>(s, s, 1): 1 on screens as wide as 9:16 or wider, down to 0.9 on screens as narrow as 9:20; fixed at the first read.</summary>
+    public Vector3 SceneScale
+    {
+        get
+        {
+            if (sceneScale != Vector3.Zero) return sceneScale;
+            if (mainCamera is null) return Vector3.One;
+            var view = mainCamera.ViewSize;
+            float s = ScaleForAspect(view.X / view.Y);
+            sceneScale = new Vector3(s, s, 1f);
+            return sceneScale;
         }
     }
 
@@ -58,5 +73,12 @@ public sealed class CameraController : Component
         float up = top ? a + halfPi : a - halfPi;
         p += hh * new Vector2(MathF.Cos(up), MathF.Sin(up));
         return new Vector3(p.X, p.Y, 0f);
+    }
+
+    private static float ScaleForAspect(float aspect)
+    {
+        const float narrowest = 0.45f, widest = 0.5625f, smallestScale = 0.9f;
+        float t = Math.Clamp((aspect - narrowest) / (widest - narrowest), 0f, 1f);
+        return smallestScale + (1f - smallestScale) * t;
     }
 }
