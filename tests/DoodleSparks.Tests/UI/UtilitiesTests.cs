@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Engine.Particles;
 using DoodleSparks.Engine.Physics;
+using DoodleSparks.Shell;
 using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Shell;
 using DoodleSparks.Tests.Support;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
-using DoodleSparks.Shell;
+using DoodleSparks.UI;
 
-namespace DoodleSparks.UI;
+namespace DoodleSparks.Shell;
 
 /// <summary>A group of particle effects placed on the live screen that removes itself once every effect has finished.</summary>
 public sealed class ParticleSystemController : Component
