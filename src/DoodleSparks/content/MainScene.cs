@@ -30,6 +30,7 @@ public static class MainScene
             f.startFrom = LEVEL_TYPE.Menu;
             f.list_GamesMainPrefabs = GameScreens.Templates();
             f.isLoadFromAwake = true;
+            f.mDel_createExtraClient = DesktopExtraClient.Create;
         });
     }
 
@@ -40,7 +41,7 @@ public static class MainScene
         // Reading the stored sound switch sets the audio switches, so a toy left muted starts muted.
         scene.Log.Debug(ConfigGames.IsSound ? "Sound on" : "Sound off");
         // The platform services exist before anything asks them, as after the start-up logo.
-        TamblePreloader.TambleInit(scene);
+        TamblePreloader.TambleInit(scene, DesktopExtraClient.Create);
 
         var mainCameraObject = scene.CreateObject("MainCamera");
         mainCameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);

@@ -34,6 +34,7 @@ public static class StartupScene
             p.mc_canvasLand = land;
             p.list_SceneObjects = [cameraObject, port.mh_obj!, land.mh_obj!, preloader];
             p.mDel_loadMainScene = MainScene.Build;
+            p.mDel_createExtraClient = DesktopExtraClient.Create;
         });
     }
 

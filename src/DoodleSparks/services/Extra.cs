@@ -21,8 +21,8 @@ public class Extra : Component
     public string m_urlRateApp = "";
     /// <summary>The desktop's page of the maker's other toys; empty when there is none.</summary>
     public string m_urlMoreGames = "";
-    /// <summary>Makes the extras' client; the desktop's draws its dialogs in the game.</summary>
-    public Func<Extra, IExtraClient> mDel_createClient = static extra => new DesktopExtraClient(extra);
+    /// <summary>Makes the extras' client; the desktop's, which draws its dialogs in the game, comes from the toy's content. None leaves the extras silent.</summary>
+    public Func<Extra, IExtraClient>? mDel_createClient;
     public Platform? mc_platform;
 
     public string s_storeIdentifier => m_appStoreIdentifier;
@@ -32,7 +32,7 @@ public class Extra : Component
     public void InitPlatform()
     {
         mc_platform = new Platform();
-        mc_platform.mc_IClient = mDel_createClient(this);
+        mc_platform.mc_IClient = mDel_createClient?.Invoke(this);
     }
 
     public void RateApp() => OpenBehindGate(nameof(RateApp), m_urlRateApp);

@@ -22,13 +22,15 @@ public sealed class TambleExtra : Extra, IOnSupport
         instance = this;
     }
 
-    /// <summary>Creates the facade from its resource object once per run; false when it already exists.</summary>
-    public static bool Init(Scene scene)
+    /// <summary>Creates the facade from its resource object once per run, its client made by <paramref name="createClient"/>; false when it already exists.</summary>
+    public static bool Init(Scene scene, Func<Extra, IExtraClient>? createClient)
     {
         if (scene.Run.GetInstance<TambleExtra>() is { IsDestroyed: false }) return false;
         var obj = TambleResources.Extra(scene);
         obj.Name = ObjectName;
-        obj.GetComponent<TambleExtra>()!.InitPlatform();
+        var extra = obj.GetComponent<TambleExtra>()!;
+        extra.mDel_createClient = createClient;
+        extra.InitPlatform();
         scene.Log.Debug("Create " + obj.Name + " ...");
         return true;
     }

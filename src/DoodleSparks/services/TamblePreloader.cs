@@ -19,16 +19,18 @@ public sealed class TamblePreloader : Component
     public List<SceneObject> list_SceneObjects = new();
     /// <summary>Builds the main scene.</summary>
     public Action<Scene>? mDel_loadMainScene;
+    /// <summary>Makes the store extras' client.</summary>
+    public Func<Extra, IExtraClient>? mDel_createExtraClient;
 
     /// <summary>The advertising facade first; the store extras only when it was made now.</summary>
-    public static void TambleInit(Scene scene)
+    public static void TambleInit(Scene scene, Func<Extra, IExtraClient>? createExtraClient)
     {
-        if (TambleManager.Init(scene)) TambleExtra.Init(scene);
+        if (TambleManager.Init(scene)) TambleExtra.Init(scene, createExtraClient);
     }
 
     protected override void Start()
     {
-        TambleInit(Scene);
+        TambleInit(Scene, mDel_createExtraClient);
         bool portrait = Scene.Screen.Height > Scene.Screen.Width;
         var canvas = portrait ? mc_canvasPort : mc_canvasLand;
         mc_canvasPort.SetActive(portrait);

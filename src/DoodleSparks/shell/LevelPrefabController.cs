@@ -24,6 +24,8 @@ public sealed class LevelPrefabController : Component
     public LEVEL_TYPE startFrom = LEVEL_TYPE.Menu;
     public bool isLoadFromAwake;
     public List<GameMainPrefab?> list_GamesMainPrefabs = new();
+    /// <summary>Makes the store extras' client, should the services not exist yet when the factory starts.</summary>
+    public Func<Extra, IExtraClient>? mDel_createExtraClient;
     private LEVEL_TYPE levelType = LEVEL_TYPE.None;
     private bool m_isFirst = true;
 
@@ -39,7 +41,7 @@ public sealed class LevelPrefabController : Component
         var culture = CultureInfo.GetCultureInfo("en-US");
         CultureInfo.CurrentCulture = culture;
         CultureInfo.CurrentUICulture = culture;
-        TamblePreloader.TambleInit(Scene);
+        TamblePreloader.TambleInit(Scene, mDel_createExtraClient);
         TambleManager.instance?.BannerSetBackground(TambleSupport.BannerShow());
     }
 

@@ -92,7 +92,7 @@ public sealed class ManagerTests : IDisposable
         int Count(string name) => _host.Scene.Roots.Count(o => o.Name == name && !o.IsDestroyed);
         Assert.Equal((1, 1), (Count(TambleManager.ObjectName), Count(TambleExtra.ObjectName)));
 
-        TamblePreloader.TambleInit(_host.Scene);
+        TamblePreloader.TambleInit(_host.Scene, DesktopExtraClient.Create);
         MainScene.Build(_host.Scene);
         _host.Step();
 

@@ -1,7 +1,7 @@
-using DoodleSparks.Content;
+using DoodleSparks.Services;
 using DoodleSparks.UI;
 
-namespace DoodleSparks.Services;
+namespace DoodleSparks.Content;
 
 /// <summary>
 /// The desktop's extras component, drawn in the game: questions as pop-ups with picture buttons
@@ -17,6 +17,8 @@ public sealed class DesktopExtraClient(Extra extra) : IExtraClient
     private PopUp_Toast? _toast;
 
     private IOnSupport? Support => extra as IOnSupport;
+
+    public static IExtraClient Create(Extra extra) => new DesktopExtraClient(extra);
 
     public void ToastShow(int showTime, string message)
     {
