@@ -121,6 +121,19 @@ public abstract partial class PaintComponent
         }
     }
 
+    /// <summary>
+    /// Keeps a snapshot kept elsewhere (<see cref="CanvasSnapshot.KeptRuns"/> and the rest) as if taken
+    /// now, without reading the canvas; null where it does not fit this canvas.
+    /// </summary>
+    public CanvasSnapshot? AddKeptSnapshot(uint baseValue, uint[] runs, uint? backColor, object? state, long stateBytes)
+    {
+        if (!KeepsHistory || layers is null || !PixelDiff.Fits(runs, layers.Bounds)) return null;
+        var bounds = layers.Bounds;
+        var snapshot = new CanvasSnapshot(baseValue, runs, bounds.Width, bounds.Height, state, stateBytes) { BackColor = backColor is { } c ? new SKColor(c) : null };
+        History.AddSnapshot(snapshot);
+        return snapshot;
+    }
+
     /// <summary>Sets the colour the neon eraser paints back (<see cref="KeptBackColor"/>), as part of the open step.</summary>
     public void ApplyKeptBackColor(uint? color)
     {

@@ -11,7 +11,8 @@ namespace DoodleSparks.Bench.Drawing;
 /// <summary>
 /// Reopening a kept picture of 1 000 steps (strokes in six colours across the page, every tenth
 /// undone and done again, so the journal also holds undos, redos and a hundred moments): the drawing
-/// screen built, its journal read and walked, until the screen is ready. Goal: under 200 ms.
+/// screen built, its journal read and walked, the moments taken from the snapshot beside it, until the
+/// screen is ready. Goal: under 200 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class PictureReopenBenchmark
@@ -55,12 +56,13 @@ public class PictureReopenBenchmark
             }
         }
         var store = PictureStore.instance;
-        store.WaitForDisk();
+        history.OnLeaving();
+        Close();
         _id = store.List()[0];
         _content = store.Read(_id)!;
         long bytes = new FileInfo(Path.Combine(store.Folder, _id + PictureStore.Extension)).Length;
-        Console.WriteLine($"// {_content.Records.Count} records, {_content.StepCount} steps; the journal holds {bytes / 1024.0:F0} KB ({bytes / (double)_content.StepCount:F0} bytes a step)");
-        Close();
+        long snapshot = new FileInfo(Path.Combine(store.Folder, _id + PictureStore.SnapshotExtension)).Length;
+        Console.WriteLine($"// {_content.Records.Count} records, {_content.StepCount} steps; the journal holds {bytes / 1024.0:F0} KB ({bytes / (double)_content.StepCount:F0} bytes a step), its snapshot {snapshot / 1024.0:F0} KB");
     }
 
     [GlobalCleanup]
@@ -72,6 +74,7 @@ public class PictureReopenBenchmark
         if (_screen is null) return;
         _host.Scene.Destroy(_screen.Root);
         _host.Step();
+        PictureStore.instance.WaitForDisk();
         _screen = null;
     }
 

@@ -33,6 +33,15 @@ public sealed class CanvasSnapshot
 
     internal uint BaseValue { get; }
 
+    /// <summary>The one colour the pixels are kept against (0xAABBGGRR as the target holds it), for keeping the snapshot elsewhere.</summary>
+    public uint KeptBaseValue => BaseValue;
+
+    /// <summary>The pixels that differ from <see cref="KeptBaseValue"/>, as runs (see <see cref="CanvasHistory.NewestRegions"/>); not to be changed.</summary>
+    public uint[] KeptRuns => Diff;
+
+    /// <summary>The neon eraser's colour it keeps, as 0xAARRGGBB.</summary>
+    public uint? KeptBackColor => BackColor is { } c ? (uint)c : null;
+
     /// <summary>The background colour the canvas had, which the neon eraser paints back.</summary>
     internal SkiaSharp.SKColor? BackColor { get; init; }
 

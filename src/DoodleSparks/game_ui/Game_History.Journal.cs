@@ -20,6 +20,9 @@ public sealed partial class Game_History
     private double visitStartedScene;
     private bool isClearing;
     private bool isRebuilding;
+    // Records after the header, so a moment knows which record kept it.
+    private int journalRecords;
+    private PictureThumbnail? card;
 
     /// <summary>The id of the picture this visit draws, once its first step is kept (or when it was reopened).</summary>
     public string? PictureId { get; private set; }
@@ -38,6 +41,7 @@ public sealed partial class Game_History
     private void Journal(PictureRecord record)
     {
         if (!KeepsJournal) return;
+        journalRecords++;
         if (journal is null)
         {
             beforeFirstStep.Add(record);
@@ -88,9 +92,29 @@ public sealed partial class Game_History
     // Called at the end of every frame: what the frame appended goes to the disk now.
     private void FlushJournal() => journal?.Flush();
 
+    /// <summary>The screen starts to leave: the picture as left is taken small for its card.</summary>
+    public void OnLeaving()
+    {
+        if (journal is not null && script_TimeMachine?.CaptureThumbnail() is { } thumbnail) card = Thumbnail(thumbnail);
+    }
+
+    // The journal is finished, with a snapshot of the picture as left and the moments the time machine holds.
     private void EndJournal()
     {
-        if (journal is not null && PictureId is not null) store?.Finish(PictureId);
+        if (journal is not null && PictureId is not null && history is not null)
+        {
+            var moments = new List<PictureSnapshotMoment>();
+            foreach (var snapshot in history.Snapshots)
+                if (snapshot.State is Game_History_Moment { JournalIndex: >= 0 } m)
+                    moments.Add(new PictureSnapshotMoment(m.JournalIndex, snapshot.HasPixels, snapshot.KeptBaseValue, snapshot.KeptRuns, snapshot.KeptBackColor,
+                        m.Thumbnail is { } t ? Thumbnail(t) : null));
+            var canvas = canvasOwner is not null ? Paint_Draw.canvasSprite?.Texture : null;
+            int count = journalRecords, width = canvas?.Width ?? 0, height = canvas?.Height ?? 0;
+            var left = card;
+            store?.Finish(PictureId, bytes => new PictureSnapshot(bytes.Length, PictureSnapshot.TailCrc(bytes), count, width, height, left, moments));
+        }
         journal = null;
     }
+
+    private static PictureThumbnail Thumbnail(Engine.Rendering.Texture texture) => new(texture.Width, texture.Height, texture.Pixels.ToArray());
 }

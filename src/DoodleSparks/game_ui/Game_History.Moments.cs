@@ -87,10 +87,13 @@ public sealed partial class Game_History
         if (++stepsSinceMoment >= StepsPerMoment && !isReturning && !isRebuilding) KeepMoment();
     }
 
-    internal void KeepMoment()
+    internal void KeepMoment() => KeepMoment(journalRecords);
+
+    // The moment is kept by journal record number journalIndex (the next one, unless reopening).
+    private void KeepMoment(int journalIndex)
     {
         if (history is null) return;
-        var moment = new Game_History_Moment(Capture(), script_TimeMachine?.CaptureThumbnail(), history.Position);
+        var moment = new Game_History_Moment(Capture(), script_TimeMachine?.CaptureThumbnail(), history.Position) { JournalIndex = journalIndex };
         if (canvasOwner is { } canvas) canvas.TakeSnapshot(moment, moment.Bytes);
         else history.KeepState(moment, moment.Bytes);
         stepsSinceMoment = 0;

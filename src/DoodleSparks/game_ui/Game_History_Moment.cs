@@ -15,6 +15,9 @@ public sealed class Game_History_Moment(Game_History_State state, Texture? thumb
 
     public Texture? Thumbnail { get; } = thumbnail;
 
+    /// <summary>The index of the picture journal's record that kept it (after the header), or −1.</summary>
+    public int JournalIndex { get; init; } = -1;
+
     /// <summary>What it holds in memory, for the history's budget.</summary>
     public long Bytes => 256 + (Thumbnail is { } t ? (long)t.Width * t.Height * 4 : 0);
 }

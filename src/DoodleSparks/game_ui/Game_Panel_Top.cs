@@ -118,6 +118,7 @@ public sealed class Game_Panel_Top : Component
         if (Game_History.instance is { } history)
         {
             history.script_TimeMachine?.Close();
+            history.OnLeaving();
             history.button_Undo?.Hide();
         }
     }

@@ -50,6 +50,9 @@ public sealed class DrawPlagin : IDisposable
 
     public void ApplyKeptBackColor(uint? color) => _paint?.ApplyKeptBackColor(color);
 
+    public CanvasSnapshot? AddKeptSnapshot(uint baseValue, uint[] runs, uint? backColor, object state, long stateBytes) =>
+        _paint?.AddKeptSnapshot(baseValue, runs, backColor, state, stateBytes);
+
     public void OnTouchDown(float x, float y) => _paint?.TouchDown(x, y);
 
     public void OnTouchDragg(float x, float y) => _paint?.TouchDragg(x, y);

@@ -57,6 +57,10 @@ public sealed class Paint_Draw : Component
 
     public void ApplyKeptBackColor(uint? color) => drawPlagin?.ApplyKeptBackColor(color);
 
+    /// <summary>Keeps a canvas snapshot the picture journal kept, as if taken now; null where it does not fit.</summary>
+    public CanvasSnapshot? AddKeptSnapshot(uint baseValue, uint[] runs, uint? backColor, object state, long stateBytes) =>
+        drawPlagin?.AddKeptSnapshot(baseValue, runs, backColor, state, stateBytes);
+
     /// <summary>The undo history of this screen's canvas, where the mode keeps one.</summary>
     public CanvasHistory? History => drawPlagin?.History;
 

@@ -93,9 +93,11 @@ public sealed class PictureJournalTests : IDisposable
         }
 
         /// <summary>The picture at every place of its undo history, from the newest back to the first and forward again.</summary>
-        public List<string> WalkHistory()
+        /// <param name="thumbnails">whether the moments' thumbnails count: drawn again they show the butterflies where they are now</param>
+        public List<string> WalkHistory(bool thumbnails = true)
         {
-            var seen = new List<string> { $"undo {History.History!.UndoCount} redo {History.History.RedoCount} moments {History.GetMoments().Count}", Picture() };
+            var moments = History.GetMoments().Select(m => (m.State as Game_History_Moment)?.Thumbnail is { } t ? thumbnails ? Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(t.Pixels)) : "thumbnail" : "none");
+            var seen = new List<string> { $"undo {History.History!.UndoCount} redo {History.History.RedoCount} moments {string.Join(",", moments)}", Picture() };
             int undos = 0;
             while (History.Undo())
             {
@@ -112,8 +114,12 @@ public sealed class PictureJournalTests : IDisposable
             return seen;
         }
 
+        /// <summary>Back out of the screen: its journal is finished and its snapshot written.</summary>
         public void Dispose()
         {
+            History.OnLeaving();
+            Host.Scene.Destroy(Screen.Root);
+            Host.Step();
             PictureStore.instance.WaitForDisk();
             Host.Dispose();
         }
@@ -189,16 +195,19 @@ public sealed class PictureJournalTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GAMEPLAY_TYPE.drawing)]
-    [InlineData(GAMEPLAY_TYPE.lazer)]
-    [InlineData(GAMEPLAY_TYPE.painting)]
-    public void A_picture_reopened_in_a_new_run_is_the_same_with_its_whole_undo_history(GAMEPLAY_TYPE mode)
+    [InlineData(GAMEPLAY_TYPE.drawing, true)]
+    [InlineData(GAMEPLAY_TYPE.drawing, false)]
+    [InlineData(GAMEPLAY_TYPE.lazer, true)]
+    [InlineData(GAMEPLAY_TYPE.lazer, false)]
+    [InlineData(GAMEPLAY_TYPE.painting, true)]
+    [InlineData(GAMEPLAY_TYPE.painting, false)]
+    public void A_picture_reopened_in_a_new_run_is_the_same_with_its_whole_undo_history(GAMEPLAY_TYPE mode, bool withSnapshot)
     {
         List<string> drawn;
         using (var first = new Visit(_data, mode))
         {
             DrawEverything(first, mode);
-            drawn = first.WalkHistory();
+            drawn = first.WalkHistory(withSnapshot);
         }
         var store = new PictureStore(_data, new DoodleSparks.Engine.Platform.Log(null, DoodleSparks.Engine.Platform.LogLevel.Debug, null));
         string id = Assert.Single(store.List());
@@ -206,9 +215,15 @@ public sealed class PictureJournalTests : IDisposable
         Assert.Equal(mode, content.Header.Mode);
         Assert.Contains(content.Records, r => r is PictureStep { Kind: PictureStepKind.Clear });
         Assert.Contains(content.Records, r => r is PictureStep { Kind: PictureStepKind.Return });
+        var snapshot = store.ReadSnapshot(id);
+        Assert.NotNull(snapshot);
+        Assert.True(snapshot.Fits(content.KeptBytes));
+        Assert.NotEmpty(snapshot.Moments);
+        Assert.NotNull(snapshot.Card);
+        if (!withSnapshot) File.Delete(Path.Combine(store.Folder, id + PictureStore.SnapshotExtension));
 
         using var again = new Visit(_data, mode, (id, content));
-        Assert.Equal(drawn, again.WalkHistory());
+        Assert.Equal(drawn, again.WalkHistory(withSnapshot));
         Assert.DoesNotContain(again.Host.Log.Lines, l => l.Contains("warning") || l.Contains("error"));
 
         // Going on drawing adds to the same journal.
@@ -217,6 +232,27 @@ public sealed class PictureJournalTests : IDisposable
         PictureStore.instance.WaitForDisk();
         Assert.Equal([id], store.List());
         Assert.True(store.Read(id)!.Records.Count > content.Records.Count);
+    }
+
+    [Fact]
+    public void A_damaged_snapshot_costs_one_line_and_the_picture_reopens_from_its_journal()
+    {
+        List<string> drawn;
+        using (var first = new Visit(_data, GAMEPLAY_TYPE.drawing))
+        {
+            DrawEverything(first, GAMEPLAY_TYPE.drawing);
+            drawn = first.WalkHistory(thumbnails: false);
+        }
+        var store = PictureStoreFor(_data);
+        string id = Assert.Single(store.List());
+        string path = Path.Combine(store.Folder, id + PictureStore.SnapshotExtension);
+        var bytes = File.ReadAllBytes(path);
+        bytes[bytes.Length / 2] ^= 0x5A;
+        File.WriteAllBytes(path, bytes);
+
+        using var again = new Visit(_data, GAMEPLAY_TYPE.drawing, (id, store.Read(id)!));
+        Assert.Equal(drawn, again.WalkHistory(thumbnails: false));
+        Assert.Single(again.Host.Log.Lines, l => l.Contains(" warning ", StringComparison.Ordinal) || l.Contains(" error ", StringComparison.Ordinal));
     }
 
     [Theory]

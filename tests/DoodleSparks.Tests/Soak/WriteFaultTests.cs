@@ -61,7 +61,7 @@ public sealed class WriteFaultTests(ITestOutputHelper output)
             var allowed = new[] { RunRoot.LogFileName, "tmpimg.png", "Pictures", "DoodleSparks-", "pictures" };
             var added = Files(data, pictures).Except(before).ToList();
             Assert.All(added, f => Assert.True(
-                allowed.Any(a => Path.GetFileName(f).StartsWith(a, StringComparison.Ordinal)) || Path.GetFileName(Path.GetDirectoryName(f)) == "pictures" && f.EndsWith(".journal", StringComparison.Ordinal),
+                allowed.Any(a => Path.GetFileName(f).StartsWith(a, StringComparison.Ordinal)) || Path.GetFileName(Path.GetDirectoryName(f)) == "pictures" && (f.EndsWith(".journal", StringComparison.Ordinal) || f.EndsWith(".snapshot", StringComparison.Ordinal)),
                 f));
             Assert.DoesNotContain(added, f => f.EndsWith(".tmp", StringComparison.Ordinal));
             // The click and the offer come exactly when a copy was kept in Pictures.

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Platform.Journal;
@@ -133,7 +134,7 @@ public static class PictureJournal
             w.Write(rect.Right);
             w.Write(rect.Bottom);
             w.Write(diff.Length);
-            foreach (uint v in diff) w.Write(v);
+            w.Write(MemoryMarshal.AsBytes(diff.AsSpan()));
         }
         w.Write(s.Actions.Count);
         foreach (var a in s.Actions)
@@ -184,7 +185,7 @@ public static class PictureJournal
             if (rect.IsEmpty || rect.Left < 0 || rect.Top < 0 || rect.Right > MaxCanvasSide || rect.Bottom > MaxCanvasSide)
                 throw new InvalidDataException("a region out of range");
             var diff = new uint[Count(r, 4)];
-            for (int k = 0; k < diff.Length; k++) diff[k] = r.ReadUInt32();
+            r.BaseStream.ReadExactly(MemoryMarshal.AsBytes(diff.AsSpan()));
             regions[i] = (rect, diff);
         }
         var actions = new PictureAction[Count(r, 30)];

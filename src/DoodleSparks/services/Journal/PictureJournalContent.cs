@@ -58,21 +58,32 @@ public sealed class PictureJournalContent
             problem = "a damaged header: " + e.Message;
             return null;
         }
-        var records = new List<PictureRecord>(framed.Count - 1);
-        int keptLength = FramedRecords.MagicLength + FramedRecords.FrameHeaderLength + framed[0].Length;
-        for (int i = 1; i < framed.Count; i++)
+        // Records decode apart from each other, so a long journal is decoded on every core.
+        var decoded = new PictureRecord?[framed.Count];
+        var problems = new string?[framed.Count];
+        Parallel.For(1, framed.Count, i =>
         {
             try
             {
                 var record = PictureJournal.Decode(framed[i]);
                 if (record is PictureHeader) throw new InvalidDataException("a second header");
-                records.Add(record);
+                decoded[i] = record;
             }
             catch (InvalidDataException e)
             {
-                problem = "a damaged record: " + e.Message;
+                problems[i] = "a damaged record: " + e.Message;
+            }
+        });
+        var records = new List<PictureRecord>(framed.Count - 1);
+        int keptLength = FramedRecords.MagicLength + FramedRecords.FrameHeaderLength + framed[0].Length;
+        for (int i = 1; i < framed.Count; i++)
+        {
+            if (decoded[i] is not { } record)
+            {
+                problem = problems[i];
                 break;
             }
+            records.Add(record);
             keptLength += FramedRecords.FrameHeaderLength + framed[i].Length;
         }
         if (keptLength < file.Length) problem ??= $"a torn tail of {file.Length - keptLength} bytes";

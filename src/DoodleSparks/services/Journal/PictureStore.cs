@@ -14,6 +14,7 @@ public sealed class PictureStore
 {
     public const string FolderName = "pictures";
     public const string Extension = ".journal";
+    public const string SnapshotExtension = ".snapshot";
 
     // A journal larger than this is not read: no child draws so much, and memory is not spent on damage.
     private const long MaxJournalBytes = 256L << 20;
@@ -127,6 +128,7 @@ public sealed class PictureStore
         }
         try
         {
+            File.Delete(SnapshotPathOf(id));
             File.Delete(PathOf(id));
             return true;
         }
@@ -141,13 +143,53 @@ public sealed class PictureStore
     /// The visit is over: its journal is finished on the disk and its copy in memory let go, unless the
     /// disk refused it, in which case the copy is the picture for the rest of the run.
     /// </summary>
-    public void Finish(string id)
+    /// <param name="snapshot">makes the snapshot of the picture as left, for the journal's bytes as they end; written beside the journal off the game thread</param>
+    public void Finish(string id, Func<byte[], PictureSnapshot>? snapshot = null)
     {
+        JournalAppender? appender;
         lock (live)
         {
-            if (!live.TryGetValue(id, out var appender)) return;
+            if (!live.TryGetValue(id, out appender)) return;
             appender.Dispose();
-            if (!appender.IsFailed) live.Remove(id);
+            if (appender.IsFailed) return;
+            live.Remove(id);
+        }
+        if (snapshot is null) return;
+        var journal = appender.ToArray();
+        var writing = Task.Run(() => WriteSnapshot(id, snapshot(journal)));
+        lock (snapshots) snapshots.Add(writing);
+    }
+
+    private readonly List<Task> snapshots = [];
+
+    private void WriteSnapshot(string id, PictureSnapshot snapshot)
+    {
+        try
+        {
+            AtomicFile.Write(SnapshotPathOf(id), snapshot.Encode());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Picture {id}: its snapshot is not written, reopening it will take longer: {e.Message}");
+        }
+    }
+
+    /// <summary>The snapshot kept beside a picture's journal; null where there is none, and with one log line where it is damaged.</summary>
+    public PictureSnapshot? ReadSnapshot(string id)
+    {
+        if (!IsId(id)) return null;
+        string path = SnapshotPathOf(id);
+        try
+        {
+            if (!File.Exists(path) && !Directory.Exists(path)) return null;
+            var snapshot = PictureSnapshot.Read(BoundedFile.ReadAllBytes(path, MaxJournalBytes), out string? problem);
+            if (problem is not null) log.Warning($"Picture {id}: {problem}; the journal is read instead");
+            return snapshot;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Picture {id}: its snapshot cannot be read, the journal is read instead: {e.Message}");
+            return null;
         }
     }
 
@@ -157,9 +199,14 @@ public sealed class PictureStore
         List<JournalAppender> open;
         lock (live) open = [.. live.Values];
         foreach (var appender in open) appender.WaitForDisk();
+        Task[] writing;
+        lock (snapshots) writing = [.. snapshots];
+        Task.WaitAll(writing);
     }
 
     private string PathOf(string id) => Path.Combine(Folder, id + Extension);
+
+    private string SnapshotPathOf(string id) => Path.Combine(Folder, id + SnapshotExtension);
 
     private bool Taken(string id)
     {
