@@ -3,6 +3,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Paint;
 using DoodleSparks.Services;
 using DoodleSparks.Shell;
+using DoodleSparks.UI;
 
 namespace DoodleSparks.GameUI;
 
@@ -60,8 +61,19 @@ public sealed class Game_General : GameMainClass
         script_StickersControler?.Init();
         if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.lazer) ConfigGames.SelectLazerShapesID = 0;
         KeepPanelAboveBanner();
+        FitPicture();
         script_History?.Init();
         base.SetCameraFadeOut();
+    }
+
+    // The whole picture lies in the drawing area, between the panels as they finally stand, at every
+    // window shape: a narrow window shrinks it to its width, a wide one to the height between the panels.
+    private void FitPicture()
+    {
+        var top = script_PanelTop?.bottomPointTransform;
+        var bottom = script_PanelBottom?.topPointTransform;
+        if (script_PictureSprite is null || top is null || bottom is null) return;
+        script_PictureSprite.FitInto(top.Position.Y, bottom.Position.Y, UsefulFeatures.CameraSize.X);
     }
 
     // The banner's top edge plus 5 % of its height, in world units of a view spanning −1 to 1.

@@ -5,9 +5,10 @@ using DoodleSparks.UI;
 namespace DoodleSparks.GameUI;
 
 /// <summary>
-/// Stands the panel under the picture: its top marker <see cref="magicYKoeff"/> above the picture's
-/// lower edge, but never so low that its foot leaves the view (on wide windows the panel then
-/// overlaps the picture's lower edge a little instead of losing the bottom of its tools).
+/// Stands the panel under the picture as laid out at its own size: its top marker
+/// <see cref="magicYKoeff"/> above the picture's lower edge, but never so low that its foot leaves
+/// the view. On wide windows the panel then stands higher, and the screen shrinks the picture into
+/// the area above it.
 /// </summary>
 public sealed class Game_Panel_Bottom_Position : Component
 {

@@ -59,6 +59,22 @@ public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, 
         TouchController.instance?.AddObject(script_TouchObject);
     }
 
+    /// <summary>
+    /// Lays the picture into the band from <paramref name="top"/> to <paramref name="bottom"/> (world y),
+    /// <paramref name="width"/> wide: as large as fits, never larger than its own size, centred in the band.
+    /// </summary>
+    public void FitInto(float top, float bottom, float width)
+    {
+        var own = _transform ?? Transform;
+        float parentScale = own.Parent?.LossyScale.X ?? 1f;
+        var size = GetImgSize() * parentScale;
+        float scale = MathF.Min(1f, MathF.Min(width / size.X, (top - bottom) / size.Y));
+        if (scale <= 0f) return;
+        own.LocalScale = new Vector3(scale, scale, 1f);
+        var p = own.Position;
+        own.Position = new Vector3(p.X, (top + bottom) / 2f, p.Z);
+    }
+
     /// <summary>Strokes to the canvas (true), whose sprite then takes the touches, or taps to the items (false), with the canvas off.</summary>
     public void InitPlugin(bool _isUsingDrawing)
     {

@@ -21,9 +21,9 @@ public sealed class ColouringTests : IDisposable
         foreach (var (name, left, top, width, height) in new[] { (Base, 0f, 0f, 960f, 1032f), (Disc, 80f, 80f, 400f, 400f), (Lower, 600f, 700f, 200f, 200f) })
         {
             var bounds = items.Single(i => i.ItemInfo.ItemFileName == name).itemSpriteRenderer!.Bounds;
-            Assert.Equal(-0.75f + left / 640f, bounds.Min.X, 4);
-            Assert.Equal(1.6125f / 2f - top / 640f, bounds.Max.Y, 4);
-            Assert.Equal((width / 640f, height / 640f), (bounds.Size.X, bounds.Size.Y), new Tolerance());
+            var (topLeft, bottomRight) = (_world.WorldOf(left, top), _world.WorldOf(left + width, top + height));
+            Assert.Equal((topLeft.X, topLeft.Y), (bounds.Min.X, bounds.Max.Y), new Tolerance());
+            Assert.Equal((bottomRight.X, bottomRight.Y), (bounds.Max.X, bounds.Min.Y), new Tolerance());
         }
         var depths = items.Select(i => i.itemSpriteRenderer!.Transform.Position.Z).ToList();
         Assert.Equal([0f, -0.01f, -0.02f, -0.03f, -1f], depths, new Tolerance());

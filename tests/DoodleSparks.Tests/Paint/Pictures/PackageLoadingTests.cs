@@ -152,8 +152,8 @@ public sealed class PackageLoadingTests : IDisposable
         Assert.Equal((120, 129), (package.Items[0].Texture.Width, package.Items[0].Texture.Height));
         using var world = new PictureWorld(GAMEPLAY_TYPE.painting, package);
         var disc = world.Picture.list_ItemSprite[1].itemSpriteRenderer!.Bounds;
-        Assert.Equal(-0.75f + 80 / 640f, disc.Min.X, 4);
-        Assert.Equal(400 / 640f, disc.Size.X, 4);
+        Assert.Equal(world.WorldOf(80, 0).X, disc.Min.X, 4);
+        Assert.Equal(world.WorldOf(480, 0).X, disc.Max.X, 4);
         ConfigGames.SelectToolColorID = 7;
         world.Tap(0, 95, 95);
         world.Tap(0, 280, 280);

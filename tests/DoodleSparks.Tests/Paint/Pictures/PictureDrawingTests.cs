@@ -99,13 +99,16 @@ public sealed class PictureDrawingTests
         Assert.Equal(1920f * 0.05f, world.Picture.lazerShapesMinLen);
         Canvas.TakeDirty(out _);
 
-        // 64 picture pixels are 96 screen pixels, one step; each frame the finger travels 0.4 of a step.
+        // A step is 96 screen pixels; each frame the finger travels 0.4 of a step.
         var stamped = new List<bool>();
-        world.Down(0, 200, 500);
+        var start = world.ScreenOf(200, 500);
+        world.Host.FingerDown(0, start.X, start.Y);
+        world.Host.Step();
         stamped.Add(Canvas.TakeDirty(out _));
         for (int frame = 1; frame <= 9; frame++)
         {
-            world.Move(0, 200 + frame * 0.4f * 64f, 500);
+            world.Host.FingerMove(0, start.X + frame * 0.4f * 96f, start.Y);
+            world.Host.Step();
             stamped.Add(Canvas.TakeDirty(out _));
         }
         // The first frame with the finger held stamps; carried-over travel would stamp every second frame after it.

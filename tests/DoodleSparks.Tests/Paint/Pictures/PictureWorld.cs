@@ -9,8 +9,8 @@ using DoodleSparks.Tests.Support;
 namespace DoodleSparks.Tests.Paint.Pictures;
 
 /// <summary>
-/// The drawing screen on a 1080 × 1920 headless host, with fingers placed in picture pixels: the
-/// picture (1.5 × 1.6125 world units) is centred on the screen at 960 screen pixels per world unit.
+/// The drawing screen on a headless host (1080 × 1920 unless told), with fingers placed in picture
+/// pixels wherever the screen has laid the picture out.
 /// </summary>
 public sealed class PictureWorld : IDisposable
 {
@@ -36,19 +36,31 @@ public sealed class PictureWorld : IDisposable
 
     public Color ColorOf(string itemName) => Picture.list_ItemSprite.Single(i => i.ItemInfo.ItemFileName == itemName).itemSpriteRenderer!.Color;
 
+    /// <summary>Where a point of the picture (picture pixels from its top-left corner) lies in the world, as the screen laid the picture out.</summary>
+    public Vector3 WorldOf(float pictureX, float pictureY)
+    {
+        var picture = Picture.Transform;
+        var centre = picture.Position;
+        var scale = picture.LossyScale;
+        return new Vector3(centre.X + (pictureX / 640f - 0.75f) * scale.X, centre.Y + (1.6125f / 2f - pictureY / 640f) * scale.Y, 0f);
+    }
+
     /// <summary>The canvas texel under a point of the picture.</summary>
     public Color CanvasAt(float pictureX, float pictureY)
     {
         var texture = Paint_Draw.canvasSprite!.Texture;
         var canvas = Screen.script_Draw.Transform.Position;
-        float wx = pictureX / 640f - 0.75f, wy = 1.6125f / 2f - pictureY / 640f;
-        int x = (int)((wx - canvas.X) * Paint_Draw.CanvasPixelsPerUnit + texture.Width / 2f);
-        int row = texture.Height - 1 - (int)((wy - canvas.Y) * Paint_Draw.CanvasPixelsPerUnit);
+        var at = WorldOf(pictureX, pictureY);
+        int x = (int)((at.X - canvas.X) * Paint_Draw.CanvasPixelsPerUnit + texture.Width / 2f);
+        int row = texture.Height - 1 - (int)((at.Y - canvas.Y) * Paint_Draw.CanvasPixelsPerUnit);
         return texture.GetPixel(x, row);
     }
 
-    public static Vector2 ScreenOf(float pictureX, float pictureY) =>
-        new(540f + (pictureX / 640f - 0.75f) * 960f, 960f + (1.6125f / 2f - pictureY / 640f) * 960f);
+    public Vector2 ScreenOf(float pictureX, float pictureY)
+    {
+        var p = Host.Scene.MainCamera!.WorldToScreenPoint(WorldOf(pictureX, pictureY));
+        return new Vector2(p.X, p.Y);
+    }
 
     public void Tap(int finger, float pictureX, float pictureY)
     {
