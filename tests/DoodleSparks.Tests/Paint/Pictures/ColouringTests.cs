@@ -1,5 +1,7 @@
+using System.Numerics;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Paint;
+using DoodleSparks.Pictures;
 using static DoodleSparks.Tests.Paint.Pictures.PictureFixture;
 
 namespace DoodleSparks.Tests.Paint.Pictures;
@@ -101,6 +103,23 @@ public sealed class ColouringTests : IDisposable
         _world.Down(0, 200, 200);
         _world.Down(1, 700, 800);
         Assert.Equal((Brush(5), Brush(5), Color.White), (_world.ColorOf(Disc), _world.ColorOf(Lower), _world.ColorOf(Base)));
+    }
+
+    // The bounds count an area's top and right edges as inside: a tap there takes the edge's own
+    // texels, not the first of the next row (clear in the flag's left half) nor one past the image.
+    [Fact]
+    public void A_tap_exactly_on_an_area_s_top_or_right_edge_colours_that_area()
+    {
+        using var world = new PictureWorld(GAMEPLAY_TYPE.painting, PicturePackage.Read(Bytes(names: [Base, Flag, Outline]), out _));
+        var flag = world.Picture.list_ItemSprite[1];
+        var box = flag.itemSpriteRenderer!.Bounds;
+        ConfigGames.SelectToolColorID = 7;
+        foreach (var (x, y) in new[] { (box.Max.X, box.Center.Y), (box.Center.X + box.Size.X / 4f, box.Max.Y), (box.Max.X, box.Max.Y) })
+        {
+            flag.SetColor(Color.White);
+            Assert.True(flag.SetTouch(new Vector3(x, y, 0f)), $"({x}, {y}) on the edge of {box.Min}..{box.Max} is no hit");
+            Assert.Equal(Brush(7), world.ColorOf(Flag));
+        }
     }
 
     private sealed class Tolerance : IEqualityComparer<float>, IEqualityComparer<(float, float)>

@@ -226,6 +226,18 @@ public sealed class PackageLoadingTests : IDisposable
     public void The_screen_asks_for_one_texel_per_pixel(int height, float density) =>
         Assert.Equal(density, PicturePackage.DensityFor(new DoodleSparks.Engine.Rendering.ScreenInfo(height * 3 / 4, height)));
 
+    // Through the drawing screen's own loader, from the assets folder: the window's height decides
+    // the density its picture is decoded at (the art is 1920 texels wide, at density 2).
+    [Theory]
+    [InlineData(600, 800, 600)]
+    [InlineData(1080, 1920, 1440)]
+    [InlineData(1800, 2400, 1920)]
+    public void A_picture_opened_by_the_drawing_screen_is_decoded_at_its_window_s_density(int width, int height, int baseWidth)
+    {
+        using var world = new PictureWorld(GAMEPLAY_TYPE.painting, package: null, pictureId: 0, new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height });
+        Assert.Equal(baseWidth, world.Picture.list_ItemSprite[0].itemSpriteRenderer!.Sprite!.Texture.Width);
+    }
+
     private sealed class NearColour : IEqualityComparer<Color>
     {
         public bool Equals(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A) < 0.05f;

@@ -10,11 +10,12 @@ namespace DoodleSparks.Tests.Paint.Pictures;
 /// base (0, 0)–(960, 1032), opaque but for a clear block (860, 0)–(960, 100);
 /// disc 1 in (80, 80)–(480, 480), its box's corners clear; square 2 (400, 400)–(640, 640), over the disc;
 /// square 3 (600, 700)–(800, 900); outline 4, opaque only in (860, 932)–(960, 1032), over the base.
+/// Not in the picture unless asked for: flag 5 in (480, 100)–(680, 300), opaque only in its right half.
 /// </summary>
 public static class PictureFixture
 {
     public const float Density = 0.25f;
-    public const string Base = "0_0_0_34", Disc = "1_80_80_5", Square = "2_400_400_20", Lower = "3_600_700_15", Outline = "4_0_0_30_";
+    public const string Base = "0_0_0_34", Disc = "1_80_80_5", Square = "2_400_400_20", Lower = "3_600_700_15", Outline = "4_0_0_30_", Flag = "5_480_100_9";
 
     public static readonly string[] Names = [Base, Disc, Square, Lower, Outline];
 
@@ -44,6 +45,7 @@ public static class PictureFixture
         Square => Draw(240, 240, c => c.Clear(SKColors.White)),
         Lower => Draw(200, 200, c => c.Clear(SKColors.White)),
         Outline => Draw(960, 1032, c => c.DrawRect(860, 932, 100, 100, White)),
+        Flag => Draw(200, 200, c => c.DrawRect(100, 0, 100, 200, White)),
         _ => Draw(100, 100, c => c.Clear(SKColors.White)),
     };
 
