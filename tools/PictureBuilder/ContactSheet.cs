@@ -26,21 +26,11 @@ internal static class ContactSheet
             float x0 = (p % columns) * (3 * cellWidth + 5 * gap) + gap, y0 = (p / columns) * (cellHeight + gap) + gap;
             SKRect Cell(int k) => SKRect.Create(x0 + k * (cellWidth + gap), y0, cellWidth, cellHeight);
             Composer.DrawOutline(canvas, package, Cell(0));
-            DrawPortraitGuides(canvas, Cell(0));
             Composer.Draw(canvas, package, Cell(1));
             Composer.Draw(canvas, package, Cell(2), i => Tapped(number, i, package.Items.Count));
         }
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(file, data.ToArray());
-    }
-
-    // Faint marks where a 9:16 window cuts the picture, so the subject can be checked to sit inside.
-    private static void DrawPortraitGuides(SKCanvas canvas, SKRect cell)
-    {
-        using var guide = new SKPaint { Color = new SKColor(120, 160, 255, 150), Style = SKPaintStyle.Stroke, StrokeWidth = 2, IsAntialias = true, PathEffect = SKPathEffect.CreateDash([8, 8], 0) };
-        float scale = cell.Width / SvgPicture.Width;
-        foreach (float x in new[] { PictureStyle.PortraitView.Left, PictureStyle.PortraitView.Right })
-            canvas.DrawLine(cell.Left + x * scale, cell.Top, cell.Left + x * scale, cell.Bottom, guide);
     }
 
     // Every third region from the second, in a colour family picked by picture and region.

@@ -10,14 +10,10 @@ internal static class PictureStyle
     public const float OutlineWidth = 11f;
     /// <summary>Line art inside regions (smiles, whiskers), a little lighter.</summary>
     public const float LineWidth = 9f;
-    /// <summary>Every region must hold a disc this wide clear of its outline: 4 % of the picture's width.</summary>
+    /// <summary>
+    /// Every region must hold a disc this wide clear of its outline: 4 % of the picture's width, and so
+    /// of the window's width where a narrow window shrinks the picture to it.
+    /// </summary>
     public const float Fingertip = 0.04f * SvgPicture.Width;
     public const float Density = 2f;
-
-    /// <summary>
-    /// What a 9:16 window shows of the picture: the middle 720 of its 960 picture pixels (the view is
-    /// 1.125 world units wide, the picture 1.5). Every region must be tappable there, and the subject
-    /// should sit inside it; narrower windows lose a little more at the sides.
-    /// </summary>
-    public static readonly SKRect PortraitView = SKRect.Create(120, 0, 720, SvgPicture.Height);
 }

@@ -17,8 +17,6 @@ foreach (var file in Directory.GetFiles(sources, "*.svg").Order(StringComparer.O
     for (int i = 0; i < picture.Regions.Count; i++)
         if (!PictureRasteriser.HoldsFingertip(picture.Regions, i, SKRect.Create(0, 0, SvgPicture.Width, SvgPicture.Height)))
             problems.Add($"{Path.GetFileName(file)}: {picture.Regions[i].Label} is smaller than a fingertip");
-        else if (!PictureRasteriser.HoldsFingertip(picture.Regions, i, PictureStyle.PortraitView))
-            problems.Add($"{Path.GetFileName(file)}: {picture.Regions[i].Label} cannot be tapped in a 9:16 window, which shows x 120 to 840");
     var bytes = PackageWriter.Write(picture.Number, PictureRasteriser.Rasterise(picture));
     File.WriteAllBytes(Path.Combine(assets, PicturePackageFormat.GetFileName(picture.Number)), bytes);
     var package = PicturePackage.Read(bytes, out var error) ?? throw new InvalidDataException($"{file}: the package does not read back: {error}");
