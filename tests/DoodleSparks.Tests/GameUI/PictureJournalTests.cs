@@ -135,7 +135,7 @@ public sealed class PictureJournalTests : IDisposable
             foreach (int colour in new[] { 7, 12, 3 })
             {
                 ConfigGames.SelectToolColorID = colour;
-                var disc = PictureWorld.ScreenOf(200, 200);
+                var disc = PictureWorld.ScreenOf(v.Screen, 200, 200);
                 v.Host.FingerDown(0, disc.X, disc.Y);
                 v.Host.Step();
                 v.Host.FingerUp(0, disc.X, disc.Y);

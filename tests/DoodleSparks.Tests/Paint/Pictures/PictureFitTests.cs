@@ -4,7 +4,7 @@ using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.Pictures;
-using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using static DoodleSparks.Tests.Paint.Pictures.PictureFixture;
 
 namespace DoodleSparks.Tests.Paint.Pictures;

@@ -37,9 +37,11 @@ public sealed class PictureWorld : IDisposable
     public Color ColorOf(string itemName) => Picture.list_ItemSprite.Single(i => i.ItemInfo.ItemFileName == itemName).itemSpriteRenderer!.Color;
 
     /// <summary>Where a point of the picture (picture pixels from its top-left corner) lies in the world, as the screen laid the picture out.</summary>
-    public Vector3 WorldOf(float pictureX, float pictureY)
+    public Vector3 WorldOf(float pictureX, float pictureY) => WorldOf(Screen, pictureX, pictureY);
+
+    public static Vector3 WorldOf(DrawingScreen.Parts screen, float pictureX, float pictureY)
     {
-        var picture = Picture.Transform;
+        var picture = screen.script_PictureSprite.Transform;
         var centre = picture.Position;
         var scale = picture.LossyScale;
         return new Vector3(centre.X + (pictureX / 640f - 0.75f) * scale.X, centre.Y + (1.6125f / 2f - pictureY / 640f) * scale.Y, 0f);
@@ -56,9 +58,12 @@ public sealed class PictureWorld : IDisposable
         return texture.GetPixel(x, row);
     }
 
-    public Vector2 ScreenOf(float pictureX, float pictureY)
+    public Vector2 ScreenOf(float pictureX, float pictureY) => ScreenOf(Screen, pictureX, pictureY);
+
+    /// <summary>The screen pixel (origin bottom-left) over a point of the picture of <paramref name="screen"/>.</summary>
+    public static Vector2 ScreenOf(DrawingScreen.Parts screen, float pictureX, float pictureY)
     {
-        var p = Host.Scene.MainCamera!.WorldToScreenPoint(WorldOf(pictureX, pictureY));
+        var p = screen.Root.Scene.MainCamera!.WorldToScreenPoint(WorldOf(screen, pictureX, pictureY));
         return new Vector2(p.X, p.Y);
     }
 
