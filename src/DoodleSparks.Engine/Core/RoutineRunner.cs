@@ -1,4 +1,5 @@
 using System.Collections;
+using DoodleSparks.Engine.Collections;
 
 namespace DoodleSparks.Engine.Core;
 

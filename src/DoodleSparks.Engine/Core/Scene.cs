@@ -1,3 +1,4 @@
+using DoodleSparks.Engine.Collections;
 using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;

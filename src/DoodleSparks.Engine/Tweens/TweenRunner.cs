@@ -1,4 +1,4 @@
-using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Collections;
 
 namespace DoodleSparks.Engine.Tweens;
 

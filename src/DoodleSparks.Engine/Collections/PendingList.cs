@@ -1,4 +1,6 @@
-namespace DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Core;
+
+namespace DoodleSparks.Engine.Collections;
 
 /// <summary>
 /// The one way the engine changes a list that may be walked while it changes: additions and
