@@ -2,7 +2,6 @@ using System.Diagnostics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Platform;
-using DoodleSparks.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 

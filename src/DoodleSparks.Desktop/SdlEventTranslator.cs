@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using DoodleSparks.Engine.Input;
-using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Engine.Platform;
 
 namespace DoodleSparks.Desktop;
 

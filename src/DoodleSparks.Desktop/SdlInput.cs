@@ -1,5 +1,5 @@
 using DoodleSparks.Engine.Input;
-using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Engine.Platform;
 
 namespace DoodleSparks.Desktop;
 

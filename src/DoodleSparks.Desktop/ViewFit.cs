@@ -1,5 +1,5 @@
 using System.Numerics;
-using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Engine.Platform;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace DoodleSparks.Desktop;

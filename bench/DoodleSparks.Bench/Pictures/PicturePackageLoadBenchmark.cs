@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using DoodleSparks.Engine.Platform;
-using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Pictures;
 
 namespace DoodleSparks.Bench.Pictures;

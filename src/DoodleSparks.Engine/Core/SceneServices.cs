@@ -1,6 +1,5 @@
 using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Platform;
-using DoodleSparks.Engine.Rendering;
 
 namespace DoodleSparks.Engine.Core;
 

@@ -2,7 +2,6 @@ using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Platform;
-using DoodleSparks.Engine.Rendering;
 
 namespace DoodleSparks.Engine.Hosting;
 

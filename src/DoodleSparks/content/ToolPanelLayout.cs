@@ -1,4 +1,4 @@
-using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Engine.Platform;
 
 namespace DoodleSparks.Content;
 

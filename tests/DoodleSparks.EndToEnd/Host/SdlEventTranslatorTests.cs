@@ -1,7 +1,7 @@
 using System.Numerics;
 using DoodleSparks.Desktop;
 using DoodleSparks.Engine.Input;
-using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Engine.Platform;
 
 namespace DoodleSparks.EndToEnd.Host;
 

@@ -3,7 +3,6 @@ using DoodleSparks.Engine.Audio;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Platform;
-using DoodleSparks.Engine.Rendering;
 
 namespace DoodleSparks.Tests.Engine;
 

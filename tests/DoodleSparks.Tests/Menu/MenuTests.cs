@@ -3,7 +3,6 @@ using DoodleSparks.Audio;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Platform;
-using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.Menu;

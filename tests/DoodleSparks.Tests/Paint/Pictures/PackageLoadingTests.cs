@@ -224,7 +224,7 @@ public sealed class PackageLoadingTests : IDisposable
     [InlineData(1920, 1.5f)]
     [InlineData(2880, 2.25f)]
     public void The_screen_asks_for_one_texel_per_pixel(int height, float density) =>
-        Assert.Equal(density, PicturePackage.DensityFor(new DoodleSparks.Engine.Rendering.ScreenInfo(height * 3 / 4, height)));
+        Assert.Equal(density, PicturePackage.DensityFor(new DoodleSparks.Engine.Platform.ScreenInfo(height * 3 / 4, height)));
 
     // Through the drawing screen's own loader, from the assets folder: the window's height decides
     // the density its picture is decoded at (the art is 1920 texels wide, at density 2).
