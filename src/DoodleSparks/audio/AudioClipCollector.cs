@@ -1,4 +1,5 @@
 using DoodleSparks.Engine.Audio;
+using DoodleSparks.Engine.Audio.Sources;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 using static DoodleSparks.Audio.PlaySoundClass;

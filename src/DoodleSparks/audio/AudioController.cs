@@ -1,4 +1,4 @@
-using DoodleSparks.Engine.Audio;
+using DoodleSparks.Engine.Audio.Sources;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Shell.Cameras;

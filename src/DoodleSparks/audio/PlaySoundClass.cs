@@ -1,5 +1,6 @@
 using System.Collections;
 using DoodleSparks.Engine.Audio;
+using DoodleSparks.Engine.Audio.Sources;
 using DoodleSparks.Engine.Core;
 
 namespace DoodleSparks.Audio;

@@ -1,4 +1,5 @@
 using DoodleSparks.Engine.Audio;
+using DoodleSparks.Engine.Audio.Sources;
 using DoodleSparks.Engine.Hosting;
 
 namespace DoodleSparks.Tests.Audio;

@@ -1,7 +1,7 @@
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 
-namespace DoodleSparks.Engine.Audio;
+namespace DoodleSparks.Engine.Audio.Sources;
 
 /// <summary>Loads sound resources by path without extension, as WAV files from the assets folder.</summary>
 public static class AudioClipLoader

@@ -1,6 +1,6 @@
 using DoodleSparks.Engine.Core;
 
-namespace DoodleSparks.Engine.Audio;
+namespace DoodleSparks.Engine.Audio.Sources;
 
 /// <summary>
 /// Plays one clip through the host's audio backend, with its own volume and loop. It plays only
