@@ -1,5 +1,3 @@
-using DoodleSparks.Engine.Rendering;
-
 namespace DoodleSparks.Engine.Platform;
 
 /// <summary>
@@ -10,7 +8,7 @@ namespace DoodleSparks.Engine.Platform;
 /// </summary>
 public sealed class AssetStore
 {
-    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), object> _decoded = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private readonly string _root;
@@ -62,26 +60,30 @@ public sealed class AssetStore
         }
     }
 
-    /// <summary>A PNG resource decoded once and shared; null when missing or (logged) not a usable image.</summary>
+    /// <summary>Turns a resource's bytes into <typeparamref name="T"/>; null, with why in <paramref name="error"/>, when they are not usable.</summary>
+    public delegate T? Decoder<T>(byte[] bytes, string relativePath, out string error) where T : class;
+
+    /// <summary>A resource read and decoded once and shared; null when missing or (logged) not usable.</summary>
     /// <param name="required">a missing file is logged too, once, for art that should always be there</param>
-    public Texture? LoadTexture(string relativePath, bool required = false)
+    public T? LoadDecoded<T>(string relativePath, long maxBytes, bool required, Decoder<T> decode) where T : class
     {
+        var key = (typeof(T), relativePath);
         lock (_gate)
-            if (_textures.TryGetValue(relativePath, out var cached)) return cached;
-        var bytes = LoadBytes(relativePath, ReadLimit.Image);
+            if (_decoded.TryGetValue(key, out var cached)) return (T)cached;
+        var bytes = LoadBytes(relativePath, maxBytes);
         if (bytes is null)
         {
             if (required && !Exists(relativePath)) Report(relativePath, "it is missing");
             return null;
         }
-        var texture = Texture.DecodePng(bytes, relativePath, out string error);
-        if (texture is null)
+        var value = decode(bytes, relativePath, out string error);
+        if (value is null)
         {
             Report(relativePath, error);
             return null;
         }
-        lock (_gate) _textures[relativePath] = texture;
-        return texture;
+        lock (_gate) _decoded[key] = value;
+        return value;
     }
 
     /// <summary>

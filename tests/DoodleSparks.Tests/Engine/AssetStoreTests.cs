@@ -1,6 +1,7 @@
 using DoodleSparks.Audio;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Tests.Audio;
 using DoodleSparks.Tests.Support;
 

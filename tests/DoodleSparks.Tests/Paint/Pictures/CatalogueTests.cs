@@ -1,5 +1,6 @@
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
 using DoodleSparks.Pictures;
 
