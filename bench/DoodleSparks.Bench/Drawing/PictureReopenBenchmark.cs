@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
 using DoodleSparks.Services.Journal;
 

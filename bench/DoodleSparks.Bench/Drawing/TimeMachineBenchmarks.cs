@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.PaintKit.History;

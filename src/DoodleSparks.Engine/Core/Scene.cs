@@ -1,7 +1,6 @@
 using DoodleSparks.Engine.Collections;
 using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Platform;
-using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Engine.Tweens;
 
 namespace DoodleSparks.Engine.Core;
@@ -38,8 +37,6 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly PendingList<Component> _components = new();
-    // Kept apart so the host finds its camera each frame without walking every component.
-    private readonly List<Camera> _cameras = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly PendingList<Action> _frameEndHooks = new();
@@ -89,17 +86,6 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>The first enabled camera marked main, or null.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            foreach (var camera in _cameras)
-                if (camera.IsMain && camera.IsActiveAndEnabled) return camera;
-            return null;
-        }
-    }
-
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name);
@@ -139,7 +125,6 @@ public sealed partial class Scene
     internal void Register(Component component)
     {
         _components.Add(component);
-        if (component is Camera camera) _cameras.Add(camera);
     }
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
@@ -169,6 +154,5 @@ public sealed partial class Scene
         c.OnDestroy();
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponent(c);
-        if (c is Camera camera) _cameras.Remove(camera);
     }
 }

@@ -19,6 +19,10 @@ public sealed class Camera : Component
     /// <summary>The camera the host draws the scene through; the first enabled one wins.</summary>
     public bool IsMain { get; set; }
 
+    protected internal override void Awake() => SceneCameras.Add(this);
+
+    protected internal override void OnDestroy() => SceneCameras.Remove(this);
+
     public Rect PixelRect
     {
         get

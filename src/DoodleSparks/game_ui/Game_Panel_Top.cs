@@ -2,6 +2,7 @@ using DoodleSparks.Audio;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Input;
 using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.Services;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.UI;

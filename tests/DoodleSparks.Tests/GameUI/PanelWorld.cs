@@ -1,6 +1,7 @@
 using System.Numerics;
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.Engine.Mathematics;

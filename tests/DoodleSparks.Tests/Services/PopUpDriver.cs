@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Services;
 using DoodleSparks.UI;
 

@@ -1,5 +1,6 @@
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Services;
 using DoodleSparks.Shell.Cameras;
 

@@ -1,4 +1,5 @@
 using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using static DoodleSparks.Tests.Paint.Pictures.PictureFixture;
