@@ -2,6 +2,7 @@ using System.Numerics;
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
 using DoodleSparks.Pictures;
 using DoodleSparks.Tests.Support;
