@@ -32,7 +32,8 @@ public sealed class AssetsCopy : IDisposable
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
 
-    private static string FindAssets()
+    /// <summary>The repository's own assets folder.</summary>
+    public static string FindAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -21,7 +21,7 @@ public static class SoundCatalogue
     private static readonly LoudnessGroup Pats = new("pats", -15.0, MustCarryOnSmallSpeaker: true);
     private static readonly LoudnessGroup Crumple = new("crumple", -17.0);
     private static readonly LoudnessGroup Fuse = new("fuse", -31.5);
-    private static readonly LoudnessGroup Boom = new("boom", -17.5, MustCarryOnSmallSpeaker: true);
+    private static readonly LoudnessGroup Boom = new("boom", -16.8, MustCarryOnSmallSpeaker: true);
     private static readonly LoudnessGroup Greetings = new("greetings", -15.0, IsGreeting: true);
     private static readonly LoudnessGroup Background = new("music", -24.5);
 

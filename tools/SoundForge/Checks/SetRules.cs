@@ -16,6 +16,8 @@ public static class SetRules
     public const double MusicUnderEffectsMinDb = 8.0;
     public const double MusicUnderEffectsMaxDb = 10.0;
     public const double SmallSpeakerGapDb = 6.0;
+    /// <summary>On a small speaker the taps and the burst must stand out even from the music's loudest moment.</summary>
+    public const double MusicLoudestWindowSeconds = 0.05;
     public const double MaxMixPeakDb = -1.0;
     public const double MaxSectionCorrelation = 0.8;
     public const double VoiceLowestHz = 250.0;
@@ -36,12 +38,14 @@ public static class SetRules
     private static void CheckLevels(IReadOnlyList<LoadedClip> clips, LoadedClip music, TextWriter report, List<string> faults)
     {
         var musicDb = LevelMeter.LevelDb(music.Samples, music.SampleRate, isLongPiece: true);
-        var musicSpeakerDb = LevelMeter.LevelDb(SpeakerModel.Play(music.Samples, music.SampleRate), music.SampleRate, isLongPiece: true);
+        var musicOnSpeaker = SpeakerModel.Play(music.Samples, music.SampleRate);
+        var musicSpeakerDb = LevelMeter.LevelDb(musicOnSpeaker, music.SampleRate, isLongPiece: true);
+        var musicSpeakerLoudestDb = LevelMeter.LoudestDb(musicOnSpeaker, music.SampleRate, MusicLoudestWindowSeconds);
         var effects = clips.Where(c => c.Recipe.Folder == ClipFolder.Effects && !c.Recipe.IsLoop).ToList();
         var levels = effects.Select(c => LevelMeter.LevelDb(c.Samples, c.SampleRate, isLongPiece: false)).Order().ToList();
         var medianDb = levels.Count % 2 == 1 ? levels[levels.Count / 2] : (levels[levels.Count / 2 - 1] + levels[levels.Count / 2]) / 2.0;
         var under = medianDb - musicDb;
-        report.WriteLine(Invariant($"Music {musicDb:F1} dB (small speaker {musicSpeakerDb:F1} dB); effects' median {medianDb:F1} dB: music {under:F1} dB under the effects"));
+        report.WriteLine(Invariant($"Music {musicDb:F1} dB (small speaker {musicSpeakerDb:F1} dB, its loudest {MusicLoudestWindowSeconds * 1000:F0} ms {musicSpeakerLoudestDb:F1} dB); effects' median {medianDb:F1} dB: music {under:F1} dB under the effects"));
         if (under < MusicUnderEffectsMinDb || under > MusicUnderEffectsMaxDb)
         {
             faults.Add(Invariant($"music sits {under:F1} dB under the effects, not {MusicUnderEffectsMinDb:F0}-{MusicUnderEffectsMaxDb:F0} dB"));
@@ -49,11 +53,11 @@ public static class SetRules
         foreach (var clip in effects.Where(c => c.Recipe.Group.MustCarryOnSmallSpeaker))
         {
             var speakerDb = LevelMeter.LevelDb(SpeakerModel.Play(clip.Samples, clip.SampleRate), clip.SampleRate, isLongPiece: false);
-            var gap = speakerDb - musicSpeakerDb;
-            report.WriteLine(Invariant($"  {clip.Name} on a small speaker: {speakerDb:F1} dB, {gap:F1} dB over the music"));
+            var gap = speakerDb - musicSpeakerLoudestDb;
+            report.WriteLine(Invariant($"  {clip.Name} on a small speaker: {speakerDb:F1} dB, {gap:F1} dB over the music's loudest moment"));
             if (gap < SmallSpeakerGapDb)
             {
-                faults.Add(Invariant($"{clip.Name} is only {gap:F1} dB over the music on a small speaker, not {SmallSpeakerGapDb:F0} dB"));
+                faults.Add(Invariant($"{clip.Name} is only {gap:F1} dB over the music's loudest moment on a small speaker, not {SmallSpeakerGapDb:F0} dB"));
             }
         }
     }

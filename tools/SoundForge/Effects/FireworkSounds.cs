@@ -62,9 +62,11 @@ public static class FireworkSounds
         {
             var low = Oscillators.Sine(thump.Next(Envelope.Glide(t, 160.0, 62.0, 0.07))) * Envelope.Percussive(t, 0.003, 0.22);
             var roar = lean.HighPass(body.LowPass(random.NextSigned(), Envelope.Glide(t, 4200.0, 600.0, 0.07), 0.9)) * Envelope.Percussive(t, 0.002, 0.2);
-            var chest = whump.BandPass(random.NextSigned(), Envelope.Glide(t, 900.0, 420.0, 0.1), 1.1) * Envelope.Percussive(t, 0.003, 0.28);
+            var chest = whump.BandPass(random.NextSigned(), Envelope.Glide(t, 1200.0, 600.0, 0.1), 1.1) * Envelope.Percussive(t, 0.003, 0.28);
             var snap = crack.HighPass(random.NextSigned(), 900.0) * Envelope.Percussive(t, 0.0003, 0.01);
-            var boom = Math.Tanh(2.2 * low) * 0.2 + 1.1 * roar + 1.6 * chest + 0.9 * snap;
+            // The body sits above a small speaker's corner and the thump stays light: the burst must
+            // carry on a laptop, and five of them over 21 fuses must still not clip.
+            var boom = Math.Tanh(2.2 * low) * 0.1 + 1.1 * roar + 1.6 * chest + 0.9 * snap;
             // Soft saturation keeps the crest low, so several bursts can stack without clipping.
             return Math.Tanh(2.6 * boom) / Math.Tanh(2.6) * (1.0 - Envelope.SmoothStep(t, 1.3, 1.6));
         });

@@ -12,7 +12,7 @@ public static class LevelMeter
 
     public static double LevelDb(ReadOnlySpan<double> samples, int sampleRate, bool isLongPiece)
     {
-        var windows = WindowRms(samples, sampleRate);
+        var windows = WindowRms(samples, sampleRate, WindowSeconds);
         if (windows.Length == 0)
         {
             return double.NegativeInfinity;
@@ -25,10 +25,17 @@ public static class LevelMeter
         return Loudness.ToDb(windows[(int)((windows.Length - 1) * LongPiecePercentile)]);
     }
 
-    /// <summary>RMS of every window, a quarter window apart; a clip shorter than one window is one window padded with silence.</summary>
-    private static double[] WindowRms(ReadOnlySpan<double> samples, int sampleRate)
+    /// <summary>The RMS of the loudest window of <paramref name="windowSeconds"/>: a piece's loudest moment.</summary>
+    public static double LoudestDb(ReadOnlySpan<double> samples, int sampleRate, double windowSeconds)
     {
-        var window = (int)(WindowSeconds * sampleRate);
+        var windows = WindowRms(samples, sampleRate, windowSeconds);
+        return windows.Length == 0 ? double.NegativeInfinity : Loudness.ToDb(windows.Max());
+    }
+
+    /// <summary>RMS of every window, a quarter window apart; a clip shorter than one window is one window padded with silence.</summary>
+    private static double[] WindowRms(ReadOnlySpan<double> samples, int sampleRate, double windowSeconds)
+    {
+        var window = (int)(windowSeconds * sampleRate);
         var hop = window / 4;
         var squares = new double[samples.Length + 1];
         for (var i = 0; i < samples.Length; i++)
