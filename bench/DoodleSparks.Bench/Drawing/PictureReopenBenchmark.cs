@@ -38,7 +38,7 @@ public class PictureReopenBenchmark
         var random = new Random(25);
         for (int i = 0; i < Steps; i++)
         {
-            ConfigGames.SelectToolColorID = i % 6;
+            ToolChoice.ChooseColor(i % 6);
             var from = camera.WorldToScreenPoint(new Vector3(random.NextSingle() * 1.4f - 0.7f, random.NextSingle() * 1.2f - 0.6f, 0f));
             var to = camera.WorldToScreenPoint(new Vector3(random.NextSingle() * 1.4f - 0.7f, random.NextSingle() * 1.2f - 0.6f, 0f));
             _host.FingerDown(0, from.X, from.Y);

@@ -41,7 +41,7 @@ public class TimeMachineBenchmarks
         var camera = _host.Scene.MainCamera!;
         for (int i = 0; i < 40; i++)
         {
-            ConfigGames.SelectToolColorID = i % 6;
+            ToolChoice.ChooseColor(i % 6);
             float y = 0.6f - (i % 20) * 0.06f;
             var from = camera.WorldToScreenPoint(new System.Numerics.Vector3(-0.7f, y, 0f));
             var to = camera.WorldToScreenPoint(new System.Numerics.Vector3(0.7f, y + 0.1f, 0f));

@@ -55,7 +55,7 @@ public class FireworkFrameBenchmark
         _host.Step();
         for (int k = 0; k < Paint_FireworksController.MaxFireworks; k++)
         {
-            ConfigGames.SelectToolColorID = k % 6;
+            ToolChoice.ChooseColor(k % 6);
             float y = 450f + k * 45f;
             _host.FingerDown(0, 90f, y);
             _host.Step();

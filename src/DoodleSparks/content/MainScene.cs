@@ -37,8 +37,8 @@ public static class MainScene
     /// <summary>Everything of the main scene but the screen factory, for running a part of the toy on its own.</summary>
     public static void BuildShell(Scene scene)
     {
-        ConfigGames.BeginRun(scene.Store);
-        // Reading the stored sound switch sets the audio switches, so a toy left muted starts muted.
+        // The stored sound switch sets the audio switches as the run begins, so a toy left muted starts muted.
+        ToolChoice.BeginRun(scene.Store);
         scene.Log.Debug(ConfigGames.IsSound ? "Sound on" : "Sound off");
         // The platform services exist before anything asks them, as after the start-up logo.
         TamblePreloader.TambleInit(scene, DesktopExtraClient.Create);

@@ -57,7 +57,7 @@ public sealed class Game_Button_Tool : ButtonGeneral
         }
         if (isAnimation) decoration.Show();
         else decoration.SetShow();
-        if (toolType is not (TOOLS_TYPE.shapes or TOOLS_TYPE.lazer_shapes)) ConfigGames.SelectToolColorID = toolID;
+        if (toolType is not (TOOLS_TYPE.shapes or TOOLS_TYPE.lazer_shapes)) ToolChoice.ChooseColor(toolID);
         faceAnimator?.SetTrigger("select");
     }
 

@@ -31,7 +31,7 @@ public sealed class Game_Button_ToolController : Component
         bool wasActive = SceneObject.ActiveSelf;
         SceneObject.SetActive(flag);
         if (!flag) return;
-        if (!wasActive && toolsType != TOOLS_TYPE.shapes) ConfigGames.SelectToolColorID = -1;
+        if (!wasActive && toolsType != TOOLS_TYPE.shapes) ToolChoice.ChooseColor(-1);
         for (int i = 0; i < list_Tools.Count; i++)
         {
             list_Tools[i].SetToolActive(false);
@@ -45,11 +45,11 @@ public sealed class Game_Button_ToolController : Component
         switch (toolsType)
         {
             case TOOLS_TYPE.pencil:
-                ConfigGames.SelectToolColorID = tool.toolID;
+                ToolChoice.ChooseColor(tool.toolID);
                 OnClick_Pencil(tool.itemID);
                 break;
             case TOOLS_TYPE.brush:
-                ConfigGames.SelectToolColorID = tool.toolID;
+                ToolChoice.ChooseColor(tool.toolID);
                 OnClick_Brush(tool.itemID);
                 break;
             case TOOLS_TYPE.lazer: OnClick_Lazer(tool.toolID); break;
@@ -65,13 +65,13 @@ public sealed class Game_Button_ToolController : Component
 
     public void OnClick_Brush(int tool_id) => OpenFamily(tool_id);
 
-    public void OnClick_Lazer(int tool_id) => ConfigGames.SelectToolColorID = tool_id;
+    public void OnClick_Lazer(int tool_id) => ToolChoice.ChooseColor(tool_id);
 
-    public void OnClick_Firework(int tool_id) => ConfigGames.SelectToolColorID = tool_id;
+    public void OnClick_Firework(int tool_id) => ToolChoice.ChooseColor(tool_id);
 
     public void OnClick_Shapes(int tool_id) => Game_Panel_Bottom.instance?.ExtensionMenu_Show(tool_id);
 
-    public void OnClick_LazerShapes(int tool_id) => ConfigGames.SelectLazerShapesID = tool_id;
+    public void OnClick_LazerShapes(int tool_id) => ToolChoice.ChooseLazerShapes(tool_id);
 
     private static void OpenFamily(int family)
     {

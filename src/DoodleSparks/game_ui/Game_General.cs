@@ -59,7 +59,7 @@ public sealed class Game_General : GameMainClass
         script_PanelTop?.Init();
         script_PanelBottom?.Init2();
         script_StickersControler?.Init();
-        if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.lazer) ConfigGames.SelectLazerShapesID = 0;
+        if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.lazer) ToolChoice.ChooseLazerShapes(0);
         KeepPanelAboveBanner();
         FitPicture();
         script_History?.Init();

@@ -117,5 +117,5 @@ public sealed class Game_Panel_Bottom : Component
     }
 
     /// <summary>The live picture, through which tool widths reach the canvas.</summary>
-    internal static Paint_PictureSprite? PictureSprite => ConfigGames.drawingPicture as Paint_PictureSprite;
+    internal static Paint_PictureSprite? PictureSprite => ToolChoice.DrawingPicture as Paint_PictureSprite;
 }

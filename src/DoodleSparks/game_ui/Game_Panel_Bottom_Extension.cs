@@ -67,7 +67,7 @@ public sealed class Game_Panel_Bottom_Extension : Component
         else
         {
             AudioController.Instance?.PlaySound(SOUND_TYPE.Button_click);
-            ConfigGames.SelectToolColorID = extension.ExtensionID;
+            ToolChoice.ChooseColor(extension.ExtensionID);
         }
         Game_Panel_Bottom.instance?.HideAllPanels();
     }

@@ -96,7 +96,7 @@ public sealed class Menu_General : GameMainClass
     /// <summary>Switches sound and music together; the setting is stored at once.</summary>
     public void OnUI_Sound()
     {
-        ConfigGames.IsSound = !ConfigGames.IsSound;
+        ToolChoice.ChooseSound(!ConfigGames.IsSound);
         button_Sound?.UpdateImage();
     }
 

@@ -11,7 +11,7 @@ namespace DoodleSparks.Paint;
 /// While it lives it is the settings' drawing picture, so a colour chosen mid-stroke reaches this
 /// screen's canvas and never one that is gone.
 /// </summary>
-public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, ITouchObject_Up, ITouchObject_Update, ConfigGames.IDrawingPicture
+public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, ITouchObject_Up, ITouchObject_Update, ToolChoice.IDrawingPicture
 {
     public const string LazerStampFolder = "Images/Lazer";
 
@@ -37,11 +37,11 @@ public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, 
     /// <summary>960 × 1032 picture pixels at 640 per world unit.</summary>
     public static Vector2 GetImgSize() => new Vector2(960f, 1032f) / 640f;
 
-    protected override void Awake() => ConfigGames.drawingPicture = this;
+    protected override void Awake() => ToolChoice.DrawingPicture = this;
 
     protected override void OnDestroy()
     {
-        if (ConfigGames.drawingPicture == this) ConfigGames.drawingPicture = null;
+        if (ToolChoice.DrawingPicture == this) ToolChoice.DrawingPicture = null;
     }
 
     /// <summary>Takes over the loaded picture, if any, and registers the touch object; with no picture the screen still takes touches.</summary>

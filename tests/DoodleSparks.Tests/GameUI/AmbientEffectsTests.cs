@@ -16,7 +16,7 @@ public sealed class AmbientEffectsTests
     public void Drops_in_the_chosen_colour_follow_the_drawing_finger_stop_after_a_second_and_go_after_the_lift()
     {
         using var w = new BareDrawingScreenWorld(GAMEPLAY_TYPE.drawing);
-        ConfigGames.SelectToolColorID = 12;
+        ToolChoice.ChooseColor(12);
         w.Host.FingerDown(0, 300, 900);
         w.Host.Step();
         var drops = Assert.Single(LiveDrops(w));
@@ -50,7 +50,7 @@ public sealed class AmbientEffectsTests
     public void Neon_fireworks_and_the_eraser_splash_no_drops(GAMEPLAY_TYPE mode, int colour)
     {
         using var w = new BareDrawingScreenWorld(mode);
-        ConfigGames.SelectToolColorID = colour;
+        ToolChoice.ChooseColor(colour);
         w.Host.FingerDown(0, 300, 900);
         w.Host.Step();
         w.Host.FingerMove(0, 500, 900);

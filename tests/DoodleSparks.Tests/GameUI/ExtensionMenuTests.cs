@@ -56,7 +56,7 @@ public sealed class ExtensionMenuTests : IDisposable
     public void A_sticker_family_shows_its_five_stickers_and_a_choice_adds_that_sticker_without_touching_the_colour()
     {
         ShowRow("stickers");
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         var family = _world.Tool("stickers", 1);
         _world.Tap(family);
         _world.Host.RunSeconds(1.5f);

@@ -135,7 +135,7 @@ public sealed class PictureJournalTests : IDisposable
         {
             foreach (int colour in new[] { 7, 12, 3 })
             {
-                ConfigGames.SelectToolColorID = colour;
+                ToolChoice.ChooseColor(colour);
                 var disc = PictureWorld.ScreenOf(v.Screen, 200, 200);
                 v.Host.FingerDown(0, disc.X, disc.Y);
                 v.Host.Step();
@@ -147,19 +147,19 @@ public sealed class PictureJournalTests : IDisposable
         {
             for (int i = 0; i < 6; i++)
             {
-                ConfigGames.SelectToolColorID = 2 + i;
+                ToolChoice.ChooseColor(2 + i);
                 v.Stroke(-0.4f, 0.3f, 0.4f - i * 0.1f);
             }
-            ConfigGames.SelectToolColorID = -2;
+            ToolChoice.ChooseColor(-2);
             v.Stroke(-0.3f, 0.2f, 0.3f);
             if (mode == GAMEPLAY_TYPE.lazer)
             {
-                ConfigGames.SelectToolColorID = 4;
+                ToolChoice.ChooseColor(4);
                 ConfigGames.selectToolTypes = TOOLS_TYPE.lazer_shapes;
-                ConfigGames.SelectLazerShapesID = 1;
+                ToolChoice.ChooseLazerShapes(1);
                 v.Stroke(-0.4f, 0.4f, -0.2f);
                 ConfigGames.selectToolTypes = TOOLS_TYPE.brush;
-                ConfigGames.SelectLazerShapesID = -1;
+                ToolChoice.ChooseLazerShapes(-1);
             }
         }
         v.Sticker(2, new Vector2(0.2f, -0.3f));
@@ -178,7 +178,7 @@ public sealed class PictureJournalTests : IDisposable
         v.Host.RunSeconds(0.3f);
         for (int i = 0; i < 4; i++)
         {
-            ConfigGames.SelectToolColorID = 9;
+            ToolChoice.ChooseColor(9);
             if (mode == GAMEPLAY_TYPE.painting) v.Host.Step();
             else v.Stroke(-0.3f, 0.3f, -0.05f * i);
         }
@@ -274,7 +274,7 @@ public sealed class PictureJournalTests : IDisposable
     public void A_stroke_is_on_the_disk_with_its_samples_and_colour_by_the_end_of_its_frame()
     {
         using var visit = new Visit(_data, GAMEPLAY_TYPE.drawing);
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         visit.Stroke(-0.3f, 0.3f, 0f);
         PictureStore.instance.WaitForDisk();
         var content = new PictureStore(_data, visit.Host.Log).Read(Assert.Single(PictureStore.instance.List()))!;
@@ -294,7 +294,7 @@ public sealed class PictureJournalTests : IDisposable
         string drawn;
         using (var first = new Visit(_data, GAMEPLAY_TYPE.drawing))
         {
-            ConfigGames.SelectToolColorID = 7;
+            ToolChoice.ChooseColor(7);
             first.Stroke(-0.1f, 0.1f, 0f);
             drawn = Ink(first);
         }

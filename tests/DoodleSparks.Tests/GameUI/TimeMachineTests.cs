@@ -31,7 +31,7 @@ public sealed class TimeMachineTests : IDisposable
     {
         for (int i = from; i < to; i++)
         {
-            ConfigGames.SelectToolColorID = i % 6;
+            ToolChoice.ChooseColor(i % 6);
             float y = Bands[i / 10] + (i % 10) * 0.01f;
             _world.Stroke(-0.4f, 0.4f, y);
         }
@@ -146,7 +146,7 @@ public sealed class TimeMachineTests : IDisposable
         // Each clear of a drawn page keeps a moment: far more than any window has room for.
         for (int i = 0; i < 24; i++)
         {
-            ConfigGames.SelectToolColorID = i % 6;
+            ToolChoice.ChooseColor(i % 6);
             _world.Down(0, -0.1f, 0f);
             _world.Move(0, 0.1f, 0f);
             _world.Up(0, 0.1f, 0f);
@@ -251,7 +251,7 @@ public sealed class TimeMachineTests : IDisposable
         const int strokes = 520;
         for (int i = 0; i < strokes; i++)
         {
-            ConfigGames.SelectToolColorID = (i + i / 30) % 6;
+            ToolChoice.ChooseColor((i + i / 30) % 6);
             float y = 0.6f - (i % 30) * 0.04f;
             _world.Down(0, -0.7f, y);
             _world.Move(0, 0f, y);

@@ -32,7 +32,7 @@ public sealed class TopPanelTests : IDisposable
     [Fact]
     public void Clear_wipes_the_ink_and_the_resting_stickers_but_not_a_held_one_and_rains_once_while_the_rain_lasts()
     {
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         _world.Stroke(-0.4f, 0.4f, 0.3f);
         Assert.False(PanelWorld.Near(Background, _world.CanvasAt(0f, 0.3f)));
         var resting = _world.StickerAt(0, new Vector2(-0.3f, -0.2f));
@@ -64,7 +64,7 @@ public sealed class TopPanelTests : IDisposable
     [Fact]
     public void Share_saves_exactly_the_band_between_the_panels_with_ink_and_sticker_but_no_panel()
     {
-        ConfigGames.SelectToolColorID = 22;
+        ToolChoice.ChooseColor(22);
         _world.Stroke(-0.5f, 0.5f, 0.35f);
         var sticker = _world.StickerAt(2, new Vector2(0.2f, -0.3f));
         // A butterfly resting on the page is not part of the child's picture.
@@ -134,7 +134,7 @@ public sealed class TopPanelTests : IDisposable
         foreach (var (hour, minute, y) in new[] { (9, 0, 0.4f), (13, 5, 0.1f), (21, 0, -0.2f) })
         {
             clock.Now = new DateTime(2026, 12, 24, hour, minute, 0);
-            ConfigGames.SelectToolColorID = hour % 6;
+            ToolChoice.ChooseColor(hour % 6);
             world.Stroke(-0.4f, 0.4f, y);
             world.TapTop(top.button_Share!);
             world.Host.Step(2);
@@ -152,7 +152,7 @@ public sealed class TopPanelTests : IDisposable
     [MemberData(nameof(Refusing))]
     public void A_folder_that_cannot_be_written_costs_one_log_line_and_nothing_else(string which)
     {
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         _world.Stroke(-0.4f, 0.4f, 0.3f);
         // A plain file where the Pictures folder should be, or a folder where the shared file goes.
         if (which == "pictures") File.WriteAllText(PicturesFolder, "not a folder");

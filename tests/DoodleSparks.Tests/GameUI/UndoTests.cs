@@ -30,7 +30,7 @@ public sealed class UndoTests : IDisposable
     public void Three_strokes_cleared_come_back_with_their_sticker_at_one_press_of_undo_and_go_again_on_redo()
     {
         var blank = Canvas();
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         _world.Stroke(-0.4f, 0.4f, 0.3f);
         _world.Stroke(-0.4f, 0.4f, 0.1f);
         _world.Stroke(-0.4f, 0.4f, -0.1f);
@@ -60,7 +60,7 @@ public sealed class UndoTests : IDisposable
     [Fact]
     public void Ctrl_z_takes_the_last_stroke_away_and_the_next_stroke_does_not_bring_it_back()
     {
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         _world.Stroke(-0.4f, 0.4f, 0.3f);
         var one = Canvas();
         _world.Stroke(-0.4f, 0.4f, 0.0f);
@@ -68,7 +68,7 @@ public sealed class UndoTests : IDisposable
         Assert.Equal(one, Canvas());
 
         // A stroke across where the undone one was: the undone ink stays gone.
-        ConfigGames.SelectToolColorID = 3;
+        ToolChoice.ChooseColor(3);
         _world.Down(0, 0f, 0.5f);
         for (int i = 1; i <= 8; i++) _world.Move(0, 0f, 0.5f - i * 0.1f);
         _world.Up(0, 0f, -0.3f);
@@ -84,7 +84,7 @@ public sealed class UndoTests : IDisposable
         var history = History.History!;
         long StepBytes() => history.Bytes - history.Snapshots.Sum(s => s.Bytes);
         var blank = Canvas();
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         _world.Stroke(-0.4f, 0.4f, 0.3f);
         _world.Stroke(-0.4f, 0.4f, 0.0f);
         long two = StepBytes();

@@ -81,7 +81,7 @@ public sealed class CanvasTests : IDisposable
         var sprite = Paint_Draw.canvasSprite;
         Assert.Equal(new Vector2(0.5f, 0f), sprite!.Pivot);
         Assert.Equal(650f, sprite.PixelsPerUnit);
-        ConfigGames.SelectToolColorID = 5;
+        ToolChoice.ChooseColor(5);
         Stroke(first, (300, 900), (700, 900));
         Assert.NotEqual(Color.White, At(500, 900));
 
@@ -123,7 +123,7 @@ public sealed class CanvasTests : IDisposable
         float screenScale = 2400f / 1300f * 0.9f;
         var world = _canvasObject!.Transform.Position;
         var camera = CameraController.instance!.mainCamera!;
-        ConfigGames.SelectToolColorID = 5;
+        ToolChoice.ChooseColor(5);
         foreach (var finger in new[] { new Vector2(300, 900), new Vector2(840, 1700), new Vector2(200, 1000) })
         {
             Stroke(canvas, (finger.X, finger.Y));
@@ -145,7 +145,7 @@ public sealed class CanvasTests : IDisposable
     public void Each_frame_the_texture_is_told_only_what_the_paint_changed()
     {
         var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing);
-        ConfigGames.SelectToolColorID = 20;
+        ToolChoice.ChooseColor(20);
         var texture = CanvasTexture;
         texture.TakeDirty(out _);
 
@@ -198,7 +198,7 @@ public sealed class CanvasTests : IDisposable
     public void A_stroke_paints_the_palette_colour_under_its_path_and_nothing_far_away()
     {
         var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing);
-        ConfigGames.SelectToolColorID = 5;
+        ToolChoice.ChooseColor(5);
         Stroke(canvas, (200, 960), (500, 960), (800, 960));
 
         var red = Constant_Color.GetColorBrush(5);
@@ -216,14 +216,14 @@ public sealed class CanvasTests : IDisposable
         ConfigGames.selectBgColoID = 0;
         canvas.UpdateBgColor();
         var sky = Constant_Color.GetColorBack(0);
-        ConfigGames.SelectToolColorID = 20;
+        ToolChoice.ChooseColor(20);
         Stroke(canvas, (200, 1000), (800, 1000));
-        ConfigGames.SelectToolColorID = -2;
+        ToolChoice.ChooseColor(-2);
         Stroke(canvas, (200, 1000), (800, 1000));
         AssertColor(sky, At(500, 1000));
 
         var colouring = OpenCanvas(GAMEPLAY_TYPE.drawing, pictureId: 3);
-        ConfigGames.SelectToolColorID = -1;
+        ToolChoice.ChooseColor(-1);
         Stroke(colouring, (200, 1100), (800, 1100));
         Assert.Equal(0f, At(500, 1100).A);
         Assert.Equal(1f, At(500, 1300).A);
@@ -233,7 +233,7 @@ public sealed class CanvasTests : IDisposable
     public void Without_a_chosen_colour_free_drawing_gives_each_stroke_a_colour_of_its_own()
     {
         var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing);
-        ConfigGames.SelectToolColorID = -1;
+        ToolChoice.ChooseColor(-1);
         var colours = new HashSet<Color>();
         for (int i = 0; i < 6; i++)
         {
@@ -254,16 +254,16 @@ public sealed class CanvasTests : IDisposable
         var background = Constant_Color.GetColorBack(2);
         AssertColor(background, At(500, 960));
 
-        ConfigGames.SelectToolColorID = 3;
+        ToolChoice.ChooseColor(3);
         Stroke(canvas, (200, 960), (800, 960));
         var neon = At(500, 960);
         Assert.True(neon.R + neon.G + neon.B > 1.5f, $"neon core should glow, got {neon}");
 
-        ConfigGames.SelectToolColorID = -2;
+        ToolChoice.ChooseColor(-2);
         Stroke(canvas, (200, 960), (800, 960));
         AssertColor(background, At(500, 960), 0.03f);
 
-        ConfigGames.SelectToolColorID = 3;
+        ToolChoice.ChooseColor(3);
         Stroke(canvas, (200, 960), (800, 960));
         var again = At(500, 960);
         Assert.True(again.R + again.G + again.B > 1.5f, $"drawing again after erasing should glow, got {again}");
@@ -276,9 +276,9 @@ public sealed class CanvasTests : IDisposable
     {
         var canvas = OpenCanvas(mode);
         var background = Constant_Color.GetColorBack(2);
-        ConfigGames.SelectToolColorID = colour;
+        ToolChoice.ChooseColor(colour);
         Stroke(canvas, (200, 800), (800, 800));
-        ConfigGames.SelectToolColorID = -1;
+        ToolChoice.ChooseColor(-1);
         Stroke(canvas, (200, 1200), (800, 1200));
 
         var first = At(500, 800);
@@ -300,7 +300,7 @@ public sealed class CanvasTests : IDisposable
 
         var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing);
         ConfigGames.selectToolTypes = TOOLS_TYPE.pencil;
-        ConfigGames.SelectToolColorID = 5;
+        ToolChoice.ChooseColor(5);
         Stroke(canvas, (100, 700), (400, 700));
         int pencil = Thickness(250);
         Assert.InRange(pencil, 27, 34);
@@ -317,7 +317,7 @@ public sealed class CanvasTests : IDisposable
     public void A_sparkler_runs_along_the_drawn_line_by_its_length_and_finishes_at_its_end()
     {
         var canvas = OpenCanvas(GAMEPLAY_TYPE.firework);
-        ConfigGames.SelectToolColorID = 1;
+        ToolChoice.ChooseColor(1);
         canvas.OnTouch_Down(new Vector3(200, 800, 0));
         canvas.OnTouch_Move(new Vector3(500, 800, 0));
         _host.Step();

@@ -19,7 +19,7 @@ public sealed class ConfigGamesTests : IDisposable
         if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
     }
 
-    private sealed class RecordingPicture : ConfigGames.IDrawingPicture
+    private sealed class RecordingPicture : ToolChoice.IDrawingPicture
     {
         public List<string> Calls { get; } = new();
 
@@ -76,7 +76,7 @@ public sealed class ConfigGamesTests : IDisposable
     {
         using (var first = StartRun())
         {
-            ConfigGames.IsSound = false;
+            ToolChoice.ChooseSound(false);
             Assert.False(ConfigMain.IsPlaySfx);
             Assert.False(ConfigMain.IsPlayMusic);
         }
@@ -88,7 +88,7 @@ public sealed class ConfigGamesTests : IDisposable
             Assert.False(ConfigMain.IsPlaySfx);
             Assert.False(ConfigGames.IsSound);
             Assert.False(ConfigMain.IsPlayMusic);
-            ConfigGames.IsSound = true;
+            ToolChoice.ChooseSound(true);
         }
         using var third = StartRun();
         Assert.True(ConfigGames.IsSound);
@@ -106,7 +106,7 @@ public sealed class ConfigGamesTests : IDisposable
     [Fact]
     public void A_stored_off_keeps_the_music_silent_from_its_start()
     {
-        using (StartRun()) ConfigGames.IsSound = false;
+        using (StartRun()) ToolChoice.ChooseSound(false);
 
         using var host = StartRun();
         host.RunSeconds(1f);
@@ -121,10 +121,10 @@ public sealed class ConfigGamesTests : IDisposable
     {
         using var host = StartRun();
         var picture = new RecordingPicture();
-        ConfigGames.drawingPicture = picture;
+        ToolChoice.DrawingPicture = picture;
 
-        ConfigGames.SelectToolColorID = 4;
-        ConfigGames.SelectToolColorID = 4;
+        ToolChoice.ChooseColor(4);
+        ToolChoice.ChooseColor(4);
 
         Assert.Equal(["cut at 4", "resume at 4", "colour 4", "colour 4"], picture.Calls);
     }
@@ -134,23 +134,23 @@ public sealed class ConfigGamesTests : IDisposable
     {
         using var host = StartRun();
         var picture = new RecordingPicture();
-        ConfigGames.drawingPicture = picture;
+        ToolChoice.DrawingPicture = picture;
 
-        ConfigGames.SelectLazerShapesID = 2;
-        ConfigGames.SelectLazerShapesID = 2;
-        ConfigGames.SelectLazerShapesID = -1;
+        ToolChoice.ChooseLazerShapes(2);
+        ToolChoice.ChooseLazerShapes(2);
+        ToolChoice.ChooseLazerShapes(-1);
         Assert.Equal(-1, ConfigGames.SelectLazerShapesID);
-        ConfigGames.SelectLazerShapesID = 0;
+        ToolChoice.ChooseLazerShapes(0);
 
         Assert.Equal(["bitmap 2", "bitmap 0"], picture.Calls);
     }
 
     [Fact]
-    public void Without_a_drawing_screen_the_setters_only_store()
+    public void Without_a_drawing_screen_a_choice_only_stores()
     {
         using var host = StartRun();
-        ConfigGames.SelectToolColorID = 3;
-        ConfigGames.SelectLazerShapesID = 1;
+        ToolChoice.ChooseColor(3);
+        ToolChoice.ChooseLazerShapes(1);
         Assert.Equal((3, 1), (ConfigGames.SelectToolColorID, ConfigGames.SelectLazerShapesID));
     }
 
@@ -159,19 +159,19 @@ public sealed class ConfigGamesTests : IDisposable
     {
         using (StartRun())
         {
-            ConfigGames.SelectToolColorID = 9;
-            ConfigGames.SelectLazerShapesID = 1;
+            ToolChoice.ChooseColor(9);
+            ToolChoice.ChooseLazerShapes(1);
             ConfigGames.selectBgColoID = 0;
             ConfigGames.selectPictureID = 12;
             ConfigGames.selectGameplayType = GAMEPLAY_TYPE.firework;
             ConfigGames.selectToolTypes = TOOLS_TYPE.brush;
-            ConfigGames.drawingPicture = new RecordingPicture();
+            ToolChoice.DrawingPicture = new RecordingPicture();
             ConfigMain.IsPlayVoice = false;
         }
         using var host = StartRun();
         Assert.Equal((-1, -1, 2, 0), (ConfigGames.SelectToolColorID, ConfigGames.SelectLazerShapesID, ConfigGames.selectBgColoID, ConfigGames.selectPictureID));
         Assert.Equal((GAMEPLAY_TYPE.drawing, TOOLS_TYPE.pencil), (ConfigGames.selectGameplayType, ConfigGames.selectToolTypes));
-        Assert.Null(ConfigGames.drawingPicture);
+        Assert.Null(ToolChoice.DrawingPicture);
         Assert.True(ConfigMain.IsPlayVoice);
     }
 

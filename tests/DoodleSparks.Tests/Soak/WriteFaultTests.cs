@@ -89,7 +89,7 @@ public sealed class WriteFaultTests(ITestOutputHelper output)
         var drawing = world.StepUntilScreen<Game_General>();
         host.StepUntil(() => drawing.IsReady);
         host.RunSeconds(1.5f);
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         world.Drag(new Vector2(150f, 400f), new Vector2(300f, 50f));
         var top = drawing.script_PanelTop!;
         int copiesBefore = Directory.Exists(pictures) ? Directory.GetFiles(pictures, "DoodleSparks-*").Length : 0;

@@ -20,7 +20,7 @@ public sealed class FireworksTests
     public void A_stroke_burns_along_its_line_with_sparks_around_the_sparkler_and_bursts_in_its_colour_at_the_end()
     {
         using var w = new BareDrawingScreenWorld();
-        ConfigGames.SelectToolColorID = 3;
+        ToolChoice.ChooseColor(3);
         Vector2 from = new(200, 1000), to = new(880, 1000);
         w.Drag(0, from, Vector2.Lerp(from, to, 0.5f), to);
 
@@ -99,7 +99,7 @@ public sealed class FireworksTests
     public void A_tap_bursts_on_the_spot_and_its_fuse_is_only_a_breath()
     {
         using var w = new BareDrawingScreenWorld();
-        ConfigGames.SelectToolColorID = 1;
+        ToolChoice.ChooseColor(1);
         var at = new Vector2(540, 1200);
         w.Tap(0, at);
 
@@ -119,7 +119,7 @@ public sealed class FireworksTests
     public void Beyond_twenty_one_in_flight_a_stroke_makes_no_firework_and_leaves_no_fuse_on_the_canvas()
     {
         using var w = new BareDrawingScreenWorld();
-        ConfigGames.SelectToolColorID = 0;
+        ToolChoice.ChooseColor(0);
         // Zigzags of 3500 pixels: every one still burns when the last is drawn.
         float Row(int k) => 400f + k * 50f;
         for (int k = 0; k < 22; k++)

@@ -37,16 +37,16 @@ public sealed class ColouringTests : IDisposable
     [Fact]
     public void A_tap_colours_the_top_most_item_whose_own_shape_is_under_the_finger()
     {
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         _world.Tap(0, 95, 95); // the disc's clear corner, over the base
         Assert.Equal(Brush(7), _world.ColorOf(Base));
         Assert.Equal(Color.White, _world.ColorOf(Disc));
 
-        ConfigGames.SelectToolColorID = 22;
+        ToolChoice.ChooseColor(22);
         _world.Tap(0, 450, 450); // disc and square both opaque: the square lies nearer
         Assert.Equal((Brush(22), Color.White), (_world.ColorOf(Square), _world.ColorOf(Disc)));
 
-        ConfigGames.SelectToolColorID = 12;
+        ToolChoice.ChooseColor(12);
         _world.Tap(0, 200, 200);
         Assert.Equal((Brush(12), Brush(22), Brush(7)), (_world.ColorOf(Disc), _world.ColorOf(Square), _world.ColorOf(Base)));
     }
@@ -54,7 +54,7 @@ public sealed class ColouringTests : IDisposable
     [Fact]
     public void The_outline_is_never_coloured_even_where_it_lies_on_top()
     {
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         _world.Tap(0, 910, 980);
         Assert.Equal((Brush(7), Color.White), (_world.ColorOf(Base), _world.ColorOf(Outline)));
     }
@@ -63,13 +63,13 @@ public sealed class ColouringTests : IDisposable
     public void No_colour_restores_the_items_own_and_the_eraser_gives_the_background()
     {
         ConfigGames.selectBgColoID = 0;
-        ConfigGames.SelectToolColorID = 5;
+        ToolChoice.ChooseColor(5);
         _world.Tap(0, 700, 800);
         Assert.Equal(Brush(5), _world.ColorOf(Lower));
-        ConfigGames.SelectToolColorID = -1;
+        ToolChoice.ChooseColor(-1);
         _world.Tap(0, 700, 800);
         Assert.Equal(Brush(15), _world.ColorOf(Lower));
-        ConfigGames.SelectToolColorID = -2;
+        ToolChoice.ChooseColor(-2);
         _world.Tap(0, 700, 800);
         Assert.Equal(Constant_Color.GetColorBack(0), _world.ColorOf(Lower));
     }
@@ -77,7 +77,7 @@ public sealed class ColouringTests : IDisposable
     [Fact]
     public void A_background_change_recolours_every_item_but_the_outline()
     {
-        ConfigGames.SelectToolColorID = 5;
+        ToolChoice.ChooseColor(5);
         _world.Tap(0, 200, 200);
         _world.Tap(0, 700, 800);
         ConfigGames.selectBgColoID = 3;
@@ -89,7 +89,7 @@ public sealed class ColouringTests : IDisposable
     [Fact]
     public void A_tap_on_no_opaque_texel_colours_nothing_but_still_pats()
     {
-        ConfigGames.SelectToolColorID = 5;
+        ToolChoice.ChooseColor(5);
         int pats = _world.PatsStarted;
         _world.Tap(0, 920, 40); // the base's clear block, inside its box
         Assert.All(Names, n => Assert.Equal(Color.White, _world.ColorOf(n)));
@@ -99,7 +99,7 @@ public sealed class ColouringTests : IDisposable
     [Fact]
     public void Each_finger_coming_down_colours_the_item_under_it()
     {
-        ConfigGames.SelectToolColorID = 5;
+        ToolChoice.ChooseColor(5);
         _world.Down(0, 200, 200);
         _world.Down(1, 700, 800);
         Assert.Equal((Brush(5), Brush(5), Color.White), (_world.ColorOf(Disc), _world.ColorOf(Lower), _world.ColorOf(Base)));
@@ -113,7 +113,7 @@ public sealed class ColouringTests : IDisposable
         using var world = new PictureWorld(GAMEPLAY_TYPE.painting, PicturePackage.Read(Bytes(names: [Base, Flag, Outline]), out _));
         var flag = world.Picture.list_ItemSprite[1];
         var box = flag.itemSpriteRenderer!.Bounds;
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         foreach (var (x, y) in new[] { (box.Max.X, box.Center.Y), (box.Center.X + box.Size.X / 4f, box.Max.Y), (box.Max.X, box.Max.Y) })
         {
             flag.SetColor(Color.White);

@@ -18,9 +18,9 @@ public sealed class ColouringUndoTests : IDisposable
     {
         var history = _world.Screen.script_PanelTop.GetComponent<Game_History>()!;
         _world.Host.Step();
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         _world.Tap(0, 200, 200);
-        ConfigGames.SelectToolColorID = 12;
+        ToolChoice.ChooseColor(12);
         _world.Tap(0, 200, 200);
         _world.Host.Step();
         Assert.Equal(Constant_Color.GetColorBrush(12), _world.ColorOf(Disc));
@@ -39,7 +39,7 @@ public sealed class ColouringUndoTests : IDisposable
     {
         var history = _world.Screen.script_PanelTop.GetComponent<Game_History>()!;
         _world.Host.RunSeconds(1f);
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         _world.Tap(0, 200, 200);
         _world.Host.Step();
         _world.Screen.script_PanelTop.OnButton_Clear();

@@ -93,7 +93,7 @@ public sealed class PackageLoadingTests : IDisposable
         var line = Assert.Single(PictureLines(world));
         Assert.Contains($"warning Picture package image_03.picturesassets not loaded: {reason}", line);
 
-        ConfigGames.SelectToolColorID = 5;
+        ToolChoice.ChooseColor(5);
         world.Down(0, 200, 500);
         world.Move(0, 400, 500);
         world.Up(0, 400, 500);
@@ -137,7 +137,7 @@ public sealed class PackageLoadingTests : IDisposable
         var first = world.Picture.list_ItemSprite[0];
         Assert.Equal((0, 0, System.Numerics.Vector2.Zero), (first.ItemInfo.ItemID, first.ItemInfo.ItemColorID, first.ItemInfo.ItemPos));
         Assert.Same(first.itemSpriteRenderer, world.Picture.script_TouchObject!.selfSpriteRenderer);
-        ConfigGames.SelectToolColorID = 9;
+        ToolChoice.ChooseColor(9);
         world.Tap(0, 700, 900);
         Assert.Equal(Constant_Color.GetColorBrush(9), world.ColorOf("left_over"));
         Assert.Equal(Color.White, world.ColorOf(Disc));
@@ -154,7 +154,7 @@ public sealed class PackageLoadingTests : IDisposable
         var disc = world.Picture.list_ItemSprite[1].itemSpriteRenderer!.Bounds;
         Assert.Equal(world.WorldOf(80, 0).X, disc.Min.X, 4);
         Assert.Equal(world.WorldOf(480, 0).X, disc.Max.X, 4);
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         world.Tap(0, 95, 95);
         world.Tap(0, 280, 280);
         Assert.Equal((Constant_Color.GetColorBrush(7), Constant_Color.GetColorBrush(7), Color.White),

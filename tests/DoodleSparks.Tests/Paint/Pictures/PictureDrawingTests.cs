@@ -44,7 +44,7 @@ public sealed class PictureDrawingTests
         Assert.Equal(0f, world.CanvasAt(300, 250).A);
         Assert.Equal(1f, world.CanvasAt(300, 400).A);
 
-        ConfigGames.SelectToolColorID = 20;
+        ToolChoice.ChooseColor(20);
         Stroke(world, 0, 400);
         Assert.True(Near(Constant_Color.GetColorBrush(20), world.CanvasAt(300, 400)));
     }
@@ -70,7 +70,7 @@ public sealed class PictureDrawingTests
     public void A_second_finger_takes_the_stroke_over_and_the_first_is_ignored_from_then_on()
     {
         using var world = PictureWorld.WithFixture(GAMEPLAY_TYPE.drawing);
-        ConfigGames.SelectToolColorID = 5;
+        ToolChoice.ChooseColor(5);
         var red = Constant_Color.GetColorBrush(5);
         world.Down(0, 150, 300);
         int first = world.Picture.drawTouchID;
@@ -132,12 +132,12 @@ public sealed class PictureDrawingTests
     public void The_picture_is_the_settings_drawing_picture_while_it_lives()
     {
         using var world = PictureWorld.WithFixture(GAMEPLAY_TYPE.drawing);
-        Assert.Same(world.Picture, ConfigGames.drawingPicture);
+        Assert.Same(world.Picture, ToolChoice.DrawingPicture);
         world.Down(0, 150, 300);
         world.Host.Scene.Destroy(world.Screen.Root);
         world.Host.Step();
-        Assert.Null(ConfigGames.drawingPicture);
-        ConfigGames.SelectToolColorID = 7;
+        Assert.Null(ToolChoice.DrawingPicture);
+        ToolChoice.ChooseColor(7);
         world.Move(0, 300, 300);
         world.Up(0, 300, 300);
         Assert.Equal(7, ConfigGames.SelectToolColorID);

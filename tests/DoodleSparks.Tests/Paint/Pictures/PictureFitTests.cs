@@ -42,7 +42,7 @@ public sealed class PictureFitTests
 
         foreach (var (x, y, colour) in new[] { (20f, 20f, 7), (20f, 1010f, 9), (940f, 1010f, 12) })
         {
-            ConfigGames.SelectToolColorID = colour;
+            ToolChoice.ChooseColor(colour);
             var corner = new Vector3(picture.Min.X + x / 960f * picture.Size.X, picture.Max.Y - y / 1032f * picture.Size.Y, 0f);
             var screen = camera.WorldToScreenPoint(corner);
             world.Host.FingerDown(0, screen.X, screen.Y);

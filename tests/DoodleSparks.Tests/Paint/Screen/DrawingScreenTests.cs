@@ -64,7 +64,7 @@ public sealed class DrawingScreenTests
             ConfigGames.selectBgColoID = 0;
             ConfigGames.selectToolColorID = 5;
             ConfigGames.selectToolTypes = TOOLS_TYPE.brush;
-            ConfigGames.SelectLazerShapesID = 3;
+            ToolChoice.ChooseLazerShapes(3);
         });
 
         world.Revealed();
@@ -114,7 +114,7 @@ public sealed class DrawingScreenTests
     public void Fill_under_a_drawing_finger_wipes_the_stroke_so_far_and_drawing_goes_on()
     {
         using var world = new DrawingScreenWorld(GAMEPLAY_TYPE.drawing).Revealed();
-        ConfigGames.SelectToolColorID = 7;
+        ToolChoice.ChooseColor(7);
         var red = Constant_Color.GetColorBrush(7);
         var host = world.Host;
         host.FingerDown(1, 150f, 420f);
