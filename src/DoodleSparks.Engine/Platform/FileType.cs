@@ -6,7 +6,7 @@ namespace DoodleSparks.Engine.Platform;
 /// Tells a plain file from a pipe, device or socket behind the same name, which .NET does not:
 /// opening a pipe waits for a writer for ever and a device never ends. Links are followed.
 /// </summary>
-internal static partial class FileType
+public static partial class FileType
 {
     private const int CurrentFolder = -100;
     private const uint WantType = 0x1;

@@ -56,6 +56,18 @@ public static partial class LevelSelectTemplate
         return button;
     }
 
+    // The white card of the frame is 336 × 360 around a thumbnail 320 wide: a picture up to 344 tall fits on it.
+    private const float CardHeightPerWidth = 344f / 320f;
+
+    /// <summary>The menu's drawing of a mode, <paramref name="width"/> wide: a gallery card's mark and its picture until that is read.</summary>
+    private static Sprite? ModeArt(Scene scene, Paint.GAMEPLAY_TYPE mode, float width) => mode switch
+    {
+        Paint.GAMEPLAY_TYPE.drawing => ArtSprite.Load(scene, MenuTemplate.Art + "mode_draw.svg", width, Centre),
+        Paint.GAMEPLAY_TYPE.painting => ArtSprite.Load(scene, MenuTemplate.Art + "mode_paint.svg", width, Centre),
+        Paint.GAMEPLAY_TYPE.lazer => ArtSprite.Load(scene, MenuTemplate.Art + "mode_lazer.svg", width, Centre),
+        _ => null,
+    };
+
     /// <summary>The round back button, the drawing screen's own art, so back looks the same everywhere.</summary>
     private static ButtonGeneral BackButton(Scene scene, Transform parent)
     {

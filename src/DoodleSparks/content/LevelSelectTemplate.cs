@@ -12,13 +12,17 @@ namespace DoodleSparks.Content;
 /// <summary>
 /// The level select, back to front: the sky (the camera's colour) with its drifting clouds, birds and
 /// balloons; the grid of picture cards in its scroll view; the meadow along the bottom and the cloud
-/// bank along the top, with the back button on it. The cards scroll out of sight behind both.
+/// bank along the top, with the back button on it. The cards scroll out of sight behind both. The
+/// gallery is the same screen with the child's own pictures for cards.
 /// </summary>
 public static partial class LevelSelectTemplate
 {
     public const string Art = "UI/LevelSelect/";
 
-    public static GameMainPrefab Prefab { get; } = new(LEVEL_TYPE.SelectGame, Build);
+    public static GameMainPrefab Prefab { get; } = new(LEVEL_TYPE.SelectGame, scene => Build(scene, gallery: false));
+
+    /// <summary>The gallery: the same screen, its cards the child's own pictures.</summary>
+    public static GameMainPrefab GalleryPrefab { get; } = new(LEVEL_TYPE.Gallery, scene => Build(scene, gallery: true));
 
     // World units of the screens' camera (2 from bottom to top).
     private const float CloudTile = 0.6f;
@@ -33,11 +37,11 @@ public static partial class LevelSelectTemplate
     private const float SceneryZ = 5f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static GameMainClass Build(Scene scene)
+    public static GameMainClass Build(Scene scene, bool gallery = false)
     {
         var view = UsefulFeatures.CameraSize;
         float halfWidth = view.X / 2f;
-        var root = scene.CreateObject("LevelSelect");
+        var root = scene.CreateObject(gallery ? "Gallery" : "LevelSelect");
         root.SetActive(false);
 
         var scenery = scene.CreateObject("Scenery", root.Transform);
@@ -48,7 +52,7 @@ public static partial class LevelSelectTemplate
         float meadowTop = -1f + MeadowTile * ArtHeightPerWidth(scene, "meadow.svg") * MeadowHeight;
 
         var scale = scene.CreateObject("ScaleContainer", root.Transform);
-        var scroll = BuildScroll(scene, scale.Transform, halfWidth, bandBottom, meadowTop);
+        var scroll = BuildScroll(scene, scale.Transform, halfWidth, bandBottom, meadowTop, gallery);
 
         var panels = scene.CreateObject("Panels", root.Transform);
         panels.Transform.LocalPosition = new Vector3(0f, 0f, PanelsZ);
@@ -57,7 +61,7 @@ public static partial class LevelSelectTemplate
 
         return root.AddComponent<LevelSelect_General>(g =>
         {
-            g.curentLevel = LEVEL_TYPE.SelectGame;
+            g.curentLevel = gallery ? LEVEL_TYPE.Gallery : LEVEL_TYPE.SelectGame;
             g.prevLevel = LEVEL_TYPE.Menu;
             g.nextLevel = LEVEL_TYPE.Game;
             g.button_Back = top.button_Back;
@@ -71,7 +75,7 @@ public static partial class LevelSelectTemplate
     /// The scroll view between the cloud bank and the meadow: its touch area is that band across the
     /// whole width; the grid starts with its top row just under the cloud bank.
     /// </summary>
-    private static UIScroll_Controller BuildScroll(Scene scene, Transform parent, float halfWidth, float top, float bottom)
+    private static UIScroll_Controller BuildScroll(Scene scene, Transform parent, float halfWidth, float top, float bottom, bool gallery)
     {
         var obj = scene.CreateObject("Scroll", parent);
         obj.Transform.LocalPosition = new Vector3(0f, 0f, ScrollZ);
@@ -88,16 +92,28 @@ public static partial class LevelSelectTemplate
         content.Transform.LocalPosition = new Vector3(0f, top - 2f * Margin, 0f);
         var contentTR = Marker(scene, content.Transform, "ContentTR", new Vector3(halfWidth, 2f * Margin, 0f));
         var contentBL = Marker(scene, content.Transform, "ContentBL", new Vector3(-halfWidth, 0f, 0f));
-        var grid = content.AddComponent<LevelSelect_ScrollContent>(c =>
-        {
-            c._transform = content.Transform;
-            c.contentPointTR = contentTR;
-            c.contentPointBL = contentBL;
-            c.buttonTemplate = p => PictureButton(scene, p);
-            c.posX = (ThumbnailWidth + ColumnGap) / 2f;
-            c.offsetY = RowGap;
-            c.list_LevelStruct.AddRange(Catalogue(scene));
-        });
+        UIScroll_Content grid = gallery
+            ? content.AddComponent<Gallery_ScrollContent>(c =>
+            {
+                c._transform = content.Transform;
+                c.contentPointTR = contentTR;
+                c.contentPointBL = contentBL;
+                c.buttonTemplate = p => PictureButton(scene, p);
+                c.modeArt = (mode, width) => ModeArt(scene, mode, width);
+                c.posX = (ThumbnailWidth + ColumnGap) / 2f;
+                c.offsetY = RowGap;
+                c.cardArea = new Vector2(ThumbnailWidth, ThumbnailWidth * CardHeightPerWidth);
+            })
+            : content.AddComponent<LevelSelect_ScrollContent>(c =>
+            {
+                c._transform = content.Transform;
+                c.contentPointTR = contentTR;
+                c.contentPointBL = contentBL;
+                c.buttonTemplate = p => PictureButton(scene, p);
+                c.posX = (ThumbnailWidth + ColumnGap) / 2f;
+                c.offsetY = RowGap;
+                c.list_LevelStruct.AddRange(Catalogue(scene));
+            });
 
         var scroller = obj.AddComponent<UIScroll_Scroller>(s => s.scrollDirection = UIScroll_Scroller.SCROLL_DIRECTION.verticl);
         return obj.AddComponent<UIScroll_Controller>(c =>

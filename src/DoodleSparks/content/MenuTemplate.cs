@@ -40,6 +40,7 @@ public static partial class MenuTemplate
         sound.spriteON = ArtSprite.Load(scene, Art + "button_sound_on.svg", layout.SmallButton, Centre);
         sound.spriteOFF = ArtSprite.Load(scene, Art + "button_sound_off.svg", layout.SmallButton, Centre);
         var rate = SmallButton<ButtonGeneral>(scene, root.Transform, "Rate", "button_rate.svg", layout, MARGIN_TYPE.Bottom_right, MARGIN_TYPE.Bottom, inset, 0.55f);
+        var gallery = SmallButton<ButtonGeneral>(scene, root.Transform, "Gallery", "button_gallery.svg", layout, MARGIN_TYPE.Bottom_left, MARGIN_TYPE.Bottom, inset, 0.6f);
 
         return root.AddComponent<Menu_General>(m =>
         {
@@ -53,6 +54,7 @@ public static partial class MenuTemplate
             (m.button_LevelFirework, m.anim_LevelFirework) = firework;
             m.button_UIExit = exit;
             m.button_UIRate = rate;
+            m.button_UIGallery = gallery;
             m.button_Sound = sound;
             m.list_ScaleTransform.Add(modes.Transform);
         });

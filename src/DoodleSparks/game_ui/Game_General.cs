@@ -2,6 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Paint;
 using DoodleSparks.Services;
+using DoodleSparks.Services.Journal;
 using DoodleSparks.Shell;
 using DoodleSparks.UI;
 
@@ -32,6 +33,8 @@ public sealed class Game_General : GameMainClass
         ConfigGames.SelectLazerShapesID = -1;
         // Neon and fireworks are chosen straight from the menu, so back leads there.
         if (ConfigGames.selectGameplayType is GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework) prevLevel = LEVEL_TYPE.Menu;
+        // A picture reopened from the gallery goes back there.
+        if (PictureStore.instance.IsReopening) prevLevel = LEVEL_TYPE.Gallery;
 
         if (script_AssetsLoader is null)
         {

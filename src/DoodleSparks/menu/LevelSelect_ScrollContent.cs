@@ -8,7 +8,7 @@ using DoodleSparks.UI;
 namespace DoodleSparks.Menu;
 
 /// <summary>
-/// The level select's grid: a button per picture of the catalogue, two to a row, from the top down;
+/// The level select's grid: a button per picture of the catalogue, two to a row (more on wide windows), from the top down;
 /// its bottom marker goes under the last row so the scroll view knows where the grid ends.
 /// </summary>
 public sealed class LevelSelect_ScrollContent : UIScroll_Content
@@ -34,20 +34,16 @@ public sealed class LevelSelect_ScrollContent : UIScroll_Content
         // The first entry, the blank page, is offered in free drawing alone.
         int first = ConfigGames.selectGameplayType == GAMEPLAY_TYPE.drawing ? 0 : 1;
         int last = list_LevelStruct.Count - 1;
+        int columns = Columns(2f * posX);
         float y = 0f;
         for (int c = 0, id = first; id <= last && buttonTemplate is not null; c++, id = first + c)
         {
             var button = CreateButton(id);
             float h = button.selfSpriteRenderer?.Sprite?.Size.Y ?? 0f;
-            float x;
-            if (c % 2 == 0)
-            {
-                y -= 0.5f * h * k;
-                x = -posX;
-            }
-            else x = posX;
-            button.Transform.LocalPosition = new Vector3(x, y, 0f);
-            if (c % 2 == 1 || id == last)
+            int column = c % columns;
+            if (column == 0) y -= 0.5f * h * k;
+            button.Transform.LocalPosition = new Vector3(CardGrid.X(column, columns, 2f * posX), y, 0f);
+            if (column == columns - 1 || id == last)
             {
                 y -= 0.5f * h * k;
                 if (id != last) y -= offsetY;
@@ -57,12 +53,23 @@ public sealed class LevelSelect_ScrollContent : UIScroll_Content
     }
 
     /// <summary>1 on screens of 3:4 or wider, 0.8 on 9:16 or narrower, linear between.</summary>
-    public float GetButtonScaleKoeff()
+    public float GetButtonScaleKoeff() => ButtonScaleKoeff();
+
+    /// <inheritdoc cref="GetButtonScaleKoeff"/>
+    public static float ButtonScaleKoeff()
     {
         var camera = CameraController.instance?.mainCamera;
         if (camera is null) return 1f;
         float t = Math.Clamp((camera.Aspect - WideAspect) / (NarrowAspect - WideAspect), 0f, 1f);
         return 1f + (NarrowScale - 1f) * t;
+    }
+
+    /// <summary>The columns of cards <paramref name="cell"/> wide (in the grid's units) that the window holds.</summary>
+    public static int Columns(float cell)
+    {
+        var view = UsefulFeatures.CameraSize;
+        float scale = ConfigGames.SceneScale.X > 0f ? ConfigGames.SceneScale.X : 1f;
+        return CardGrid.Columns(view.X / scale, view.Y / scale, cell);
     }
 
     public LevelSelect_Scroll_Button CreateButton(int id)

@@ -8,7 +8,7 @@ using DoodleSparks.UI;
 namespace DoodleSparks.Menu;
 
 /// <summary>
-/// The main menu: four big mode buttons, the sound switch, rate and exit. Choosing a mode stores it
+/// The main menu: four big mode buttons, the sound switch, rate, exit and the child's own pictures. Choosing a mode stores it
 /// and leaves along the screen switch: free drawing and colouring to the level select, neon and
 /// fireworks straight to the drawing screen.
 /// </summary>
@@ -31,6 +31,8 @@ public sealed class Menu_General : GameMainClass
     public Menu_ButtonAnim? anim_LevelFirework;
     public ButtonGeneral? button_UIExit;
     public ButtonGeneral? button_UIRate;
+    /// <summary>The child's own pictures.</summary>
+    public ButtonGeneral? button_UIGallery;
     public Menu_ButtonSound? button_Sound;
     public List<Transform> list_ScaleTransform = new();
 
@@ -39,7 +41,7 @@ public sealed class Menu_General : GameMainClass
         ConfigGames.selectPictureID = -1;
         mc_this = this;
         foreach (var t in list_ScaleTransform) t.LocalScale = ConfigGames.SceneScale;
-        ButtonGeneral?[] buttons = [button_LevelDraw, button_LevelPaint, button_LevelLazer, button_LevelFirework, button_UIExit, button_UIRate, button_Sound];
+        ButtonGeneral?[] buttons = [button_LevelDraw, button_LevelPaint, button_LevelLazer, button_LevelFirework, button_UIExit, button_UIRate, button_Sound, button_UIGallery];
         foreach (var button in buttons)
         {
             if (button is null) continue;
@@ -61,6 +63,7 @@ public sealed class Menu_General : GameMainClass
         else if (self == button_UIExit) OnUI_Exit();
         else if (self == button_UIRate) OnUI_Rate();
         else if (self == button_Sound) OnUI_Sound();
+        else if (self == button_UIGallery) OnUI_Gallery();
     }
 
     public void OnLevel_Draw()
@@ -89,6 +92,12 @@ public sealed class Menu_General : GameMainClass
         OnLevelComplete();
     }
 
+    public void OnUI_Gallery()
+    {
+        nextLevel = LEVEL_TYPE.Gallery;
+        OnLevelComplete();
+    }
+
     public void OnUI_Exit() => TambleExtra.getInstance?.AppTryQuit();
 
     public void OnUI_Rate() => TambleExtra.getInstance?.RateApp();
@@ -106,5 +115,6 @@ public sealed class Menu_General : GameMainClass
         button_UIExit?.Hide();
         button_UIRate?.Hide();
         button_Sound?.Hide();
+        button_UIGallery?.Hide();
     }
 }

@@ -7,5 +7,7 @@ public enum LEVEL_TYPE
     Menu = 1,
     SelectGame = 2,
     Game = 3,
+    /// <summary>The child's own pictures, kept as they were drawn.</summary>
+    Gallery = 4,
     None = 1000,
 }

@@ -34,7 +34,8 @@ public sealed class PictureJournalContent
     /// Reads a journal; null with <paramref name="problem"/> where it is not a picture's journal at all
     /// (another format, no header). A torn or damaged tail is dropped and the earlier records kept.
     /// </summary>
-    public static PictureJournalContent? Read(ReadOnlyMemory<byte> file, out string? problem)
+    /// <param name="headerOnly">read the header alone, for a card that needs only the mode</param>
+    public static PictureJournalContent? Read(ReadOnlyMemory<byte> file, out string? problem, bool headerOnly = false)
     {
         problem = null;
         var framed = FramedRecords.Read(file, PictureJournal.Magic, out _);
@@ -58,6 +59,7 @@ public sealed class PictureJournalContent
             problem = "a damaged header: " + e.Message;
             return null;
         }
+        if (headerOnly) return new PictureJournalContent(header, [], file[..(FramedRecords.MagicLength + FramedRecords.FrameHeaderLength + framed[0].Length)], 0);
         // Records decode apart from each other, so a long journal is decoded on every core.
         var decoded = new PictureRecord?[framed.Count];
         var problems = new string?[framed.Count];

@@ -86,6 +86,34 @@ public sealed record PictureSnapshot(
         }
     }
 
+    /// <summary>
+    /// The card of the snapshot at the start of <paramref name="file"/>, reading only the first frame,
+    /// so the gallery need not read the moments; null where there is none or it is damaged.
+    /// </summary>
+    public static PictureThumbnail? ReadCard(Stream file)
+    {
+        Span<byte> start = stackalloc byte[FramedRecords.MagicLength + FramedRecords.FrameHeaderLength];
+        if (file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) < start.Length || !start[..FramedRecords.MagicLength].SequenceEqual(Magic)) return null;
+        int length = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(start[FramedRecords.MagicLength..]);
+        uint crc = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(start[(FramedRecords.MagicLength + 4)..]);
+        if (length is < 0 or > MaxCardRecord) return null;
+        var payload = new byte[length];
+        if (file.ReadAtLeast(payload, length, throwOnEndOfStream: false) < length || Crc32.Compute(payload) != crc) return null;
+        try
+        {
+            using var head = Inflate(payload);
+            for (int i = 0; i < 5; i++) head.ReadInt32();
+            return head.ReadBoolean() ? PictureThumbnail.Read(head) : null;
+        }
+        catch (Exception e) when (Damage(e))
+        {
+            return null;
+        }
+    }
+
+    // A card is a small picture; a first frame larger than this is damage.
+    private const int MaxCardRecord = 16 << 20;
+
     private static bool Damage(Exception e) =>
         e is InvalidDataException or EndOfStreamException or ArgumentException or OverflowException
         || e is AggregateException all && all.InnerExceptions.All(Damage);

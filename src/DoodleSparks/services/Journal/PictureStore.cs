@@ -2,6 +2,7 @@ using System.Globalization;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Platform.Journal;
+using DoodleSparks.Paint;
 
 namespace DoodleSparks.Services.Journal;
 
@@ -48,6 +49,9 @@ public sealed class PictureStore
 
     /// <summary>Asks the next drawing screen to reopen this picture instead of starting a new one.</summary>
     public void ReopenNext(string id, PictureJournalContent content) => reopening = (id, content);
+
+    /// <summary>Whether the drawing screen coming up reopens a picture (from the gallery).</summary>
+    public bool IsReopening => reopening is not null;
 
     /// <summary>The picture the drawing screen coming up is to reopen, if one was asked for; asked once.</summary>
     public (string Id, PictureJournalContent Content)? TakeReopening()
@@ -172,6 +176,60 @@ public sealed class PictureStore
         {
             log.Warning($"Picture {id}: its snapshot is not written, reopening it will take longer: {e.Message}");
         }
+    }
+
+    /// <summary>A picture's mode, from its journal's header; null, with one log line, for a picture that cannot be read at all.</summary>
+    public GAMEPLAY_TYPE? ReadMode(string id)
+    {
+        if (!IsId(id)) return null;
+        lock (live)
+            if (live.TryGetValue(id, out var appender)) return PictureJournalContent.Read(appender.ToArray(), out _, headerOnly: true)?.Header.Mode;
+        try
+        {
+            using var journal = OpenPlain(PathOf(id));
+            if (ReadHeader(journal, out string? problem) is { } header) return header.Mode;
+            log.Warning($"Picture {id}: {problem}; it is left out");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Picture {id} cannot be read, it is left out: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The gallery's card of a picture: the picture small, as its visit left it, from the snapshot;
+    /// null where there is none (yet) or it cannot be read. Safe off the game thread.
+    /// </summary>
+    public PictureThumbnail? ReadCard(string id)
+    {
+        if (!IsId(id) || !File.Exists(SnapshotPathOf(id))) return null;
+        try
+        {
+            using var snapshot = OpenPlain(SnapshotPathOf(id));
+            return PictureSnapshot.ReadCard(snapshot);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // The header alone, from the journal's first frame.
+    private static PictureHeader? ReadHeader(Stream journal, out string? problem)
+    {
+        var start = new byte[FramedRecords.MagicLength + FramedRecords.FrameHeaderLength + 256];
+        int read = journal.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        // The header is one small frame; the records after it are cut away here and read as torn.
+        var content = PictureJournalContent.Read(start.AsMemory(0, read), out problem, headerOnly: true);
+        return content?.Header;
+    }
+
+    private static FileStream OpenPlain(string path)
+    {
+        if (FileType.IsRegular(path) == false) throw new IOException("it is not a plain file");
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
     }
 
     /// <summary>The snapshot kept beside a picture's journal; null where there is none, and with one log line where it is damaged.</summary>

@@ -1,0 +1,143 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Paint;
+using DoodleSparks.Services.Journal;
+using DoodleSparks.Shell;
+using DoodleSparks.UI;
+
+namespace DoodleSparks.Menu;
+
+/// <summary>
+/// The gallery's grid: a card per picture the child has drawn, newest first, laid out like the level
+/// select's. Each card shows its picture's mode at once and its picture when it has been read: the
+/// pictures near the view are read off the game thread, a few put up each frame, and those far
+/// from it are let go, so a gallery of a thousand opens and scrolls like one of ten. A tap reopens.
+/// </summary>
+public sealed class Gallery_ScrollContent : UIScroll_Content
+{
+    // How far from the view's middle, in views, a card's picture is read, and beyond which it is let go.
+    private const float ReadWithin = 1.5f;
+    private const float DropBeyond = 3f;
+    private const int PutUpPerFrame = 6;
+
+    public Func<Transform, LevelSelect_Scroll_Button>? buttonTemplate;
+    /// <summary>The small drawing of a mode, shown on each card; null for none.</summary>
+    public Func<GAMEPLAY_TYPE, float, Sprite?>? modeArt;
+    public float posX = 0.1f;
+    public float offsetY = 0.1f;
+    /// <summary>A card's picture area, width and height at scale 1.</summary>
+    public Vector2 cardArea = new(0.56f, 0.6f);
+
+    private readonly List<Card> cards = [];
+    private readonly ConcurrentQueue<(Card Card, PictureThumbnail? Picture)> read = new();
+    private float scaleKoeff = 1f;
+
+    /// <summary>The pictures shown, newest first.</summary>
+    public IReadOnlyList<string> PictureIds => cards.Select(c => c.Id).ToList();
+
+    /// <summary>How many cards show their picture now.</summary>
+    public int PicturesShown => cards.Count(c => c.Texture is not null);
+
+    private sealed class Card(string id, GAMEPLAY_TYPE mode, LevelSelect_Scroll_Button button, Sprite? placeholder)
+    {
+        public string Id { get; } = id;
+        public GAMEPLAY_TYPE Mode { get; } = mode;
+        public LevelSelect_Scroll_Button Button { get; } = button;
+        public Sprite? Placeholder { get; } = placeholder;
+        public Texture? Texture { get; set; }
+        public bool IsReading { get; set; }
+    }
+
+    public override void Init_Virtual()
+    {
+        var store = PictureStore.instance;
+        scaleKoeff = LevelSelect_ScrollContent.ButtonScaleKoeff();
+        float k = scaleKoeff;
+        int columns = LevelSelect_ScrollContent.Columns(2f * posX * k);
+        float h = cardArea.Y * k;
+        float y = 0f;
+        int shown = 0;
+        foreach (var id in store.List())
+        {
+            if (store.ReadMode(id) is not { } mode || buttonTemplate is null) continue;
+            int column = shown % columns;
+            if (column == 0) y -= (shown == 0 ? 0f : offsetY) + h;
+            var button = buttonTemplate(_transform ?? Transform);
+            button.Transform.LocalScale = Vector3.One;
+            button.Transform.LocalPosition = new Vector3(CardGrid.X(column, columns, 2f * posX * k), y + h / 2f, 0f);
+            var placeholder = modeArt?.Invoke(mode, cardArea.X * 0.6f);
+            var card = new Card(id, mode, button, placeholder);
+            if (button.selfSpriteRenderer is { } thumbnail) thumbnail.Transform.LocalScale = new Vector3(k, k, k);
+            button.InitScrollButton(shown, placeholder);
+            button.OnButtonsGeneral_Click = _ => Reopen(card);
+            AddBadge(card);
+            cards.Add(card);
+            shown++;
+        }
+        if (contentPointBL is not null) contentPointBL.LocalPosition = new Vector3(0f, y, 0f);
+    }
+
+    // The mode's drawing, small, on the card's lower right corner.
+    private void AddBadge(Card card)
+    {
+        if (modeArt?.Invoke(card.Mode, cardArea.X * 0.3f) is not { } art || card.Button.selfSpriteRenderer is not { } thumbnail) return;
+        var badge = Scene.CreateObject("Mode", thumbnail.Transform);
+        badge.Transform.LocalPosition = new Vector3(cardArea.X * 0.36f, -cardArea.Y * 0.36f, -0.02f);
+        badge.AddComponent<SpriteRenderer>(r => r.Sprite = art);
+    }
+
+    protected override void Update()
+    {
+        for (int i = 0; i < PutUpPerFrame && read.TryDequeue(out var done); i++) PutUp(done.Card, done.Picture);
+        var camera = Scene.MainCamera;
+        if (camera is null) return;
+        float middle = camera.Transform.Position.Y;
+        foreach (var card in cards)
+        {
+            float away = MathF.Abs(card.Button.Transform.Position.Y - middle) / 2f;
+            if (away <= ReadWithin && card.Texture is null && !card.IsReading) StartReading(card);
+            else if (away > DropBeyond && card.Texture is not null) LetGo(card);
+        }
+    }
+
+    private void StartReading(Card card)
+    {
+        card.IsReading = true;
+        var store = PictureStore.instance;
+        Task.Run(() => read.Enqueue((card, store.ReadCard(card.Id))));
+    }
+
+    private void PutUp(Card card, PictureThumbnail? picture)
+    {
+        card.IsReading = false;
+        if (picture is null || card.Button.IsDestroyed || card.Button.selfSpriteRenderer is not { } thumbnail) return;
+        var texture = new Texture(picture.Width, picture.Height, "gallery card");
+        picture.Pixels.CopyTo(texture.Pixels, 0);
+        // Fitted inside the card, whatever the shape of the window it was drawn in.
+        float fit = MathF.Min(cardArea.X / picture.Width, cardArea.Y / picture.Height);
+        thumbnail.Sprite = Sprite.Whole(texture, new Vector2(0.5f, 0.5f), 1f / fit);
+        card.Texture = texture;
+    }
+
+    private static void LetGo(Card card)
+    {
+        if (card.Button.selfSpriteRenderer is { } thumbnail) thumbnail.Sprite = card.Placeholder;
+        card.Texture = null;
+    }
+
+    private static void Reopen(Card card)
+    {
+        var store = PictureStore.instance;
+        if (store.Read(card.Id) is not { } content)
+        {
+            card.Button.SceneObject.SetActive(false);
+            return;
+        }
+        ConfigGames.selectGameplayType = content.Header.Mode;
+        ConfigGames.selectPictureID = content.Header.PictureID;
+        store.ReopenNext(card.Id, content);
+        GameMainClass.instance?.OnLevelComplete();
+    }
+}
