@@ -5,7 +5,7 @@ using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
-using DoodleSparks.Services.Journal;
+using DoodleSparks.Journal;
 
 namespace DoodleSparks.Bench.Drawing;
 

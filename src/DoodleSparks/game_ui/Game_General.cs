@@ -2,7 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Paint;
 using DoodleSparks.Services;
-using DoodleSparks.Services.Journal;
+using DoodleSparks.Journal;
 using DoodleSparks.Shell;
 using DoodleSparks.UI;
 

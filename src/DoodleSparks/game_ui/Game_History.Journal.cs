@@ -1,5 +1,5 @@
 using DoodleSparks.Paint;
-using DoodleSparks.Services.Journal;
+using DoodleSparks.Journal;
 using DoodleSparks.Engine.Platform.Journal;
 
 namespace DoodleSparks.GameUI;
@@ -56,7 +56,7 @@ public sealed partial class Game_History
         var after = Capture();
         var actions = script_PictureSprite?.script_Draw?.Drawn.Take() ?? [];
         var regions = canvasOwner?.History?.NewestRegions.ToArray() ?? [];
-        var step = new PictureStep(Now(), KindOf(after, actions), regions, canvasOwner?.KeptBackColor, after, actions);
+        var step = new PictureStep(Now(), KindOf(after, actions), regions, canvasOwner?.KeptBackColor, after.ToPictureState(), actions);
         journaled = after;
         if (journal is null) StartJournalFile();
         Journal(step);

@@ -1,5 +1,5 @@
 using DoodleSparks.PaintKit.History;
-using DoodleSparks.Services.Journal;
+using DoodleSparks.Journal;
 
 namespace DoodleSparks.GameUI;
 

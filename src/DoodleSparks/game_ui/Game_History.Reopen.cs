@@ -1,5 +1,5 @@
 using DoodleSparks.Paint;
-using DoodleSparks.Services.Journal;
+using DoodleSparks.Journal;
 
 namespace DoodleSparks.GameUI;
 
@@ -29,8 +29,9 @@ public sealed partial class Game_History
                         foreach (var (rect, diff) in step.Regions)
                             if (draw is not null && !draw.ApplyKeptRegion(rect, diff, offsetX)) unfit++;
                         draw?.ApplyKeptBackColor(step.BackColor);
-                        step.State.Apply(script_PictureSprite, script_StickersControler);
-                        CommitPicture(step.State);
+                        var after = Game_History_State.From(step.State);
+                        after.Apply(script_PictureSprite, script_StickersControler);
+                        CommitPicture(after);
                         history.EndStep();
                         if (step.Kind == PictureStepKind.Clear)
                         {

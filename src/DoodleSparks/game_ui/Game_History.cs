@@ -2,7 +2,7 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.PaintKit.History;
-using DoodleSparks.Services.Journal;
+using DoodleSparks.Journal;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.GameUI;

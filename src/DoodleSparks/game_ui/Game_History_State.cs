@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Journal;
 using DoodleSparks.Paint;
 using DoodleSparks.PaintKit.History;
 
@@ -29,8 +30,10 @@ public sealed class Game_History_State : IEquatable<Game_History_State>
     public IReadOnlyList<(int StickerID, Vector2 Position)> Stickers => stickers;
 
     /// <summary>A state as the picture journal kept it.</summary>
-    public static Game_History_State Of(int backgroundID, Color[] itemColors, (int StickerID, Vector2 Position)[] stickers) =>
-        new(backgroundID, itemColors, stickers);
+    public static Game_History_State From(PictureState kept) => new(kept.BackgroundID, [.. kept.ItemColors], [.. kept.Stickers]);
+
+    /// <summary>This state as the picture journal keeps it.</summary>
+    public PictureState ToPictureState() => new(backgroundID, itemColors, stickers);
 
     public static Game_History_State Capture(Paint_PictureSprite? picture, Game_Stickers_Controler? stickers)
     {

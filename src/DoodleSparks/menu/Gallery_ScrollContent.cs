@@ -3,7 +3,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
-using DoodleSparks.Services.Journal;
+using DoodleSparks.Journal;
 using DoodleSparks.Shell;
 using DoodleSparks.UI;
 

@@ -3,7 +3,6 @@ using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.PaintKit.History;
-using DoodleSparks.Services.Journal;
 using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Paint;

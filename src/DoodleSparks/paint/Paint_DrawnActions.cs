@@ -1,6 +1,5 @@
 using System.Numerics;
 using DoodleSparks.Engine.Mathematics;
-using DoodleSparks.Services.Journal;
 
 namespace DoodleSparks.Paint;
 

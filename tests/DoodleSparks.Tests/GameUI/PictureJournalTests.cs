@@ -6,7 +6,7 @@ using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.Pictures;
-using DoodleSparks.Services.Journal;
+using DoodleSparks.Journal;
 using DoodleSparks.Tests.Paint.Pictures;
 using DoodleSparks.Tests.Support;
 

@@ -25,7 +25,7 @@ public sealed class MenuWorld : IDisposable
     public IEnumerable<ButtonGeneral> ModeButtons =>
         [Menu.button_LevelDraw!, Menu.button_LevelPaint!, Menu.button_LevelLazer!, Menu.button_LevelFirework!];
 
-    public IEnumerable<ButtonGeneral> SmallButtons => [Menu.button_UIExit!, Menu.button_Sound!, Menu.button_UIRate!];
+    public IEnumerable<ButtonGeneral> SmallButtons => [Menu.button_UIExit!, Menu.button_Sound!, Menu.button_UIRate!, Menu.button_UIGallery!];
 
     /// <summary>The screen point of the middle of a button's hit box.</summary>
     public Vector2 ScreenOf(ButtonGeneral button)

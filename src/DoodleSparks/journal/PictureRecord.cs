@@ -1,10 +1,9 @@
 using System.Numerics;
 using DoodleSparks.Engine.Mathematics;
-using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.PaintKit;
 
-namespace DoodleSparks.Services.Journal;
+namespace DoodleSparks.Journal;
 
 /// <summary>One record of a picture's journal; <see cref="Time"/> is when it happened, in Unix milliseconds.</summary>
 public abstract record PictureRecord(long Time);
@@ -22,8 +21,11 @@ public sealed record PictureStep(
     PictureStepKind Kind,
     IReadOnlyList<(PaintRect Rect, uint[] Diff)> Regions,
     uint? BackColor,
-    Game_History_State State,
+    PictureState State,
     IReadOnlyList<PictureAction> Actions) : PictureRecord(Time);
+
+/// <summary>What a picture holds besides its canvas: the background chosen, its areas' colours, and its stickers at rest (id, local position).</summary>
+public sealed record PictureState(int BackgroundID, IReadOnlyList<Color> ItemColors, IReadOnlyList<(int StickerID, Vector2 Position)> Stickers);
 
 /// <summary>The newest step undone.</summary>
 public sealed record PictureUndo(long Time) : PictureRecord(Time);
@@ -45,25 +47,3 @@ public enum PictureStepKind : byte
     Return = 7,
 }
 
-/// <summary>
-/// What a finger did on the canvas within a step, with the values it resolved to: a stroke's
-/// colour, width and samples (the screen points the stroke received, and milliseconds since it
-/// began), or a neon stamp's point and picture.
-/// </summary>
-public sealed record PictureAction(PictureActionKind Kind, Color Color, PictureInk Ink, float Width, int StampPicture, IReadOnlyList<PictureSample> Samples);
-
-public enum PictureActionKind : byte
-{
-    Stroke = 1,
-    Stamp = 2,
-}
-
-/// <summary>How a stroke's colour was used: painted, rubbed out to the page, or (neon) the eraser painting the background back.</summary>
-public enum PictureInk : byte
-{
-    Paint = 0,
-    Transparent = 1,
-    NeonEraser = 2,
-}
-
-public readonly record struct PictureSample(Vector2 Point, uint Milliseconds);

@@ -4,11 +4,10 @@ using System.Runtime.InteropServices;
 using System.Text;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Platform.Journal;
-using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.PaintKit;
 
-namespace DoodleSparks.Services.Journal;
+namespace DoodleSparks.Journal;
 
 /// <summary>
 /// The picture journal's records as bytes (docs/picture-journal.md): a kind byte, then the record's
@@ -203,7 +202,7 @@ public static class PictureJournal
             actions[i] = new PictureAction(actionKind, color, ink, width, stamp, samples);
         }
         if (inflated.Position != inflated.Length) throw new InvalidDataException("bytes after the step");
-        return new PictureStep(time, kind, regions, hasBack ? back : null, Game_History_State.Of(backgroundID, colors, stickers), actions);
+        return new PictureStep(time, kind, regions, hasBack ? back : null, new PictureState(backgroundID, colors, stickers), actions);
     }
 
     // A count is never more than the bytes left could hold.

@@ -1,6 +1,6 @@
 using DoodleSparks.Engine.Platform.Journal;
 
-namespace DoodleSparks.Services.Journal;
+namespace DoodleSparks.Journal;
 
 /// <summary>
 /// A journal as read back: its header and the records after it, up to the first that is torn or

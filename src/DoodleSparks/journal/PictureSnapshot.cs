@@ -2,7 +2,7 @@ using System.IO.Compression;
 using System.Runtime.InteropServices;
 using DoodleSparks.Engine.Platform.Journal;
 
-namespace DoodleSparks.Services.Journal;
+namespace DoodleSparks.Journal;
 
 /// <summary>
 /// What a picture looked like when its visit ended, kept beside its journal ("ID.snapshot") so that

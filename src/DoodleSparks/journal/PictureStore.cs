@@ -4,7 +4,7 @@ using DoodleSparks.Engine.Platform;
 using DoodleSparks.Engine.Platform.Journal;
 using DoodleSparks.Paint;
 
-namespace DoodleSparks.Services.Journal;
+namespace DoodleSparks.Journal;
 
 /// <summary>
 /// The child's pictures: one journal each in the data folder's "pictures" folder, named for when the

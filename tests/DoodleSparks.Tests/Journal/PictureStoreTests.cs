@@ -1,13 +1,12 @@
 using System.Numerics;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Platform;
-using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.PaintKit;
-using DoodleSparks.Services.Journal;
+using DoodleSparks.Journal;
 using DoodleSparks.Tests.Support;
 
-namespace DoodleSparks.Tests.Services;
+namespace DoodleSparks.Tests.Journal;
 
 /// <summary>The picture journal on the disk: what is written reads back, torn tails and damage cost one line and never the earlier steps.</summary>
 public sealed class PictureStoreTests : IDisposable
@@ -28,7 +27,7 @@ public sealed class PictureStoreTests : IDisposable
     // One record of every kind, a step of each with regions, colours, stickers and a stroke's samples.
     private static List<PictureRecord> Records()
     {
-        var state = Game_History_State.Of(3, [Color.White, new Color(0.25f, 0.5f, 0.75f)], [(4, new Vector2(0.2f, -0.3f))]);
+        var state = new PictureState(3, [Color.White, new Color(0.25f, 0.5f, 0.75f)], [(4, new Vector2(0.2f, -0.3f))]);
         var stroke = new PictureAction(PictureActionKind.Stroke, new Color(1f, 0f, 0.5f), PictureInk.Paint, 22.5f, 0,
             [new PictureSample(new Vector2(10.5f, 20f), 0), new PictureSample(new Vector2(40f, 21f), 16)]);
         var stamp = new PictureAction(PictureActionKind.Stamp, Color.White, PictureInk.Paint, 0f, 3, [new PictureSample(new Vector2(5f, 6f), 0)]);
@@ -40,7 +39,7 @@ public sealed class PictureStoreTests : IDisposable
             new PictureUndo(3),
             new PictureRedo(4),
             new PictureMoment(5),
-            new PictureStep(6, PictureStepKind.Clear, [(new PaintRect(0, 0, 1400, 1050), runs)], 0xFF00_0000, Game_History_State.Of(4, [], []), []),
+            new PictureStep(6, PictureStepKind.Clear, [(new PaintRect(0, 0, 1400, 1050), runs)], 0xFF00_0000, new PictureState(4, [], []), []),
         ];
     }
 

@@ -1,0 +1,134 @@
+using System.Numerics;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.GameUI;
+using DoodleSparks.Journal;
+using DoodleSparks.Menu;
+using DoodleSparks.Paint;
+using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
+using DoodleSparks.Tests.Support;
+
+namespace DoodleSparks.Tests.Menu;
+
+/// <summary>The gallery as a child uses it: pictures drawn, the menu's gallery button, a card per picture, a tap that reopens one.</summary>
+public sealed class GalleryTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("doodlesparks-gallery-").FullName;
+    private readonly MenuWorld _menu;
+
+    public GalleryTests() => _menu = new MenuWorld(600, 800, _data);
+
+    public void Dispose()
+    {
+        _menu.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private T StepUntil<T>() where T : GameMainClass
+    {
+        _menu.Host.StepUntil(() => GameMainClass.instance is T { } screen && screen.LevelToLoad == LEVEL_TYPE.None);
+        _menu.Host.RunSeconds(2f);
+        return (T)GameMainClass.instance!;
+    }
+
+    private void TapAt(Vector3 world)
+    {
+        var p = CameraController.instance!.mainCamera!.WorldToScreenPoint(world);
+        _menu.Host.FingerDown(0, p.X, p.Y);
+        _menu.Host.Step(3);
+        _menu.Host.FingerUp(0, p.X, p.Y);
+        _menu.Host.Step();
+    }
+
+    private void Back(ButtonGeneralOwner owner) => TapAt(owner.Back.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
+
+    private readonly record struct ButtonGeneralOwner(DoodleSparks.UI.ButtonGeneral Back);
+
+    // A stroke across the middle of the page, in the colour of the given brush.
+    private byte[] Draw(int colour)
+    {
+        var game = StepUntil<Game_General>();
+        ConfigGames.SelectToolColorID = colour;
+        var camera = CameraController.instance!.mainCamera!;
+        var from = camera.WorldToScreenPoint(new Vector3(-0.3f, 0.1f * colour, 0f));
+        var to = camera.WorldToScreenPoint(new Vector3(0.3f, 0.1f * colour - 0.2f, 0f));
+        _menu.Host.FingerDown(2, from.X, from.Y);
+        _menu.Host.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            _menu.Host.FingerMove(2, from.X + (to.X - from.X) * i / 6f, from.Y + (to.Y - from.Y) * i / 6f);
+            _menu.Host.Step();
+        }
+        _menu.Host.FingerUp(2, to.X, to.Y);
+        _menu.Host.Step(3);
+        var canvas = Paint_Draw.canvasSprite!.Texture.Pixels.ToArray();
+        Back(new(game.script_PanelTop!.button_Back!));
+        return canvas;
+    }
+
+    private Gallery_ScrollContent OpenGallery()
+    {
+        _menu.Tap(_menu.Menu.button_UIGallery!);
+        var gallery = StepUntil<LevelSelect_General>();
+        Assert.Equal(LEVEL_TYPE.Gallery, gallery.curentLevel);
+        return Assert.IsType<Gallery_ScrollContent>(gallery.script_Scroll!.sContent);
+    }
+
+    private static List<LevelSelect_Scroll_Button> Cards(Gallery_ScrollContent grid) =>
+        grid._transform!.Children.Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>()
+            .Where(b => b.SceneObject.ActiveSelf).ToList();
+
+    [Fact]
+    public void Pictures_drawn_show_in_the_gallery_newest_first_and_a_tap_reopens_one_where_back_leads_to_the_gallery()
+    {
+        _menu.Tap(_menu.Menu.button_LevelDraw!);
+        var select = StepUntil<LevelSelect_General>();
+        var blank = Assert.IsType<LevelSelect_ScrollContent>(select.script_Scroll!.sContent);
+        var first = blank._transform!.Children.Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>().First();
+        TapAt(first.selfSpriteRenderer!.Bounds.Center);
+        var drawn = Draw(7);
+        Back(new(StepUntil<LevelSelect_General>().button_Back!));
+        StepUntil<Menu_General>();
+        _menu.Tap(_menu.Menu.button_LevelLazer!);
+        Draw(3);
+        StepUntil<Menu_General>();
+
+        var grid = OpenGallery();
+        var cards = Cards(grid);
+        Assert.Equal(2, cards.Count);
+        Assert.Equal(2, grid.PicturesShown);
+        // Newest first: the neon picture, then the free drawing; each card marked with its mode.
+        var store = PictureStore.instance;
+        Assert.Equal([GAMEPLAY_TYPE.lazer, GAMEPLAY_TYPE.drawing], grid.PictureIds.Select(id => store.ReadMode(id)));
+        Assert.All(cards, c => Assert.NotNull(c.selfSpriteRenderer!.Transform.Children.Single(t => t.SceneObject.Name == "Mode").SceneObject.GetComponent<SpriteRenderer>()!.Sprite));
+        // The card shows the picture: the drawing's thumbnail differs from the neon one.
+        Assert.NotEqual(cards[0].selfSpriteRenderer!.Sprite!.Texture.Pixels, cards[1].selfSpriteRenderer!.Sprite!.Texture.Pixels);
+
+        TapAt(cards[1].selfSpriteRenderer!.Bounds.Center);
+        var game = StepUntil<Game_General>();
+        Assert.Equal(GAMEPLAY_TYPE.drawing, ConfigGames.selectGameplayType);
+        Assert.Equal(drawn, Paint_Draw.canvasSprite!.Texture.Pixels.ToArray());
+        Assert.True(game.script_History!.Undo());
+        Back(new(game.script_PanelTop!.button_Back!));
+        Assert.Equal(LEVEL_TYPE.Gallery, StepUntil<LevelSelect_General>().curentLevel);
+        Assert.Equal(2, store.List().Count);
+    }
+
+    [Fact]
+    public void A_damaged_journal_is_left_out_with_one_line_and_the_others_still_show()
+    {
+        _menu.Tap(_menu.Menu.button_LevelLazer!);
+        Draw(5);
+        StepUntil<Menu_General>();
+        string folder = Path.Combine(_data, PictureStore.FolderName);
+        File.WriteAllText(Path.Combine(folder, "20990101-000000-000" + PictureStore.Extension), "not a journal at all");
+        File.WriteAllBytes(Path.Combine(folder, "20980101-000000-000" + PictureStore.Extension), []);
+        int lines = _menu.Host.Log.Lines.Count;
+
+        var grid = OpenGallery();
+        Assert.Single(Cards(grid));
+        var said = _menu.Host.Log.Lines.Skip(lines).Where(l => l.Contains(" warning ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, said.Count);
+        Assert.All(said, l => Assert.Contains("left out", l));
+    }
+}
