@@ -26,7 +26,8 @@ public sealed class GalleryTests : IDisposable
 
     private T StepUntil<T>() where T : GameMainClass
     {
-        _menu.Host.StepUntil(() => GameMainClass.instance is T { } screen && screen.LevelToLoad == LEVEL_TYPE.None);
+        // A drawing screen waits for its picture, read off the game thread.
+        _menu.Host.StepUntil(() => GameMainClass.instance is T { } screen && screen.LevelToLoad == LEVEL_TYPE.None && screen is not Game_General { IsReady: false });
         _menu.Host.RunSeconds(2f);
         return (T)GameMainClass.instance!;
     }
@@ -48,7 +49,7 @@ public sealed class GalleryTests : IDisposable
     private byte[] Draw(int colour)
     {
         var game = StepUntil<Game_General>();
-        ConfigGames.SelectToolColorID = colour;
+        ToolChoice.ChooseColor(colour);
         var camera = CameraController.instance!.mainCamera!;
         var from = camera.WorldToScreenPoint(new Vector3(-0.3f, 0.1f * colour, 0f));
         var to = camera.WorldToScreenPoint(new Vector3(0.3f, 0.1f * colour - 0.2f, 0f));
