@@ -64,15 +64,12 @@ internal static class PictureRasteriser
         return all.Detach();
     }
 
-    /// <summary>
-    /// Whether what shows of region <paramref name="index"/> holds a fingertip clear of its outline, inside
-    /// <paramref name="area"/> (the part of the picture a window shows).
-    /// </summary>
-    public static bool HoldsFingertip(IReadOnlyList<SvgPicture.Region> regions, int index, SKRect area)
+    /// <summary>Whether what shows of region <paramref name="index"/> inside the picture holds a fingertip clear of its outline.</summary>
+    public static bool HoldsFingertip(IReadOnlyList<SvgPicture.Region> regions, int index)
     {
         using var shown = Visible(regions, index);
         using var window = new SKPathBuilder();
-        window.AddRect(area, SKPathDirection.Clockwise);
+        window.AddRect(SKRect.Create(0, 0, SvgPicture.Width, SvgPicture.Height), SKPathDirection.Clockwise);
         using var windowPath = window.Detach();
         using var visible = shown.Op(windowPath, SKPathOp.Intersect) ?? new SKPath();
         // Erasing a band of half the outline plus half a fingertip along every edge leaves only the

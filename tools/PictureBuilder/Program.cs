@@ -15,7 +15,7 @@ foreach (var file in Directory.GetFiles(sources, "*.svg").Order(StringComparer.O
 {
     var picture = SvgPicture.Load(file);
     for (int i = 0; i < picture.Regions.Count; i++)
-        if (!PictureRasteriser.HoldsFingertip(picture.Regions, i, SKRect.Create(0, 0, SvgPicture.Width, SvgPicture.Height)))
+        if (!PictureRasteriser.HoldsFingertip(picture.Regions, i))
             problems.Add($"{Path.GetFileName(file)}: {picture.Regions[i].Label} is smaller than a fingertip");
     var bytes = PackageWriter.Write(picture.Number, PictureRasteriser.Rasterise(picture));
     File.WriteAllBytes(Path.Combine(assets, PicturePackageFormat.GetFileName(picture.Number)), bytes);
