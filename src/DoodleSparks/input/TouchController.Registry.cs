@@ -10,7 +10,7 @@ public sealed partial class TouchController
     /// <summary>The start of a pass over the watch list: the registry requests made so far land now, in order.</summary>
     private void BeginPass()
     {
-        if (_calloutWalks == 0 && !_registry.IsEmpty) _registry.ApplyTo(list_WatchTouchObject);
+        if (_calloutWalks == 0 && !_registry.IsEmpty) _registry.ApplyTo(list_WatchTouchObject, Scene.Log);
     }
 
     /// <summary>For each finger in turn, the registered objects it is on; an object held by two of them is listed twice.</summary>

@@ -1,3 +1,5 @@
+using DoodleSparks.Engine.Platform;
+
 namespace DoodleSparks.Input;
 
 /// <summary>
@@ -16,18 +18,21 @@ internal sealed class TouchRegistryQueue
         _requests.Add(new Request(operation, obj, tag, flag));
 
     /// <summary>Applies every waiting request to <paramref name="list"/>, oldest first, and forgets them.</summary>
-    public void ApplyTo(List<TouchObject> list)
+    public void ApplyTo(List<TouchObject> list, Log log)
     {
-        foreach (var request in _requests) Apply(list, request);
+        foreach (var request in _requests) Apply(list, request, log);
         _requests.Clear();
     }
 
-    private static void Apply(List<TouchObject> list, Request request)
+    private static void Apply(List<TouchObject> list, Request request, Log log)
     {
         switch (request.Operation)
         {
             case TouchController.LIST_OPERATION_TYPE.add_object when request.Object is { } obj:
-                if (!list.Contains(obj)) list.Add(obj);
+                if (list.Contains(obj)) break;
+                list.Add(obj);
+                // A line that end-to-end runs wait for before they tap the object.
+                if (log.IsEnabled(LogLevel.Debug)) log.Debug($"Touch {obj.SceneObject.Name} takes fingers");
                 break;
             case TouchController.LIST_OPERATION_TYPE.remove_object when request.Object is { } obj:
                 list.Remove(obj);
