@@ -72,17 +72,11 @@ public sealed class FireworksTests
     {
         using var w = new BareDrawingScreenWorld();
         w.Host.RunSeconds(1f);
-        var tools = w.Screen.script_PanelBottom.CurGroup!.activeToolControllerByDefault!.list_Tools;
-        void Choose(int colour)
-        {
-            var box = tools.Single(t => t.toolID == colour).GetComponent<BoxCollider2D>()!.Bounds.Center;
-            w.Tap(5, w.ScreenOf(box));
-        }
 
-        Choose(3);
+        Choose(w, 3);
         w.Drag(0, new(150, 1000), new(500, 1000), new(930, 1000));
         Assert.Single(w.Flying);
-        Choose(1);
+        Choose(w, 1);
         w.Host.StepUntil(() => w.Flying.Count == 0);
 
         var burst = Assert.Single(w.Bursts());
@@ -93,6 +87,43 @@ public sealed class FireworksTests
         w.Host.RunSeconds(1.1f);
         w.Tap(0, new(540, 1200));
         Assert.Equal(1, BurstColour(w, Assert.Single(w.Bursts())));
+    }
+
+    [Fact]
+    public void Three_strokes_in_three_colours_burn_side_by_side_and_each_bursts_in_its_own_with_a_boom()
+    {
+        using var w = new DrawingScreenWorld();
+        w.Host.RunSeconds(1f);
+        int[] colours = [0, 2, 3];
+        float[] rows = [1300f, 1000f, 700f];
+        for (int i = 0; i < 3; i++)
+        {
+            Choose(w, colours[i]);
+            w.Drag(0, new(150, rows[i]), new(500, rows[i]), new(930, rows[i]));
+        }
+        Assert.Equal(3, w.Flying.Count);
+        Assert.Equal(colours, w.Flying.Select(f => f.colodID));
+
+        var seen = new Dictionary<int, int>();
+        w.Host.StepUntil(() =>
+        {
+            foreach (var burst in w.Bursts())
+            {
+                int row = Array.FindIndex(rows, y => MathF.Abs(w.ScreenOf(burst.Transform.Position).Y - y) < 30f);
+                if (row >= 0) seen.TryAdd(row, NearestFireworkColor(burst.selfSpriteRenderer!.Sprite!));
+            }
+            return w.Flying.Count == 0 && seen.Count == 3;
+        });
+        Assert.Equal(colours, Enumerable.Range(0, 3).Select(row => seen.GetValueOrDefault(row, -1)));
+        Assert.Equal(3, w.Voices("Bum").Count());
+    }
+
+    // A tap on the colour's tool in the bottom panel, as the child chooses it.
+    private static void Choose(DrawingScreenWorld w, int colour)
+    {
+        var tools = w.Screen.script_PanelBottom.CurGroup!.activeToolControllerByDefault!.list_Tools;
+        var box = tools.Single(t => t.toolID == colour).GetComponent<BoxCollider2D>()!.Bounds.Center;
+        w.Tap(5, w.ScreenOf(box));
     }
 
     [Fact]
