@@ -16,8 +16,9 @@ public sealed class AudioEndToEndTests
             File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={mix}\n");
             using (var session = DesktopSession.Start(GameLaunch.Window with { AudioDrivers = "wave", AudioConfig = config }))
             {
-                // The music fades in with the first screen; give it time to be clearly audible.
-                Thread.Sleep(TimeSpan.FromSeconds(3));
+                // The music fades in with the first screen: the mix is listened to until it is clearly audible.
+                var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+                while (DateTime.UtcNow < deadline && Peak(mix) <= Audible) Thread.Sleep(100);
                 // The first close request asks whether to quit, the second quits.
                 X11CloseRequest.Send(session.Display, session.WindowId);
                 session.Game.WaitForLog(l => l.Contains(" debug Quit question shown"), TimeSpan.FromSeconds(10));
@@ -27,13 +28,25 @@ public sealed class AudioEndToEndTests
                 Assert.DoesNotContain("No audio device", session.Game.ReadLog());
             }
 
-            float peak = RecordedPeak(File.ReadAllBytes(mix));
-            Assert.True(peak > 0.01f, $"the recorded mix is silent (peak {peak})");
+            float peak = Peak(mix);
+            Assert.True(peak > Audible, $"the recorded mix is silent (peak {peak})");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private const float Audible = 0.01f;
+
+    // The loudest sample recorded so far; the recorder may still be writing.
+    private static float Peak(string mix)
+    {
+        if (!File.Exists(mix)) return 0f;
+        using var stream = new FileStream(mix, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return RecordedPeak(copy.ToArray());
     }
 
     // OpenAL Soft records 32-bit float samples; a recording cut short keeps its data size unwritten.

@@ -2,10 +2,25 @@ using DoodleSparks.EndToEnd.Support;
 
 namespace DoodleSparks.EndToEnd;
 
-/// <summary>The space key and the window's focus reach the game from real X events.</summary>
+/// <summary>The space key, the undo and redo keys and the window's focus reach the game from real X events.</summary>
 public sealed class KeyboardAndFocusTests
 {
     private static readonly TimeSpan EventTimeout = TimeSpan.FromSeconds(10);
+
+    [SkippableFact]
+    public void Ctrl_z_undoes_and_ctrl_shift_z_and_ctrl_y_redo()
+    {
+        using var session = DesktopSession.Start();
+
+        // Each press is one key of the frame, in the order pressed.
+        foreach (string keys in new[] { "ctrl+z", "ctrl+shift+z", "ctrl+y" }) session.Xdotool("key", "--window", session.WindowId, keys);
+        string log = session.Game.WaitForLog(l => Keys(l).Count >= 3, EventTimeout);
+
+        Assert.Equal(["Undo", "Redo", "Redo"], Keys(log));
+    }
+
+    private static List<string> Keys(string log) =>
+        System.Text.RegularExpressions.Regex.Matches(log, @" debug key (\w+) frame=").Select(m => m.Groups[1].Value).ToList();
 
     [SkippableFact]
     public void Space_and_focus_loss_and_gain_arrive_in_order()

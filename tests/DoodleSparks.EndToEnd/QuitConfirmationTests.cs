@@ -24,9 +24,8 @@ public sealed class QuitConfirmationTests
         Assert.True(IsClose(logo.Pixel(2, 2), Overlay), $"the logo's background is not the overlay colour; see {logo.PngPath}");
         string log = session.Game.WaitForLog(l => l.Contains(" debug Start-up logo done"), Wait);
         Assert.Contains(" debug Start-up logo done", log);
-        session.WaitForScreen("Menu");
         // The small buttons slide in after the screen shows and take fingers once they stand.
-        Thread.Sleep(1500);
+        session.WaitUntilTouchable(new Target(0, 0, "Exit", Opened: 1, Registered: 1));
 
         var menu = WaitForShot(session, Path.Combine(folder, "menu.png"), shot => Red(shot).Count > 40);
         var red = Red(menu);
@@ -90,7 +89,7 @@ public sealed class QuitConfirmationTests
 
     private static Screenshot WaitForShot(DesktopSession session, string path, Func<Screenshot, bool> done)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var deadline = DateTime.UtcNow + Wait;
         Screenshot shot;
         do
         {

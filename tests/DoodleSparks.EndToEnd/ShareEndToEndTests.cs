@@ -32,8 +32,10 @@ public sealed class ShareEndToEndTests : IDisposable
         var stickers = layout.Tap(layout.Categories()[2]);
         var familyAt = layout.Tap(layout.ShownTools().First());
         var stickerAt = layout.Tap(layout.Panel.script_ExtensionMenu!.list_ButtonsExtension[0]);
-        var arrived = layout.Window(Game_Stickers_Controler.instance!.list_Items.Single().Transform.Position);
-        var shareAt = layout.Centre(layout.Drawing.script_PanelTop!.button_Share!);
+        var item = Game_Stickers_Controler.instance!.list_Items.Single();
+        var arrived = layout.Window(item.Transform.Position);
+        var stickerItem = layout.Aim(item.script_TouchObject!, arrived);
+        var shareAt = layout.Aim(layout.Drawing.script_PanelTop!.button_Share!);
         var band = layout.Drawing.script_PanelTop!.CaptureRect()!.Value;
         int top = height - band.Y - band.Height;
         int strokeY = top + 60;
@@ -44,27 +46,23 @@ public sealed class ShareEndToEndTests : IDisposable
         string pictures = Path.Combine(_home, "Zeichnungen");
         var environment = new Dictionary<string, string?> { ["HOME"] = _home, ["XDG_CONFIG_HOME"] = null };
         using var session = DesktopSession.Start(new GameLaunch(["--window", $"{width}x{height}"], Environment: environment));
-        session.WaitForScreen("Menu");
-        Thread.Sleep(1200);
         mode.Walk(session);
         session.WaitForScreen("Game");
-        Thread.Sleep(800);
 
         Click(session, pencilAt);
         Drag(session, (60, strokeY), (420, strokeY));
         foreach (var at in new[] { expand, stickers, familyAt, stickerAt }) Click(session, at);
-        Thread.Sleep(800);
+        // The sticker has slid in to where it arrives and takes fingers there.
+        session.WaitUntilTouchable(stickerItem);
+        Until(session, "share-sticker-arrived.png", shot => !Close(shot.Pixel(arrived.X, arrived.Y), (255, 255, 255), 30));
         Drag(session, arrived, dropAt);
-        Thread.Sleep(1500);
-        var before = Take(session, "share-before.png");
+        var before = Until(session, "share-before.png", shot => !Close(shot.Pixel(dropAt.X, dropAt.Y), (255, 255, 255), 30) && Close(shot.Pixel(arrived.X, arrived.Y), (255, 255, 255), 6));
         Click(session, shareAt);
 
         string? saved = null;
-        for (int i = 0; i < 50 && saved is null; i++)
-        {
+        var deadline = DateTime.UtcNow + LookBound;
+        while (saved is null && DateTime.UtcNow < deadline)
             saved = Directory.Exists(pictures) ? Directory.GetFiles(pictures, "DoodleSparks-*.png").SingleOrDefault() : null;
-            if (saved is null) Thread.Sleep(200);
-        }
         Assert.True(saved is not null, $"no picture in {pictures}; the window was {before.PngPath}");
         Assert.Matches(@"DoodleSparks-\d{8}-\d{6}\.png$", saved);
         Assert.True(File.Exists(Path.Combine(session.Game.DataDir, "tmpimg.png")));

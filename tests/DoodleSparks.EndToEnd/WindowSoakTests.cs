@@ -78,7 +78,7 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
                 else if (random.Next(2) == 0)
                 {
                     // A pop-up may be in the way: half the time a random gesture instead, which closes it sooner or later.
-                    var (x, y) = screen == "SelectGame" ? pickerBack : drawingBack;
+                    var (x, y) = screen == "SelectGame" ? pickerBack.At : drawingBack.At;
                     gesture = ["mousemove", "--window", session.WindowId, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1", "sleep", "1.5"];
                 }
             }
@@ -116,25 +116,23 @@ public sealed partial class WindowSoakTests(ITestOutputHelper output)
 
     // Every mode opened once before the clock starts: what a run loads once and keeps (firework
     // sheets, thumbnails, the canvas) is in memory before the first sample, so growth means growth.
-    private static void WarmUp(DesktopSession session, List<(Route Route, (int X, int Y) Back)> lap)
+    private static void WarmUp(DesktopSession session, List<(Route Route, Target Back)> lap)
     {
         for (int i = 0; i < lap.Count; i++)
         {
             session.WaitForScreen("Menu", times: i + 1);
-            Thread.Sleep(1200);
             lap[i].Route.Walk(session);
             session.WaitForScreen("Game", times: i + 1);
-            Thread.Sleep(1500);
             lap[i].Route.WalkBack(session, lap[i].Back);
         }
         session.WaitForScreen("Menu", times: lap.Count + 1);
     }
 
-    private static List<(Route Route, (int X, int Y) Back)> WarmUpLap() =>
+    private static List<(Route Route, Target Back)> WarmUpLap() =>
         new[] { GAMEPLAY_TYPE.drawing, GAMEPLAY_TYPE.painting, GAMEPLAY_TYPE.lazer, GAMEPLAY_TYPE.firework }.Select(mode =>
         {
             using var layout = new ScreenLayout(GameProcess.WindowWidth, GameProcess.WindowHeight);
-            return (layout.OpenMode(mode), layout.Centre(layout.Drawing.script_PanelTop!.button_Back!));
+            return (layout.OpenMode(mode), layout.Aim(layout.Drawing.script_PanelTop!.button_Back!));
         }).ToList();
 
     /// <summary>One xdotool command line: a tap, a drag, a hold, a press outside the window, a key or a focus loss.</summary>

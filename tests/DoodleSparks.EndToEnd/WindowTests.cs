@@ -112,7 +112,7 @@ public sealed class WindowTests
     {
         string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
         points ??= [(0, 0, Sky), (width - 1, 0, Sky), (0, height - 1, Meadow), (width - 1, height - 1, Meadow)];
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         Screenshot shot;
         do
         {

@@ -68,6 +68,60 @@ public sealed class DesktopSession : IDisposable
         return log;
     }
 
+    /// <summary>How many screens the window has opened beyond what a target's twin had when it saw the same screen.</summary>
+    private int _screensAhead;
+
+    /// <summary>
+    /// Counts the targets of a twin that began at its first menu from the screen the window shows now,
+    /// which shows <paramref name="here"/>.
+    /// </summary>
+    public void AlignScreens(Target here)
+    {
+        var opened = OpenedScreens(Game.ReadLog());
+        _screensAhead = Math.Max(0, opened.Count - here.Opened);
+    }
+
+    /// <summary>
+    /// Waits until the target's screen has opened and the target has begun to take fingers as often
+    /// as in its twin's run; then the window is where the twin was when it tapped.
+    /// </summary>
+    public void WaitUntilTouchable(Target target)
+    {
+        int screen = target.Opened + _screensAhead;
+        string line = ScreenLayout.TouchReadyLine(target.Name);
+        bool Ready(string log)
+        {
+            var opened = OpenedScreens(log);
+            if (opened.Count < screen) return false;
+            int from = opened[screen - 1];
+            int to = screen < opened.Count ? opened[screen] : log.Length;
+            return Occurrences(log[from..to], line) >= target.Registered;
+        }
+        string log = Game.WaitForLog(Ready, WindowTimeout);
+        if (!Ready(log)) throw new TimeoutException($"{target.Name} did not take fingers on screen {screen}:\n{log}\n{Game.Errors}");
+    }
+
+    /// <summary>How many sounds the game has started so far.</summary>
+    public int SoundsStarted() => Occurrences(Game.ReadLog(), " debug Sound started: ");
+
+    /// <summary>Waits until the game has started more than <paramref name="before"/> sounds.</summary>
+    public void WaitForSound(int before)
+    {
+        string log = Game.WaitForLog(l => Occurrences(l, " debug Sound started: ") > before, WindowTimeout);
+        if (Occurrences(log, " debug Sound started: ") <= before) throw new TimeoutException($"no sound followed the click:\n{log}\n{Game.Errors}");
+    }
+
+    // Where each screen's "opens" line begins in the log, in order.
+    private static List<int> OpenedScreens(string log) =>
+        Regex.Matches(log, @"^.* debug Screen \w+ opens as ", RegexOptions.Multiline).Select(m => m.Index).ToList();
+
+    private static int Occurrences(string text, string part)
+    {
+        int count = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
     /// <summary>Closes the game as a person would and starts it again on the same display with the same data folder.</summary>
     public void Restart()
     {

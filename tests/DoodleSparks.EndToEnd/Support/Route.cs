@@ -1,33 +1,26 @@
 namespace DoodleSparks.EndToEnd.Support;
 
 /// <summary>
-/// The clicks from the menu to a mode's drawing screen, in window pixels: the mode card, then, where the
-/// mode has a level select, the picture card and that screen's back button.
+/// The clicks from the menu to a mode's drawing screen: the mode card, then, where the mode has a
+/// level select, the picture card and that screen's back button.
 /// </summary>
-public sealed record Route((int X, int Y) Mode, (int X, int Y)? Picture, (int X, int Y)? PickerBack)
+public sealed record Route(Target Mode, Target? Picture, Target? PickerBack)
 {
-    /// <summary>Clicks the mode card and, once the level select has shown and its cards popped in, the picture.</summary>
+    /// <summary>Clicks the mode card and, once the level select's cards have popped in, the picture.</summary>
     public void Walk(DesktopSession session)
     {
-        int pickers = session.ScreensShown("SelectGame");
-        Click(session, Mode);
-        if (Picture is not { } picture) return;
-        session.WaitForScreen("SelectGame", pickers + 1);
-        Thread.Sleep(1500);
-        Click(session, picture);
+        // The twin began at its first menu; the window may have passed through others before this one.
+        session.AlignScreens(Mode);
+        WindowGestures.Click(session, Mode);
+        if (Picture is { } picture) WindowGestures.Click(session, picture);
     }
 
     /// <summary>Clicks the drawing screen's back button and, where it leads to the level select, that screen's back button too.</summary>
-    public void WalkBack(DesktopSession session, (int X, int Y) drawingBack)
+    public void WalkBack(DesktopSession session, Target drawingBack)
     {
-        int pickers = session.ScreensShown("SelectGame");
-        Click(session, drawingBack);
+        WindowGestures.Click(session, drawingBack);
         if (PickerBack is not { } back) return;
-        session.WaitForScreen("SelectGame", pickers + 1);
-        Thread.Sleep(1200);
-        Click(session, back);
+        // The level select again: one screen further than the twin saw it on the way in.
+        WindowGestures.Click(session, back with { Opened = drawingBack.Opened + 1 });
     }
-
-    private static void Click(DesktopSession session, (int X, int Y) at) =>
-        session.Xdotool("mousemove", "--window", session.WindowId, $"{at.X}", $"{at.Y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
 }

@@ -1,9 +1,12 @@
 using System.Numerics;
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
+using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
+using DoodleSparks.Input;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
@@ -25,7 +28,7 @@ public sealed class ScreenLayout : IDisposable
     public ScreenLayout(int width, int height)
     {
         _height = height;
-        _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height, LogLevel = LogLevel.Warning }, MainScene.Build);
+        _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height, LogLevel = LogLevel.Debug }, MainScene.Build);
         _host.Scene.Input.IsMouseDevice = false;
         _host.RunSeconds(2f);
     }
@@ -44,16 +47,58 @@ public sealed class ScreenLayout : IDisposable
     public (int X, int Y) Centre(ButtonGeneral button) =>
         Window(button.GetComponent<BoxCollider2D>()?.Bounds.Center ?? button.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
 
-    /// <summary>Taps the button here as the test is about to in the window; gives back where.</summary>
-    public (int X, int Y) Tap(ButtonGeneral button)
+    /// <summary>The button as the window test will click it, with how far this run has got now.</summary>
+    public Target Aim(ButtonGeneral button) => Aim(button.script_TouchObject!, Centre(button));
+
+    /// <summary>Something else that takes fingers, as the window test will press it at <paramref name="at"/>.</summary>
+    public Target Aim(TouchObject touch, (int X, int Y) at)
     {
-        var at = Centre(button);
-        _host.FingerDown(0, at.X, _height - at.Y);
-        _host.Step(5);
-        _host.FingerUp(0, at.X, _height - at.Y);
-        _host.RunSeconds(1.2f);
-        return at;
+        var (x, y) = at;
+        string name = touch.SceneObject.Name;
+        var lines = _host.Log.Lines;
+        int opened = 0, registered = 0;
+        foreach (string line in lines)
+        {
+            if (IsScreenOpening(line)) (opened, registered) = (opened + 1, 0);
+            else if (line.Contains(TouchReadyLine(name), StringComparison.Ordinal)) registered++;
+        }
+        return new Target(x, y, name, opened, registered, LookAround(x, y));
     }
+
+    // The screen around a window point as the twin would show it now, drawn on the CPU.
+    private byte[] LookAround(int x, int y)
+    {
+        int half = Target.LookSize / 2;
+        var area = new RectInt(x - half, _height - (y - half) - Target.LookSize, Target.LookSize, Target.LookSize);
+        var background = _host.Scene.MainCamera?.BackgroundColor ?? Color.Black;
+        var texture = DrawListRasteriser.Rasterise(_host.DrawList(), _height, area, background);
+        var rgb = new byte[Target.LookSize * Target.LookSize * 3];
+        for (int i = 0; i < Target.LookSize * Target.LookSize; i++)
+        {
+            rgb[i * 3] = texture.Pixels[i * 4];
+            rgb[i * 3 + 1] = texture.Pixels[i * 4 + 1];
+            rgb[i * 3 + 2] = texture.Pixels[i * 4 + 2];
+        }
+        return rgb;
+    }
+
+    /// <summary>Taps the button here as the test is about to in the window; gives back where and when.</summary>
+    public Target Tap(ButtonGeneral button)
+    {
+        var target = Aim(button);
+        int sounds = _host.Log.Lines.Count(IsSoundStart);
+        _host.FingerDown(0, target.X, _height - target.Y);
+        _host.Step(5);
+        _host.FingerUp(0, target.X, _height - target.Y);
+        _host.RunSeconds(1.2f);
+        return target with { Sounds = _host.Log.Lines.Count(IsSoundStart) > sounds };
+    }
+
+    public static bool IsScreenOpening(string line) => line.Contains(" debug Screen ", StringComparison.Ordinal) && line.Contains(" opens as ", StringComparison.Ordinal);
+
+    public static bool IsSoundStart(string line) => line.Contains(" debug Sound started: ", StringComparison.Ordinal);
+
+    public static string TouchReadyLine(string name) => $" debug Touch {name} takes fingers";
 
     /// <summary>
     /// Chooses a mode on the menu and waits for its drawing screen; free drawing and colouring pass the
@@ -71,13 +116,13 @@ public sealed class ScreenLayout : IDisposable
             _ => menu.button_LevelFirework!,
         };
         var at = Tap(button);
-        (int X, int Y)? picture = null, pickerBack = null;
+        Target? picture = null, pickerBack = null;
         StepUntil(() => GameMainClass.instance is Game_General or LevelSelect_General);
         if (GameMainClass.instance is LevelSelect_General picker)
         {
             var card = picker.script_Scroll!.sContent!.Transform.Children.Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>().First();
             StepUntil(() => card.ButtonState == OBJECT_STATE.show && picker.button_Back!.ButtonState == OBJECT_STATE.show);
-            pickerBack = Centre(picker.button_Back!);
+            pickerBack = Aim(picker.button_Back!);
             picture = Tap(card);
         }
         StepUntil(() => GameMainClass.instance is Game_General { IsReady: true });
@@ -92,7 +137,7 @@ public sealed class ScreenLayout : IDisposable
         Picker.script_Scroll!.sContent!.Transform.Children.Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>().ToList();
 
     /// <summary>Chooses a mode with a level select on the menu and waits until its cards have popped in.</summary>
-    public (int X, int Y) OpenPicker(GAMEPLAY_TYPE mode)
+    public Target OpenPicker(GAMEPLAY_TYPE mode)
     {
         var at = Tap(mode == GAMEPLAY_TYPE.drawing ? Menu.button_LevelDraw! : Menu.button_LevelPaint!);
         StepUntil(() => GameMainClass.instance is LevelSelect_General);

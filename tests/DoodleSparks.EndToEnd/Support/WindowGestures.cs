@@ -1,13 +1,28 @@
 namespace DoodleSparks.EndToEnd.Support;
 
-/// <summary>A child's click and drag on the real window, through xdotool, and a screenshot kept with the test output.</summary>
+/// <summary>
+/// A child's click and drag on the real window, through xdotool, and screenshots kept with the test
+/// output. Nothing here waits for the clock: a click on a button waits until the button takes
+/// fingers and the game has taken the click; a look waits until the window shows what is looked for.
+/// </summary>
 internal static class WindowGestures
 {
-    public static void Click(DesktopSession session, (int X, int Y) at)
+    /// <summary>However slowly a busy machine draws, the window shows what it should within this.</summary>
+    public static readonly TimeSpan LookBound = TimeSpan.FromSeconds(20);
+
+    /// <summary>Clicks the button once it takes fingers, and returns once the game has taken the click (its tap sounded).</summary>
+    public static void Click(DesktopSession session, Target target)
     {
-        session.Xdotool("mousemove", "--window", session.WindowId, $"{at.X}", $"{at.Y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
-        Thread.Sleep(1200);
+        session.WaitUntilTouchable(target);
+        WaitUntilLooksAsTwin(session, target);
+        int sounds = session.SoundsStarted();
+        Click(session, target.At);
+        if (target.Sounds) session.WaitForSound(sounds);
     }
+
+    /// <summary>A press and release at a point of the window, for what is not a button.</summary>
+    public static void Click(DesktopSession session, (int X, int Y) at) =>
+        session.Xdotool("mousemove", "--window", session.WindowId, $"{at.X}", $"{at.Y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
 
     // A finger's drag at about sixty moves a second.
     public static void Drag(DesktopSession session, (int X, int Y) from, (int X, int Y) to)
@@ -21,13 +36,34 @@ internal static class WindowGestures
         }
         args.AddRange(["mouseup", "1"]);
         session.Xdotool([.. args]);
-        Thread.Sleep(500);
     }
 
     public static Screenshot Take(DesktopSession session, string name)
     {
         string folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
         return Screenshot.Take(session.Display, session.WindowId, Path.Combine(folder, name));
+    }
+
+    /// <summary>Screenshots until the window shows what is awaited or <see cref="LookBound"/> has passed: the last one either way.</summary>
+    public static Screenshot Until(DesktopSession session, string name, Func<Screenshot, bool> shows)
+    {
+        var deadline = DateTime.UtcNow + LookBound;
+        var shot = Take(session, name);
+        while (!shows(shot) && DateTime.UtcNow < deadline) shot = Take(session, name);
+        return shot;
+    }
+
+    /// <summary>Off by no more than this, the window shows the button as the twin does, whatever GL's filtering and the idle breathing change.</summary>
+    public const double SameLook = 40;
+
+    /// <summary>Waits until the window shows around the target what the twin showed there when it tapped: the button has come to rest where it is clicked.</summary>
+    public static void WaitUntilLooksAsTwin(DesktopSession session, Target target)
+    {
+        if (target.Look is null) return;
+        var shot = Until(session, $"target-{target.Name}.png", s => target.LooksOff(s) <= SameLook);
+        double off = target.LooksOff(shot);
+        if (off > SameLook) throw new TimeoutException($"the window never showed {target.Name} at {target.At} as its twin did (off by {off:0.0}); see {shot.PngPath}");
+        File.Delete(shot.PngPath);
     }
 
     public static bool Close((int R, int G, int B) a, (int R, int G, int B) b, int tolerance) =>
