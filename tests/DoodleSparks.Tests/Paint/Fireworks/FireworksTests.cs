@@ -92,7 +92,7 @@ public sealed class FireworksTests
     [Fact]
     public void Three_strokes_in_three_colours_burn_side_by_side_and_each_bursts_in_its_own_with_a_boom()
     {
-        using var w = new DrawingScreenWorld();
+        using var w = new BareDrawingScreenWorld();
         w.Host.RunSeconds(1f);
         int[] colours = [0, 2, 3];
         float[] rows = [1300f, 1000f, 700f];
@@ -119,7 +119,7 @@ public sealed class FireworksTests
     }
 
     // A tap on the colour's tool in the bottom panel, as the child chooses it.
-    private static void Choose(DrawingScreenWorld w, int colour)
+    private static void Choose(BareDrawingScreenWorld w, int colour)
     {
         var tools = w.Screen.script_PanelBottom.CurGroup!.activeToolControllerByDefault!.list_Tools;
         var box = tools.Single(t => t.toolID == colour).GetComponent<BoxCollider2D>()!.Bounds.Center;

@@ -19,8 +19,9 @@ public sealed class PackageLoadingTests : IDisposable
         return new PictureWorld(mode, package: null, pictureId, new HeadlessHostOptions { AssetsFolder = _assets });
     }
 
+    // The picture's own lines ("Picture 42 …", "Picture package …"), not those naming its objects.
     private static List<string> PictureLines(PictureWorld world) =>
-        world.Host.Log.Lines.Where(l => l.Contains("Picture", StringComparison.Ordinal)).ToList();
+        world.Host.Log.Lines.Where(l => l.Contains(" Picture ", StringComparison.Ordinal)).ToList();
 
     // Each failure and what its log line gives as the reason.
     public static TheoryData<string, string> Failures => new()

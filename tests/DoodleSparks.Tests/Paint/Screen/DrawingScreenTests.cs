@@ -175,7 +175,7 @@ public sealed class DrawingScreenTests
     {
         using var world = new DrawingScreenWorld(GAMEPLAY_TYPE.painting, 42, reader).Revealed();
 
-        var lines = world.LogLines("Picture");
+        var lines = world.LogLines(" Picture ");
         Assert.True(lines.Count == 1, $"{failure}: {string.Join(" | ", lines)}");
         Assert.Contains(line, lines[0]);
         Assert.Equal(0f, world.OverlayAlpha);
