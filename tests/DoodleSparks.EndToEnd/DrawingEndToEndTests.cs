@@ -6,8 +6,8 @@ using DoodleSparks.Paint;
 namespace DoodleSparks.EndToEnd;
 
 /// <summary>
-/// The real window at every window shape: the menu fills it, each mode opens its drawing screen
-/// with its whole tool panel, and a real drag draws with the tool chosen on the panel. Where to
+/// The real window: the menu fills it, each mode opens its drawing screen with its whole tool panel,
+/// and a real drag draws with the tool chosen on the panel. Where to
 /// click comes from the same toy laid out headless at the window's size; the screenshots stay in
 /// the output folder's "screenshots" for a person to look at.
 /// </summary>
@@ -33,18 +33,17 @@ public sealed class DrawingEndToEndTests
         [GAMEPLAY_TYPE.firework] = new((40, 0, 50), null, [(255, 0, 0), (255, 255, 0), (0, 210, 0), (0, 220, 255), (255, 0, 255)]),
     };
 
-    // One run per window shape: the menu fills the window, then every mode is visited and left. Its
+    // One run of the wide window: the menu fills it, then every mode is visited and left. Its
     // drawing screen shows the backdrop along the top, the back button where it belongs, the page (or
     // the picture's middle) in the screen's first background, white by day and near black by night,
     // and the mode's whole tool panel along the bottom in the palette's own colours; back leads to the
     // menu (through the level select in free drawing and colouring). A click on a mode card plays the
-    // tap and opens its screen.
-    [SkippableTheory]
-    [InlineData(480, 640)]
-    [InlineData(450, 800)]
-    [InlineData(960, 540)]
-    public void Each_mode_opens_its_drawing_screen_with_its_whole_panel_from_the_menu_and_back_returns_there(int width, int height)
+    // tap and opens its screen. Every other window shape is the headless screen look tests' (drawn on
+    // the CPU); the window's own drawing is shown here at the shape least like the other tests' 3:4.
+    [SkippableFact]
+    public void Each_mode_opens_its_drawing_screen_with_its_whole_panel_from_the_menu_and_back_returns_there()
     {
+        const int width = 960, height = 540;
         var places = Panels.Keys.Select(mode =>
         {
             using var layout = new ScreenLayout(width, height);

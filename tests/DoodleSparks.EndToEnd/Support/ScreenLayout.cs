@@ -55,6 +55,8 @@ public sealed class ScreenLayout : IDisposable
     {
         var (x, y) = at;
         string name = touch.SceneObject.Name;
+        // What was asked of the touch registry this frame lands at the start of the next.
+        _host.Step();
         var lines = _host.Log.Lines;
         int opened = 0, registered = 0;
         foreach (string line in lines)
