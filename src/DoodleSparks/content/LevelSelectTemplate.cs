@@ -115,7 +115,11 @@ public static partial class LevelSelectTemplate
                 c.list_LevelStruct.AddRange(Catalogue(scene));
             });
 
-        var scroller = obj.AddComponent<UIScroll_Scroller>(s => s.scrollDirection = UIScroll_Scroller.SCROLL_DIRECTION.verticl);
+        var scroller = obj.AddComponent<UIScroll_Scroller>(s =>
+        {
+            s.scrollDirection = UIScroll_Scroller.SCROLL_DIRECTION.verticl;
+            s.keepsPosition = !gallery;
+        });
         return obj.AddComponent<UIScroll_Controller>(c =>
         {
             c.areaBorderTR = areaTR;

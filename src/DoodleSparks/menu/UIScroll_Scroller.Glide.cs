@@ -53,6 +53,6 @@ public sealed partial class UIScroll_Scroller
         Scene.Tweens.BySpeed(content.SceneObject, TweenMath.Vector3, from, to, backScrollSpeed)
             .SetEase(EaseType.EaseOutSine)
             .OnUpdate(p => content.Position = p)
-            .OnComplete(() => savePositionDict[ConfigGamesMode] = content.Position);
+            .OnComplete(() => Remember(content.Position));
     }
 }

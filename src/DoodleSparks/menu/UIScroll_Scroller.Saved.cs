@@ -11,13 +11,21 @@ public sealed partial class UIScroll_Scroller
 
     private static GAMEPLAY_TYPE ConfigGamesMode => ConfigGames.selectGameplayType;
 
+    /// <summary>Whether this view keeps its place per mode (the level select); the gallery opens at its newest pictures every time.</summary>
+    public bool keepsPosition = true;
+
+    private void Remember(Vector3 position)
+    {
+        if (keepsPosition) savePositionDict[ConfigGamesMode] = position;
+    }
+
     /// <summary>
     /// Puts the content where it was last left in this mode, raised or lowered so no empty band shows at the
     /// top or bottom; with nothing saved yet, remembers where it is.
     /// </summary>
     public void SetSavePosition()
     {
-        if (sContent?._transform is not { } content) return;
+        if (sContent?._transform is not { } content || !keepsPosition) return;
         if (!savePositionDict.TryGetValue(ConfigGamesMode, out var saved))
         {
             savePositionDict[ConfigGamesMode] = content.Position;

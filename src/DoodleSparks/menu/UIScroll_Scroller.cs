@@ -115,7 +115,7 @@ public sealed partial class UIScroll_Scroller : Component
                 scrollLen += d * step.Length();
                 var p = content.Position;
                 content.Position = new Vector3(p.X - d * step.X, p.Y - d * step.Y, p.Z);
-                savePositionDict[ConfigGamesMode] = content.Position;
+                Remember(content.Position);
                 if (step == Vector2.Zero) break;
             }
         }

@@ -98,6 +98,8 @@ public sealed class GalleryTests : IDisposable
         var cards = Cards(grid);
         Assert.Equal(2, cards.Count);
         Assert.Equal(2, grid.PicturesShown);
+        // The newest row hangs just under the cloud bank, wherever the level select was left scrolled.
+        Assert.True(cards[0].selfSpriteRenderer!.Bounds.Max.Y > 0.6f, $"the first card's top is at {cards[0].selfSpriteRenderer!.Bounds.Max.Y}");
         // Newest first: the neon picture, then the free drawing; each card marked with its mode.
         var store = PictureStore.instance;
         Assert.Equal([GAMEPLAY_TYPE.lazer, GAMEPLAY_TYPE.drawing], grid.PictureIds.Select(id => store.ReadMode(id)));
