@@ -160,11 +160,22 @@ public sealed class PictureStore
         }
         if (snapshot is null) return;
         var journal = appender.ToArray();
-        var writing = Task.Run(() => WriteSnapshot(id, snapshot(journal)));
-        lock (snapshots) snapshots.Add(writing);
+        lock (snapshots)
+        {
+            var before = snapshots.GetValueOrDefault(id, Task.CompletedTask);
+            snapshots[id] = before.ContinueWith(_ => WriteSnapshot(id, snapshot(journal)), TaskScheduler.Default);
+        }
     }
 
-    private readonly List<Task> snapshots = [];
+    // The snapshots being written, one after another per picture; a card read waits for its picture's.
+    private readonly Dictionary<string, Task> snapshots = [];
+
+    private void WaitForSnapshot(string id)
+    {
+        Task? writing;
+        lock (snapshots) writing = snapshots.GetValueOrDefault(id);
+        writing?.Wait();
+    }
 
     private void WriteSnapshot(string id, PictureSnapshot snapshot)
     {
@@ -204,7 +215,9 @@ public sealed class PictureStore
     /// </summary>
     public PictureThumbnail? ReadCard(string id)
     {
-        if (!IsId(id) || !File.Exists(SnapshotPathOf(id))) return null;
+        if (!IsId(id)) return null;
+        WaitForSnapshot(id);
+        if (!File.Exists(SnapshotPathOf(id))) return null;
         try
         {
             using var snapshot = OpenPlain(SnapshotPathOf(id));
@@ -236,6 +249,7 @@ public sealed class PictureStore
     public PictureSnapshot? ReadSnapshot(string id)
     {
         if (!IsId(id)) return null;
+        WaitForSnapshot(id);
         string path = SnapshotPathOf(id);
         try
         {
@@ -258,7 +272,7 @@ public sealed class PictureStore
         lock (live) open = [.. live.Values];
         foreach (var appender in open) appender.WaitForDisk();
         Task[] writing;
-        lock (snapshots) writing = [.. snapshots];
+        lock (snapshots) writing = [.. snapshots.Values];
         Task.WaitAll(writing);
     }
 

@@ -97,7 +97,8 @@ public sealed class GalleryTests : IDisposable
         var grid = OpenGallery();
         var cards = Cards(grid);
         Assert.Equal(2, cards.Count);
-        Assert.Equal(2, grid.PicturesShown);
+        // The cards' pictures are read off the game thread.
+        _menu.Host.StepUntil(() => grid.PicturesShown == 2);
         // The newest row hangs just under the cloud bank, wherever the level select was left scrolled.
         Assert.True(cards[0].selfSpriteRenderer!.Bounds.Max.Y > 0.6f, $"the first card's top is at {cards[0].selfSpriteRenderer!.Bounds.Max.Y}");
         // Newest first: the neon picture, then the free drawing; each card marked with its mode.
