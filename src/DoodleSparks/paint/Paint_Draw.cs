@@ -42,6 +42,12 @@ public sealed class Paint_Draw : Component
     private bool isTouchDown;
     private bool isInit;
     private Color stampColor = Color.White;
+    // What the paint component was last told, so a press (which settles colour and width again)
+    // tells it only what changed: a steady press goes down to the paint component once.
+    private Color? toldColor;
+    private bool? toldTransparent;
+    private bool? toldErase;
+    private float toldWidth;
 
     public bool IsInit => isInit;
 
@@ -87,6 +93,7 @@ public sealed class Paint_Draw : Component
 
         drawPlagin?.Dispose();
         drawPlagin = new DrawPlagin(ConfigGames.selectGameplayType);
+        (toldColor, toldTransparent, toldErase, toldWidth) = (null, null, null, 0f);
         script_FireworksController?.Init(this);
 
         float W = screen.Width, H = screen.Height;
@@ -137,10 +144,10 @@ public sealed class Paint_Draw : Component
             // On the rainbow picture a stroke keeps the random colour the picture sprite has just given it.
             else if (mode is not (GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework) && ConfigGames.selectPictureID != Paint_PictureSprite.RainbowPictureID)
             {
-                drawPlagin?.SetBrush_ColorTransparent();
+                TellTransparent();
                 Drawn.Ink = PictureInk.Transparent;
             }
-            if (mode == GAMEPLAY_TYPE.lazer) drawPlagin?.SetLazer_Erace(false);
+            if (mode == GAMEPLAY_TYPE.lazer) TellErase(false);
         }
         else if (c == -2)
         {
@@ -148,14 +155,14 @@ public sealed class Paint_Draw : Component
             SetPaintColor(back);
             if (mode == GAMEPLAY_TYPE.lazer)
             {
-                drawPlagin?.SetLazer_Erace(true);
+                TellErase(true);
                 Drawn.Ink = PictureInk.NeonEraser;
             }
         }
         else
         {
             var color = Constant_Color.GetColorBrush(c);
-            if (mode == GAMEPLAY_TYPE.lazer) drawPlagin?.SetLazer_Erace(false);
+            if (mode == GAMEPLAY_TYPE.lazer) TellErase(false);
             SetPaintColor(color);
         }
         UpdateBrushWidth();
@@ -163,17 +170,39 @@ public sealed class Paint_Draw : Component
 
     public void SetPaintColor(Color color)
     {
-        drawPlagin?.SetBrush_Color(color);
+        if (toldColor != color || toldTransparent != false)
+        {
+            drawPlagin?.SetBrush_Color(color);
+            (toldColor, toldTransparent) = (color, false);
+        }
         Drawn.Color = color;
         Drawn.Ink = PictureInk.Paint;
     }
 
     public void UpdateBrushWidth()
     {
-        float w = Constant_Paint.GetBrushWidth();
+        float w = Constant_Paint.GetBrushWidth() * ConfigGames.SceneScale.X;
         if (w <= 0f) return;
-        drawPlagin?.SetBrush_StrokeWidth(w * ConfigGames.SceneScale.X);
-        Drawn.Width = w * ConfigGames.SceneScale.X;
+        if (w != toldWidth)
+        {
+            drawPlagin?.SetBrush_StrokeWidth(w);
+            toldWidth = w;
+        }
+        Drawn.Width = w;
+    }
+
+    private void TellTransparent()
+    {
+        if (toldTransparent == true) return;
+        drawPlagin?.SetBrush_ColorTransparent();
+        toldTransparent = true;
+    }
+
+    private void TellErase(bool erase)
+    {
+        if (toldErase == erase) return;
+        drawPlagin?.SetLazer_Erace(erase);
+        toldErase = erase;
     }
 
     /// <summary>Clears the canvas to the background colour; the fireworks in flight go with their fuses.</summary>
