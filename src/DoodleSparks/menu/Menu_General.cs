@@ -8,9 +8,9 @@ using DoodleSparks.UI;
 namespace DoodleSparks.Menu;
 
 /// <summary>
-/// The main menu: four big mode buttons, the sound switch, rate, exit and the child's own pictures. Choosing a mode stores it
-/// and leaves along the screen switch: free drawing and colouring to the level select, neon and
-/// fireworks straight to the drawing screen.
+/// The main menu: four big mode buttons, the sound switch, exit, the child's own pictures, and rate
+/// where a rating page is configured. Choosing a mode stores it and leaves along the screen switch:
+/// free drawing and colouring to the level select, neon and fireworks straight to the drawing screen.
 /// </summary>
 public sealed class Menu_General : GameMainClass
 {
@@ -41,6 +41,12 @@ public sealed class Menu_General : GameMainClass
         ConfigGames.selectPictureID = -1;
         mc_this = this;
         foreach (var t in list_ScaleTransform) t.LocalScale = ConfigGames.SceneScale;
+        // A star that opens nothing is a button that does nothing: without a rating page it goes.
+        if (button_UIRate is not null && TambleExtra.getInstance?.CanRateApp != true)
+        {
+            Scene.Destroy(button_UIRate.SceneObject);
+            button_UIRate = null;
+        }
         ButtonGeneral?[] buttons = [button_LevelDraw, button_LevelPaint, button_LevelLazer, button_LevelFirework, button_UIExit, button_UIRate, button_Sound, button_UIGallery];
         foreach (var button in buttons)
         {

@@ -35,6 +35,9 @@ public class Extra : Component
         mc_platform.mc_IClient = mDel_createClient?.Invoke(this);
     }
 
+    /// <summary>Whether rating can open anything: a web address is configured for it.</summary>
+    public bool CanRateApp => IsWebAddress(m_urlRateApp);
+
     public void RateApp() => OpenBehindGate(nameof(RateApp), m_urlRateApp);
 
     public void OpenSite() => OpenBehindGate(nameof(OpenSite), m_urlYourSite.Length == 0 ? "" : m_urlYourSite + "/game/" + m_packageIdentifier);

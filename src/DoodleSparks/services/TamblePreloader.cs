@@ -7,8 +7,10 @@ namespace DoodleSparks.Services;
 
 /// <summary>
 /// The start-up scene: the services are created, the maker's logo fades in and out on the canvas of
-/// the screen's orientation, the background fades away, and the main scene is loaded in place of
-/// the start-up scene's own objects (the services stay).
+/// the screen's orientation, and the main scene is loaded in place of the start-up scene's own
+/// objects (the services stay). The background behind the logo is the colour of the main scene's
+/// opaque overlay, so fading it away first would only hold a blank screen; the menu's own fade from
+/// that overlay takes its place.
 /// </summary>
 public sealed class TamblePreloader : Component
 {
@@ -53,14 +55,6 @@ public sealed class TamblePreloader : Component
         {
             p -= Scene.Time.DeltaTime * 0.8f;
             SetAlpha(canvas.mh_logo, p);
-            yield return null;
-        }
-        p = 1f;
-        while (true)
-        {
-            p -= Scene.Time.DeltaTime * 1.2f;
-            SetAlpha(canvas.mh_fon, p);
-            if (p <= 0f) break;
             yield return null;
         }
         LoadMainScene();

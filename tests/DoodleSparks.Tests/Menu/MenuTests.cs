@@ -7,6 +7,7 @@ using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
+using DoodleSparks.Services;
 using DoodleSparks.Shell;
 using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Support;
@@ -125,21 +126,40 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_decorations_sway_and_the_exit_and_rate_buttons_stay_on_the_menu()
+    public void The_decorations_sway_and_the_exit_button_only_asks()
     {
         var sun = _world.Menu.Transform.Find("Scenery")!.Find("Sun")!;
         float before = sun.LocalRotationZ;
         _world.Host.RunSeconds(0.5f);
         Assert.NotEqual(before, sun.LocalRotationZ);
 
-        _world.Tap(_world.Menu.button_UIRate!);
         _world.Tap(_world.Menu.button_UIExit!);
         _world.Host.RunSeconds(1f);
         // Exit only asks: the quit question stands over the menu.
         Assert.False(_world.Host.Scene.QuitRequested);
         Assert.True(PopUp_General.isPopUpShow);
         Assert.Equal(LEVEL_TYPE.None, _world.Menu.LevelToLoad);
-        Assert.Contains(_world.Host.Log.Lines, l => l.Contains("RateApp"));
+    }
+
+    // The star opens the rating page behind the parent gate; with no page configured it would do
+    // nothing, so the menu does not show it at all.
+    [Fact]
+    public void The_rating_star_is_shown_only_while_a_rating_page_is_configured()
+    {
+        Assert.Null(_world.Menu.button_UIRate);
+        Assert.Null(_world.Menu.Transform.Find("Rate"));
+
+        TambleExtra.getInstance!.m_urlRateApp = "https://example.org/rate";
+        _world.Menu.OnSceneLoad(LEVEL_TYPE.Menu);
+        _world.Host.RunSeconds(2.5f);
+        var star = _world.Menu.button_UIRate;
+        Assert.NotNull(star);
+        Assert.Equal(OBJECT_STATE.show, star.ButtonState);
+
+        _world.Tap(star);
+        _world.Host.RunSeconds(1f);
+        Assert.True(PopUp_General.isPopUpShow);
+        Assert.DoesNotContain(_world.Host.Log.Lines, l => l.Contains("no address"));
     }
 }
 

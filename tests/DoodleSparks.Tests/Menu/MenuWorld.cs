@@ -25,7 +25,8 @@ public sealed class MenuWorld : IDisposable
     public IEnumerable<ButtonGeneral> ModeButtons =>
         [Menu.button_LevelDraw!, Menu.button_LevelPaint!, Menu.button_LevelLazer!, Menu.button_LevelFirework!];
 
-    public IEnumerable<ButtonGeneral> SmallButtons => [Menu.button_UIExit!, Menu.button_Sound!, Menu.button_UIRate!, Menu.button_UIGallery!];
+    /// <summary>Exit, sound, the child's pictures, and the rating star where a rating page is configured.</summary>
+    public IEnumerable<ButtonGeneral> SmallButtons => new[] { Menu.button_UIExit, Menu.button_Sound, Menu.button_UIRate, Menu.button_UIGallery }.OfType<ButtonGeneral>();
 
     /// <summary>The screen point of the middle of a button's hit box.</summary>
     public Vector2 ScreenOf(ButtonGeneral button)

@@ -6,14 +6,14 @@ using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Tests.Services;
 
-/// <summary>The start-up logo: its three phases, its canvas per orientation, and the main scene after it.</summary>
+/// <summary>The start-up logo: its two phases, its canvas per orientation, and the menu right after it.</summary>
 public sealed class PreloaderTests
 {
     private static (float Logo, float Fon, bool MainScene) Frame(HeadlessHost host, TamblePreloaderCanvas canvas) =>
         (canvas.mh_logo!.Color.A, canvas.mh_fon!.Color.A, CameraController.instance is not null);
 
     [Fact]
-    public void The_logo_fades_in_and_out_then_the_background_and_then_the_main_scene_comes_with_the_same_services()
+    public void The_logo_fades_in_and_out_and_the_menu_fades_in_at_once_with_the_same_services()
     {
         using var host = new HeadlessHost(build: StartupScene.Build);
         host.Step();
@@ -34,15 +34,24 @@ public sealed class PreloaderTests
 
         float Seconds(int frame) => (frame + 1) / 60f;
         int peak = frames.FindIndex(f => f.Logo >= 1f);
-        int logoGone = frames.FindIndex(f => f.Logo <= 0f && f.Fon >= 1f && !f.MainScene && frames.IndexOf(f) > peak);
         int loaded = frames.FindIndex(f => f.MainScene);
         Assert.InRange(Seconds(peak), 2.2f, 2.32f);
-        Assert.InRange(Seconds(logoGone) - Seconds(peak), 1.2f, 1.3f);
-        Assert.InRange(Seconds(loaded) - Seconds(logoGone), 0.8f, 0.88f);
-        Assert.All(frames.Take(peak), f => Assert.Equal(1f, f.Fon));
-        Assert.True(frames[loaded - 1].Fon > 0f && frames[loaded - 1].Fon < 0.05f);
+        Assert.InRange(Seconds(loaded) - Seconds(peak), 1.2f, 1.3f);
+        Assert.True(frames[loaded - 1].Logo <= 0.02f);
+        // The background behind the logo stays whole, handing over to the overlay of the same colour.
+        Assert.All(frames, f => Assert.Equal(1f, f.Fon));
 
+        // No blank pause: the menu starts to show from under the overlay within a few frames.
         host.Step();
+        var overlay = CameraFadeController.instance!.selfSprite!;
+        int revealing = 1;
+        while (overlay.Color.A >= 1f && revealing < 60)
+        {
+            host.Step();
+            revealing++;
+        }
+        Assert.InRange(revealing, 1, 4);
+        Assert.Equal(LEVEL_TYPE.Menu, GameMainClass.instance!.curentLevel);
         Assert.DoesNotContain(host.Scene.Roots, o => o.Name is "TamblePreloader" or "PreloaderCamera" or "CanvasPort");
         Assert.Equal(services, (TambleManager.instance, TambleExtra.getInstance));
         Assert.Equal(1, host.Scene.Roots.Count(o => o.Name == TambleManager.ObjectName));
