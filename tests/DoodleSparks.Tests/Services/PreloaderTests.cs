@@ -2,6 +2,7 @@ using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Services;
+using DoodleSparks.Shell;
 using DoodleSparks.Shell.Cameras;
 
 namespace DoodleSparks.Tests.Services;
