@@ -8,15 +8,16 @@ namespace DoodleSparks.GameUI;
 
 /// <summary>
 /// What undo keeps of the picture besides the canvas: the background colour chosen, the colour of
-/// each of its areas, and which stickers rest where (a sticker in a finger is on its way and not counted).
+/// each of its areas, and which stickers rest where. A sticker in a finger is on its way: it counts
+/// where it was picked up, and putting a state back leaves it in the finger.
 /// </summary>
 public sealed class Game_History_State : IEquatable<Game_History_State>
 {
     private readonly int backgroundID;
     private readonly Color[] itemColors;
-    private readonly (int StickerID, Vector2 Position)[] stickers;
+    private readonly (int StickerID, Vector2 Position, int Serial)[] stickers;
 
-    private Game_History_State(int backgroundID, Color[] itemColors, (int, Vector2)[] stickers)
+    private Game_History_State(int backgroundID, Color[] itemColors, (int, Vector2, int)[] stickers)
     {
         this.backgroundID = backgroundID;
         this.itemColors = itemColors;
@@ -27,27 +28,29 @@ public sealed class Game_History_State : IEquatable<Game_History_State>
 
     public IReadOnlyList<Color> ItemColors => itemColors;
 
-    public IReadOnlyList<(int StickerID, Vector2 Position)> Stickers => stickers;
+    public IReadOnlyList<(int StickerID, Vector2 Position)> Stickers => Array.ConvertAll(stickers, s => (s.StickerID, s.Position));
 
-    /// <summary>A state as the picture journal kept it.</summary>
-    public static Game_History_State From(PictureState kept) => new(kept.BackgroundID, [.. kept.ItemColors], [.. kept.Stickers]);
+    /// <summary>A state as the picture journal kept it; its stickers' serials are not kept there (0: unknown).</summary>
+    public static Game_History_State From(PictureState kept) =>
+        new(kept.BackgroundID, [.. kept.ItemColors], [.. kept.Stickers.Select(s => (s.StickerID, s.Position, 0))]);
 
     /// <summary>This state as the picture journal keeps it.</summary>
-    public PictureState ToPictureState() => new(backgroundID, itemColors, stickers);
+    public PictureState ToPictureState() => new(backgroundID, itemColors, Stickers);
 
     public static Game_History_State Capture(Paint_PictureSprite? picture, Game_Stickers_Controler? stickers)
     {
         var items = picture?.list_ItemSprite ?? [];
         var colors = new Color[items.Count];
         for (int i = 0; i < items.Count; i++) colors[i] = items[i].itemSpriteRenderer?.Color ?? Color.White;
-        var resting = stickers?.list_Items ?? [];
-        var placed = new (int, Vector2)[resting.Count];
-        for (int i = 0; i < resting.Count; i++)
+        var placed = new List<(int, Vector2, int)>();
+        foreach (var item in stickers?.list_Items ?? [])
         {
-            var p = resting[i].Transform.LocalPosition;
-            placed[i] = (resting[i].StickerID, new Vector2(p.X, p.Y));
+            var p = item.Transform.LocalPosition;
+            placed.Add((item.StickerID, new Vector2(p.X, p.Y), item.Serial));
         }
-        return new Game_History_State(ConfigGames.selectBgColoID, colors, placed);
+        foreach (var held in stickers?.list_TouchItems ?? [])
+            placed.Insert(Math.Min(held.restingPlace.Index, placed.Count), (held.StickerID, held.restingPlace.Position, held.Serial));
+        return new Game_History_State(ConfigGames.selectBgColoID, colors, placed.ToArray());
     }
 
     /// <summary>Puts the picture back as this state holds it: the background colour, the areas' colours, and the stickers where they rested.</summary>
@@ -60,7 +63,8 @@ public sealed class Game_History_State : IEquatable<Game_History_State>
         for (int i = 0; i < items.Count && i < itemColors.Length; i++) items[i].SetColor(itemColors[i]);
         if (controller is null || SameStickers(controller)) return;
         controller.RemoveStickersAll();
-        foreach (var (id, position) in stickers) controller.PlaceSticker(id, position);
+        foreach (var (id, position, serial) in stickers)
+            if (serial == 0 || !controller.IsHeld(serial)) controller.PlaceSticker(id, position, serial);
     }
 
     public bool Equals(Game_History_State? other) =>
@@ -79,6 +83,6 @@ public sealed class Game_History_State : IEquatable<Game_History_State>
 
         public void Redo() => apply(after);
 
-        public long Bytes => 64 + (before.itemColors.Length + after.itemColors.Length) * 16 + (before.stickers.Length + after.stickers.Length) * 12;
+        public long Bytes => 64 + (before.itemColors.Length + after.itemColors.Length) * 16 + (before.stickers.Length + after.stickers.Length) * 16;
     }
 }

@@ -30,6 +30,9 @@ public sealed class Game_Stickers_Controler : Component
     public List<Game_Stickers_Item> list_Items = new();
     public List<Game_Stickers_Item> list_TouchItems = new();
 
+    // The last serial handed to a new sticker; a sticker put back by undo keeps the one it had.
+    private int lastSerial;
+
     protected override void Awake()
     {
         instance = this;
@@ -46,26 +49,38 @@ public sealed class Game_Stickers_Controler : Component
     /// <summary>A new sticker <paramref name="sid"/> slides in on top, unless the picture already holds the most.</summary>
     public void AddSticker(int sid)
     {
-        if (NewItem() is not { } item) return;
+        if (list_Items.Count >= MaxItems || NewItem() is not { } item) return;
+        item.Serial = ++lastSerial;
         item.Init(sid);
         Keep(item);
     }
 
     /// <summary>
-    /// Puts sticker <paramref name="sid"/> back on top where one lay (local x and y), at rest and
-    /// touchable at once, without the slide-in or its sound: undo brings stickers back this way.
+    /// Puts sticker <paramref name="sid"/> of serial <paramref name="serial"/> (0 for one not known,
+    /// which takes a new serial) back on top where it lay (local x and y), at rest and touchable at
+    /// once, without the slide-in or its sound: undo and redo bring stickers back this way, every one
+    /// that lay there, even beyond <see cref="MaxItems"/>.
     /// </summary>
-    public Game_Stickers_Item? PlaceSticker(int sid, Vector2 localPosition)
+    public Game_Stickers_Item? PlaceSticker(int sid, Vector2 localPosition, int serial)
     {
         if (NewItem() is not { } item) return null;
+        item.Serial = serial > 0 ? serial : ++lastSerial;
         item.InitAtRest(sid, localPosition);
         Keep(item);
         return item;
     }
 
+    /// <summary>Whether a finger holds the sticker of that serial now.</summary>
+    public bool IsHeld(int serial)
+    {
+        foreach (var item in list_TouchItems)
+            if (item.Serial == serial) return true;
+        return false;
+    }
+
     private Game_Stickers_Item? NewItem()
     {
-        if (list_Items.Count >= MaxItems || itemTemplate is null) return null;
+        if (itemTemplate is null) return null;
         var item = itemTemplate(Scene);
         item.Transform.SetParent(_transform ?? Transform);
         item.Transform.LocalScale = Vector3.One;
@@ -95,8 +110,13 @@ public sealed class Game_Stickers_Controler : Component
     {
         AudioController.Instance?.PlaySound(SOUND_TYPE.Eraser);
         script_Trash?.Show();
-        list_Items.Remove(stick);
-        if (!list_TouchItems.Contains(stick)) list_TouchItems.Add(stick);
+        int index = list_Items.IndexOf(stick);
+        if (index < 0) return;
+        // Until it is put down, the history sees it where it was picked up.
+        var p = stick.Transform.LocalPosition;
+        stick.restingPlace = (index, new Vector2(p.X, p.Y));
+        list_Items.RemoveAt(index);
+        list_TouchItems.Add(stick);
     }
 
     public void OnStick_Move(Game_Stickers_Item stick) => stick.SetColor(script_Trash?.CheckIntersect(stick) ?? false);

@@ -34,6 +34,12 @@ public sealed class Game_Stickers_Item : Component, ITouchObject_Down, ITouchObj
     /// <summary>The sticker picture it shows.</summary>
     public int StickerID { get; private set; }
 
+    /// <summary>Which sticker this is, over undo and redo: a sticker put back keeps the serial it had.</summary>
+    public int Serial { get; internal set; }
+
+    // Its place in the stack and where it lay when a finger picked it up.
+    internal (int Index, Vector2 Position) restingPlace;
+
     private Transform Own => _transform ??= Transform;
 
     public void Init(int stickerID)

@@ -145,6 +145,51 @@ public sealed class UndoTests : IDisposable
         Assert.Equal(-0.2f, back.Transform.Position.Y, 2);
     }
 
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("button")]
+    public void Undo_while_a_sticker_is_held_takes_the_last_step_back_and_leaves_the_sticker_in_the_finger(string how)
+    {
+        ConfigGames.SelectToolColorID = 7;
+        _world.StickerAt(1, new Vector2(-0.2f, -0.2f));
+        var blank = Canvas();
+        _world.Stroke(-0.4f, 0.4f, 0.3f);
+        _world.Down(1, -0.2f, -0.2f);
+        _world.Move(1, 0f, 0f);
+        if (how == "keys") Press(Key.Undo);
+        else _world.TapTop(History.button_Undo!);
+        Assert.Equal(blank, Canvas());
+        _world.Move(1, 0.2f, 0f);
+        _world.Up(1, 0.2f, 0f);
+        _world.Host.RunSeconds(0.5f);
+
+        var sticker = Assert.Single(Stickers.list_Items);
+        Assert.Equal(0.2f, sticker.Transform.Position.X, 2);
+        Assert.Empty(Stickers.list_TouchItems);
+    }
+
+    [Fact]
+    public void Redo_brings_back_every_resting_sticker_even_beyond_the_most_a_child_can_add()
+    {
+        for (int i = 0; i < Game_Stickers_Controler.MaxItems; i++) Stickers.AddSticker(i % 5);
+        _world.Host.RunSeconds(1.5f);
+        // One held while another comes: one more than the most at rest.
+        var top = Stickers.list_Items[^1].Transform.Position;
+        _world.Down(1, top.X, top.Y);
+        Stickers.AddSticker(0);
+        _world.Host.RunSeconds(1.5f);
+        _world.Up(1, top.X, top.Y);
+        _world.Host.RunSeconds(0.5f);
+        Assert.Equal(Game_Stickers_Controler.MaxItems + 1, Stickers.list_Items.Count);
+
+        Assert.True(History.Undo());
+        _world.Host.Step();
+        Assert.Equal(Game_Stickers_Controler.MaxItems, Stickers.list_Items.Count);
+        Assert.True(History.Redo());
+        _world.Host.Step();
+        Assert.Equal(Game_Stickers_Controler.MaxItems + 1, Stickers.list_Items.Count);
+    }
+
     [Fact]
     public void The_firework_mode_shows_no_undo_button_and_keeps_no_history()
     {
