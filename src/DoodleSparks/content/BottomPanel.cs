@@ -27,6 +27,8 @@ public static class BottomPanel
     private const float StripZ = 0.03f;
     private const float BackZ = 0.02f;
     private const float FrontZ = -0.01f;
+    // Just behind the strip: every button of the panel stands in front of it, the picture behind.
+    private const float ShieldZ = 0.04f;
     // Seconds for a chosen tool to rise its whole height.
     private const float RiseSeconds = 0.15f;
 
@@ -47,6 +49,7 @@ public static class BottomPanel
             p.panelHeight = layout.PanelHeight;
         });
 
+        var shield = BuildShield(scene, root.Transform, layout);
         var strip = BuildStrip(scene, root.Transform, layout, art);
         Plate(scene, root.Transform, "BackPlate", art.PanelBack(layout), new Vector3(0f, -ToolArt.BackHeight(layout) / 2f, BackZ));
         var groupObject = scene.CreateObject("Group_" + group.Mode, root.Transform);
@@ -64,8 +67,20 @@ public static class BottomPanel
             p.script_ButtonExpand = strip.Arrow;
             p.script_PanelExpand = strip.Strip;
             p.script_ExtensionMenu = extension;
+            p.script_TouchShield = shield;
             p.list_Groups.Add(panelGroup);
         });
+    }
+
+    // The panel's face, from its top edge down past the screen's foot and wider than any window: a
+    // press between the tools lands on it, never on the picture the panel covers.
+    private static TouchObject BuildShield(Scene scene, Transform parent, ToolPanelLayout layout)
+    {
+        var obj = scene.CreateObject("TouchShield", parent);
+        float height = layout.PanelHeight * 3f;
+        obj.Transform.LocalPosition = new Vector3(0f, -height / 2f, ShieldZ);
+        var collider = obj.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(layout.ViewWidth * 3f, height));
+        return Touchable.ByBox(obj, collider);
     }
 
     /// <summary>How many neon stamp sets are packaged: folders 0, 1, 2, … that hold a first stamp.</summary>

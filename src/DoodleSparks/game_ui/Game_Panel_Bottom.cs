@@ -1,4 +1,5 @@
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.UI;
 
@@ -28,6 +29,8 @@ public sealed class Game_Panel_Bottom : Component
     public Transform? topPointTransform;
     public Game_Panel_Bottom_Expand? script_PanelExpand;
     public Game_Panel_Bottom_Extension? script_ExtensionMenu;
+    /// <summary>Takes the presses that land on the panel between its tools, so they never reach the picture behind it.</summary>
+    public TouchObject? script_TouchShield;
     public List<Game_Panel_Bottom_Group> list_Groups = new();
     public Game_Panel_Bottom_Group? curGroup;
 
@@ -53,6 +56,7 @@ public sealed class Game_Panel_Bottom : Component
 
     public void Init2()
     {
+        TouchController.instance?.AddObject(script_TouchShield);
         if (curGroup is null) return;
         if (script_ButtonExpand is { } expand)
         {

@@ -138,6 +138,31 @@ public sealed class BottomPanelTests
 
     private const int ToolTablesEraser = -2;
 
+    [Theory]
+    [InlineData(GAMEPLAY_TYPE.drawing, 1920, 1080)]
+    [InlineData(GAMEPLAY_TYPE.drawing, 2560, 1080)]
+    [InlineData(GAMEPLAY_TYPE.lazer, 2560, 1080)]
+    [InlineData(GAMEPLAY_TYPE.painting, 1920, 1080)]
+    [InlineData(GAMEPLAY_TYPE.drawing, 600, 800)]
+    public void A_press_anywhere_on_the_panel_never_reaches_the_picture_behind_it(GAMEPLAY_TYPE mode, int width, int height)
+    {
+        using var world = new PanelWorld(mode, width, height);
+        world.Host.RunSeconds(1.5f);
+        var picture = world.Screen.script_PictureSprite.script_TouchObject!;
+        float top = world.ScreenOf(world.Panel.topPointTransform!.Position).Y;
+        var reached = new List<string>();
+        for (float y = 2f; y < top; y += 10f)
+            for (float x = 2f; x < width; x += 40f)
+            {
+                world.Host.FingerDown(1, x, y);
+                world.Host.Step();
+                if (picture.GetTouchStruct(1, true) is not null) reached.Add($"({x}, {y})");
+                world.Host.FingerUp(1, x, y);
+                world.Host.Step();
+            }
+        Assert.True(reached.Count == 0, $"presses under the panel's top at {top:0} px that reached the picture: {string.Join(" ", reached.Take(20))}");
+    }
+
     private static void ShowRow(PanelWorld world, string rowName)
     {
         if (world.Row(rowName).SceneObject.ActiveSelf) return;
