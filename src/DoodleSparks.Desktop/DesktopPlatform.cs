@@ -5,12 +5,89 @@ using DoodleSparks.Engine.Platform;
 namespace DoodleSparks.Desktop;
 
 /// <summary>
-/// Hands links to the desktop's own opener, as they are and never through a shell, so no URL can run
-/// a command; a shared picture stays where it was saved.
+/// Hands links and folders to the desktop's own opener and pictures to the system's printing, each
+/// as one argument and never through a shell, so no address or path can run a command; a shared
+/// picture stays where it was saved.
 /// </summary>
 internal sealed class DesktopPlatform(Log log) : IPlatformServices
 {
     public string? PicturesFolder { get; } = Engine.Platform.PicturesFolder.Find(Environment.GetEnvironmentVariable);
+
+    /// <summary>CUPS's `lp` on the PATH, found once at start; Windows prints through the shell's print action.</summary>
+    private readonly string? _lp = OperatingSystem.IsWindows() ? null : FindOnPath("lp");
+
+    public bool CanPrint => OperatingSystem.IsWindows() || _lp is not null;
+
+    public bool OpenFolder(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (!Directory.Exists(full))
+        {
+            log.Warning($"Not opening {full}: it is not a folder");
+            return false;
+        }
+        return Start(FolderOpenerStart(full), "open the folder");
+    }
+
+    /// <summary>How the file manager is started on a folder: the path as one argument, never through a command shell.</summary>
+    internal static ProcessStartInfo FolderOpenerStart(string folder)
+    {
+        string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(folder);
+        return start;
+    }
+
+    public bool Print(string pngPath)
+    {
+        string full = Path.GetFullPath(pngPath);
+        if (!CanPrint || !File.Exists(full))
+        {
+            log.Warning($"Not printing {full}: {(CanPrint ? "the file does not exist" : "there is no printing on this machine")}");
+            return false;
+        }
+        var start = PrintStart(_lp, full);
+        if (start.UseShellExecute) return Start(start, "print the picture");
+        try
+        {
+            // lp reads the file and hands it to the spooler within moments; a refusal (no printer,
+            // a stopped queue) shows only in how it ends, reported from the process's own thread.
+            var process = new Process { StartInfo = start, EnableRaisingEvents = true };
+            process.Exited += (_, _) =>
+            {
+                if (process.ExitCode != 0) log.Warning($"Printing failed: {start.FileName} ended with code {process.ExitCode}");
+                process.Dispose();
+            };
+            return process.Start();
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            log.Warning($"Could not print the picture: {start.FileName}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// How the picture goes to the printer: `lp` with one copy fitted to the page and the path as one
+    /// argument after "--"; on Windows the shell's print action of the file.
+    /// </summary>
+    internal static ProcessStartInfo PrintStart(string? lp, string png)
+    {
+        if (lp is null) return new ProcessStartInfo(png) { UseShellExecute = true, Verb = "print" };
+        var start = new ProcessStartInfo(lp) { UseShellExecute = false };
+        foreach (string argument in new[] { "-n", "1", "-o", "fit-to-page", "--", png }) start.ArgumentList.Add(argument);
+        return start;
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
 
     public bool OpenUrl(string url)
     {

@@ -7,6 +7,10 @@ public sealed class HeadlessPlatform : IPlatformServices
 {
     public List<(string Path, string Text)> Shares { get; } = new();
     public List<string> OpenedUrls { get; } = new();
+    public List<string> OpenedFolders { get; } = new();
+    /// <summary>Each picture sent to the printer: its path and its bytes as they were when sent.</summary>
+    public List<(string Path, byte[] Bytes)> Printed { get; } = new();
+    public bool CanPrint { get; set; } = true;
     /// <summary>Where shared pictures are copied; the host puts it in its data folder.</summary>
     public string? PicturesFolder { get; set; }
 
@@ -19,6 +23,19 @@ public sealed class HeadlessPlatform : IPlatformServices
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
+        return true;
+    }
+
+    public bool OpenFolder(string path)
+    {
+        OpenedFolders.Add(path);
+        return true;
+    }
+
+    public bool Print(string pngPath)
+    {
+        if (!CanPrint) return false;
+        Printed.Add((pngPath, File.ReadAllBytes(pngPath)));
         return true;
     }
 }

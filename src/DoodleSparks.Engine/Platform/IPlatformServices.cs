@@ -10,4 +10,13 @@ public interface IPlatformServices
 
     /// <summary>The folder where saved pictures are kept for the person; null when the machine has none.</summary>
     string? PicturesFolder { get; }
+
+    /// <summary>Shows a folder in the system's file manager; false when that could not be started.</summary>
+    bool OpenFolder(string path);
+
+    /// <summary>Whether the machine has a way to print (checked once, at start).</summary>
+    bool CanPrint { get; }
+
+    /// <summary>Sends a PNG to the printer, fitted to the page, one copy; false when it could not be sent.</summary>
+    bool Print(string pngPath);
 }

@@ -23,6 +23,8 @@ public sealed class AudioController : Component
     public const string IsPlayMusicKoeff = "IsPlayMusic";
     public const string IsPlayVoiceKoeff = "IsPlayVoice";
     public const string DefaultKoeff = "default";
+    public const string MusicLevelKoeff = "MusicLevel";
+    public const string EffectsLevelKoeff = "EffectsLevel";
 
     /// <summary>This run's AudioController, set by the component itself.</summary>
     public static AudioController? instance
@@ -59,6 +61,7 @@ public sealed class AudioController : Component
         ConfigMain.PlayMusicChanged += FollowMusicSwitch;
         ConfigMain.PlaySfxChanged += FollowSfxSwitch;
         Scene.AddFrameEndHook(_removeEnded);
+        SoundLevels.Changed += FollowLevels;
     }
 
     protected override void OnDestroy()
@@ -66,12 +69,19 @@ public sealed class AudioController : Component
         Scene.RemoveFrameEndHook(_removeEnded);
         ConfigMain.PlayMusicChanged -= FollowMusicSwitch;
         ConfigMain.PlaySfxChanged -= FollowSfxSwitch;
+        SoundLevels.Changed -= FollowLevels;
         if (instance == this) instance = null;
     }
 
     private void FollowMusicSwitch(bool on) => SetMusicVolume(MUSIC_TYPE.ALL, IsPlayMusicKoeff, on ? 1f : 0f);
 
     private void FollowSfxSwitch(bool on) => SetSoundVolume(SOUND_TYPE.ALL, IsPlaySfxKoeff, on ? 1f : 0f);
+
+    private void FollowLevels()
+    {
+        SetMusicVolume(MUSIC_TYPE.ALL, MusicLevelKoeff, SoundLevels.Music);
+        SetSoundVolume(SOUND_TYPE.ALL, EffectsLevelKoeff, SoundLevels.Effects);
+    }
 
     /// <summary>Resumes every sound that the platform paused while the window was away.</summary>
     protected override void OnApplicationFocus(bool hasFocus)
@@ -257,10 +267,12 @@ public sealed class AudioController : Component
             case AUDIO_TYPE.music:
                 baseVolume = MusicDefine.GetVolume(musicType);
                 psc.SetVolumeKoeff(IsPlayMusicKoeff, ConfigMain.IsPlayMusic ? 1f : 0f);
+                psc.SetVolumeKoeff(MusicLevelKoeff, SoundLevels.Music);
                 break;
             case AUDIO_TYPE.sound:
                 baseVolume = SoundDefines.GetVolume(soundType);
                 psc.SetVolumeKoeff(IsPlaySfxKoeff, ConfigMain.IsPlaySfx ? 1f : 0f);
+                psc.SetVolumeKoeff(EffectsLevelKoeff, SoundLevels.Effects);
                 break;
         }
         if (baseVolume != 1f) psc.SetVolumeKoeff(DefaultKoeff, baseVolume);

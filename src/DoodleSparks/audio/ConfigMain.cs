@@ -67,6 +67,8 @@ public static class ConfigMain
         store.Save();
     }
 
+    public static bool HasKey(string key) => Run.store?.HasKey(key) ?? false;
+
     public static int GetInt(string key, int defVal) => Run.store?.GetInt(key, defVal) ?? defVal;
 
     public static float GetFloat(string key, float defVal) => Run.store?.GetFloat(key, defVal) ?? defVal;

@@ -4,7 +4,7 @@ namespace DoodleSparks.Content;
 
 /// <summary>
 /// The screen templates the factory chooses from, in order: the menu, the level select, the drawing
-/// screen, the gallery. Add a screen by appending its template's <c>Prefab</c>.
+/// screen, the gallery, the parents' corner. Add a screen by appending its template's <c>Prefab</c>.
 /// </summary>
 public static class GameScreens
 {
@@ -14,5 +14,6 @@ public static class GameScreens
         LevelSelectTemplate.Prefab,
         DrawingScreen.Template,
         LevelSelectTemplate.GalleryPrefab,
+        ParentsCornerTemplate.Prefab,
     ];
 }

@@ -10,7 +10,7 @@ namespace DoodleSparks.Content;
 
 /// <summary>
 /// The main menu screen, back to front: the sky (the camera's colour), the rainbow and its clouds,
-/// the sun behind the meadow and its flowers; the four mode buttons; exit, sound and rate.
+/// the sun behind the meadow and its flowers; the four mode buttons; exit, sound, rate and the grown-up button.
 /// </summary>
 public static partial class MenuTemplate
 {
@@ -39,8 +39,14 @@ public static partial class MenuTemplate
         sound.selfSpriteRenderer = ArtOf(sound);
         sound.spriteON = ArtSprite.Load(scene, Art + "button_sound_on.svg", layout.SmallButton, Centre);
         sound.spriteOFF = ArtSprite.Load(scene, Art + "button_sound_off.svg", layout.SmallButton, Centre);
-        var rate = SmallButton<ButtonGeneral>(scene, root.Transform, "Rate", "button_rate.svg", layout, MARGIN_TYPE.Bottom_right, MARGIN_TYPE.Bottom, inset, 0.55f);
+        // Rate, where a rating page is configured, stands beside the grown-up button in the corner.
+        var rate = SmallButton<ButtonGeneral>(scene, root.Transform, "Rate", "button_rate.svg", layout, MARGIN_TYPE.Bottom_right, MARGIN_TYPE.Bottom,
+            inset + new Vector2(layout.SmallButton, 0f), 0.55f);
         var gallery = SmallButton<ButtonGeneral>(scene, root.Transform, "Gallery", "button_gallery.svg", layout, MARGIN_TYPE.Bottom_left, MARGIN_TYPE.Bottom, inset, 0.6f);
+        // Small, in the corner, for grown-ups: it asks the parent gate before the parents' corner.
+        var parents = SmallButton<ButtonGeneral>(scene, root.Transform, "Parents", "button_parents.svg", layout, MARGIN_TYPE.Bottom_right, MARGIN_TYPE.Bottom,
+            inset, 0.6f);
+        parents.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
 
         return root.AddComponent<Menu_General>(m =>
         {
@@ -55,6 +61,7 @@ public static partial class MenuTemplate
             m.button_UIExit = exit;
             m.button_UIRate = rate;
             m.button_UIGallery = gallery;
+            m.button_UIParents = parents;
             m.button_Sound = sound;
             m.list_ScaleTransform.Add(modes.Transform);
         });

@@ -8,8 +8,8 @@ using DoodleSparks.UI;
 namespace DoodleSparks.Menu;
 
 /// <summary>
-/// The main menu: four big mode buttons, the sound switch, exit, the child's own pictures, and rate
-/// where a rating page is configured. Choosing a mode stores it and leaves along the screen switch:
+/// The main menu: four big mode buttons, the sound switch, exit, the child's own pictures, the small
+/// grown-up button, and rate where a rating page is configured. Choosing a mode stores it and leaves along the screen switch:
 /// free drawing and colouring to the level select, neon and fireworks straight to the drawing screen.
 /// </summary>
 public sealed class Menu_General : GameMainClass
@@ -33,6 +33,8 @@ public sealed class Menu_General : GameMainClass
     public ButtonGeneral? button_UIRate;
     /// <summary>The child's own pictures.</summary>
     public ButtonGeneral? button_UIGallery;
+    /// <summary>The small grown-up button: the parents' corner, behind the parent gate.</summary>
+    public ButtonGeneral? button_UIParents;
     public Menu_ButtonSound? button_Sound;
     public List<Transform> list_ScaleTransform = new();
 
@@ -47,7 +49,7 @@ public sealed class Menu_General : GameMainClass
             Scene.Destroy(button_UIRate.SceneObject);
             button_UIRate = null;
         }
-        ButtonGeneral?[] buttons = [button_LevelDraw, button_LevelPaint, button_LevelLazer, button_LevelFirework, button_UIExit, button_UIRate, button_Sound, button_UIGallery];
+        ButtonGeneral?[] buttons = [button_LevelDraw, button_LevelPaint, button_LevelLazer, button_LevelFirework, button_UIExit, button_UIRate, button_Sound, button_UIGallery, button_UIParents];
         foreach (var button in buttons)
         {
             if (button is null) continue;
@@ -68,6 +70,7 @@ public sealed class Menu_General : GameMainClass
         else if (self == button_LevelFirework) OnLevel_Firework();
         else if (self == button_UIExit) OnUI_Exit();
         else if (self == button_UIRate) OnUI_Rate();
+        else if (self == button_UIParents) OnUI_Parents();
         else if (self == button_Sound) OnUI_Sound();
         else if (self == button_UIGallery) OnUI_Gallery();
     }
@@ -108,6 +111,11 @@ public sealed class Menu_General : GameMainClass
 
     public void OnUI_Rate() => TambleExtra.getInstance?.RateApp();
 
+    public void OnUI_Parents() => TambleExtra.getInstance?.AskParentGate(passed =>
+    {
+        if (passed) OnSceneLoad(LEVEL_TYPE.ParentsCorner);
+    });
+
     /// <summary>Switches sound and music together; the setting is stored at once.</summary>
     public void OnUI_Sound()
     {
@@ -120,6 +128,7 @@ public sealed class Menu_General : GameMainClass
     {
         button_UIExit?.Hide();
         button_UIRate?.Hide();
+        button_UIParents?.Hide();
         button_Sound?.Hide();
         button_UIGallery?.Hide();
     }

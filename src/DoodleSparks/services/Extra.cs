@@ -44,6 +44,9 @@ public class Extra : Component
 
     public void MoreGames() => OpenBehindGate(nameof(MoreGames), m_urlMoreGames);
 
+    /// <summary>Asks the parent gate; <paramref name="onAnswered"/> hears whether a grown-up passed it.</summary>
+    public void AskParentGate(Action<bool> onAnswered) => Client?.ParentGateShow(onAnswered);
+
     public void ToastShow(int _showTime, string _message) => Client?.ToastShow(_showTime, _message);
 
     public void PopupsShow(delegate_OnPopups? _onPopups, string _title, string _mess, string _butYes) =>

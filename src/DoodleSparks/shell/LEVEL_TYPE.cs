@@ -9,5 +9,6 @@ public enum LEVEL_TYPE
     Game = 3,
     /// <summary>The child's own pictures, kept as they were drawn.</summary>
     Gallery = 4,
+    ParentsCorner = 5,
     None = 1000,
 }
