@@ -12,7 +12,8 @@ using DoodleSparks.UI.Measure;
 namespace DoodleSparks.Content;
 
 /// <summary>
-/// The drawing screen's top panel, left to right: back, share, clear, undo (held, it opens the time
+/// The drawing screen's top panel, left to right: back, share, print (only where a grown-up allowed
+/// printing and the machine can print, checked as the screen is built), clear, undo (held, it opens the time
 /// machine; not in the firework mode, whose strokes burn away), then fill, which shows the background colour in use. A row across the top of the view; its bottom point is the upper border
 /// of the drawing area. Under it the clear's rain and the fill's stars, which fall over the picture.
 /// </summary>
@@ -23,6 +24,7 @@ public static class TopPanel
     public const string ClearArt = "UI/Game/button_clear.svg";
     public const string ShareArt = "UI/Game/button_share.svg";
     public const string UndoArt = "UI/Game/button_undo.svg";
+    public const string PrintArt = "UI/Game/button_print.svg";
     /// <summary>The colour in the fill art that stands for the background colour.</summary>
     public const string FillMarker = "#00FF01";
 
@@ -36,12 +38,16 @@ public static class TopPanel
     public static Game_Panel_Top Build(Scene scene, Transform parent)
     {
         bool withUndo = ConfigGames.selectGameplayType != GAMEPLAY_TYPE.firework;
-        float size = ButtonSizeFor(withUndo ? 5 : 4, UsefulFeatures.CameraSize.X);
+        bool withPrint = ParentsChoices.PrintAllowed && scene.Platform.CanPrint;
+        float size = ButtonSizeFor(4 + (withUndo ? 1 : 0) + (withPrint ? 1 : 0), UsefulFeatures.CameraSize.X);
         var panelObject = scene.CreateObject("PanelTop", parent);
         panelObject.Transform.LocalPosition = new Vector3(0f, 1f - EdgeMargin - size / 2f, 0f);
 
         var back = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonBack", ArtSprite.Load(scene, BackArt, size, Centre), out var backSize);
         var share = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonShare", ArtSprite.Load(scene, ShareArt, size, Centre), out var shareSize);
+        ButtonGeneral? print = null;
+        objectSizeGetter? printSize = null;
+        if (withPrint) print = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonPrint", ArtSprite.Load(scene, PrintArt, size, Centre), out printSize);
         var clear = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonClear", ArtSprite.Load(scene, ClearArt, size, Centre), out var clearSize);
         Game_Button_Undo? undo = null;
         objectSizeGetter? undoSize = null;
@@ -62,7 +68,7 @@ public static class TopPanel
             p.rightMargin = SideMargin;
             p.distanceBetween_Min = SmallestGap;
             p.distanceBetween_Max = 10f;
-            p.list_OSG = undoSize is null ? [backSize, shareSize, clearSize, rollSize] : [backSize, shareSize, clearSize, undoSize, rollSize];
+            p.list_OSG = new objectSizeGetter?[] { backSize, shareSize, printSize, clearSize, undoSize, rollSize }.OfType<objectSizeGetter>().ToList();
         });
 
         var bottomPoint = scene.CreateObject("BottomPoint", panelObject.Transform);
@@ -78,6 +84,7 @@ public static class TopPanel
             t.button_Roll = roll;
             t.button_Clear = clear;
             t.button_Share = share;
+            t.button_Print = print;
         });
     }
 

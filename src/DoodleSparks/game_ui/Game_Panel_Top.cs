@@ -12,8 +12,10 @@ using DoodleSparks.UI;
 namespace DoodleSparks.GameUI;
 
 /// <summary>
-/// The drawing screen's top panel: back, share, clear and fill in a row. Its
-/// <see cref="bottomPointTransform"/> marks the upper border of the drawing area. Space clears too.
+/// The drawing screen's top panel: back, share, print (where a grown-up allowed it), clear and fill
+/// in a row. Its <see cref="bottomPointTransform"/> marks the upper border of the drawing area. Space
+/// clears too. The print button rests, faded and a little smaller, until the chosen minutes between
+/// prints have passed; pressed while resting it sends nothing.
 /// </summary>
 public sealed class Game_Panel_Top : Component
 {
@@ -30,6 +32,10 @@ public sealed class Game_Panel_Top : Component
     public Game_Button_Roll? button_Roll;
     public ButtonGeneral? button_Clear;
     public ButtonGeneral? button_Share;
+    /// <summary>Only on the screen where printing is allowed and the machine can print.</summary>
+    public ButtonGeneral? button_Print;
+    private static readonly Color RestingTint = new(0.62f, 0.6f, 0.68f, 0.6f);
+    private const float RestingScale = 0.85f;
 
     protected override void Awake() => instance = this;
 
@@ -52,12 +58,27 @@ public sealed class Game_Panel_Top : Component
     protected override void Update()
     {
         if (Scene.Input.GetKeyDown(Key.Space)) OnButton_Clear();
+        ShowPrintRest();
+    }
+
+    private static TimeSpan PrintRest => TimeSpan.FromMinutes(ParentsChoices.PrintMinutes);
+
+    private void ShowPrintRest()
+    {
+        if (button_Print?.script_TouchObject?.selfSpriteRenderer is not { } face) return;
+        bool resting = PicturePrinting.RestLeft(Scene, PrintRest) > TimeSpan.Zero;
+        var tint = resting ? RestingTint : Color.White;
+        if (face.Color == tint) return;
+        face.Color = tint;
+        float scale = resting ? RestingScale : 1f;
+        face.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
     public void OnButtonsGeneral_Click(ButtonGeneral self)
     {
         if (self == button_Back) OnButton_Back();
         else if (self == button_Share) OnButton_Share();
+        else if (self == button_Print) OnButton_Print();
         else if (self == button_Clear) OnButton_Clear();
         else if (self == button_Roll) OnButton_Fill();
     }
@@ -97,6 +118,15 @@ public sealed class Game_Panel_Top : Component
         if (PictureSharing.Share(Scene, picture.EncodePng()) is not null) AudioController.Instance?.PlaySound(SOUND_TYPE.Camera);
     }
 
+    /// <summary>Sends the picture the share would save to the printer, unless the button rests; a print that fails costs a quiet sound.</summary>
+    public void OnButton_Print()
+    {
+        if (PicturePrinting.RestLeft(Scene, PrintRest) > TimeSpan.Zero) return;
+        if (CaptureRect() is not { } rect || ImageCaptute.instance?.CaptureSimple(rect) is not { } picture) return;
+        bool sent = PicturePrinting.Print(Scene, picture.EncodePng(), PrintRest);
+        AudioController.Instance?.PlaySound(sent ? SOUND_TYPE.Camera : SOUND_TYPE.Button_slide);
+    }
+
     /// <summary>The full-width band between this panel's bottom point and the bottom panel's top point, in screen pixels.</summary>
     public RectInt? CaptureRect()
     {
@@ -129,6 +159,7 @@ public sealed class Game_Panel_Top : Component
     {
         if (button_Back is not null) yield return button_Back;
         if (button_Share is not null) yield return button_Share;
+        if (button_Print is not null) yield return button_Print;
         if (button_Clear is not null) yield return button_Clear;
         if (button_Roll is not null) yield return button_Roll;
     }

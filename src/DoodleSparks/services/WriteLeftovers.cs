@@ -5,7 +5,7 @@ namespace DoodleSparks.Services;
 
 /// <summary>
 /// Clears what writes killed half-way left behind: the hidden temporary files of the settings, the
-/// shared picture and the copies in the Pictures folder, and no other file. Called at start, by the
+/// shared and the printed picture and the copies in the Pictures folder, and no other file. Called at start, by the
 /// run that holds the data folder's lock.
 /// </summary>
 public static class WriteLeftovers
@@ -15,7 +15,7 @@ public static class WriteLeftovers
 
     public static void Remove(string dataFolder, string? picturesFolder, Log log)
     {
-        AtomicFile.RemoveLeftovers(dataFolder, name => name is RunRoot.SettingsFileName or PictureSharing.SharedFileName, TimeSpan.Zero, log);
+        AtomicFile.RemoveLeftovers(dataFolder, name => name is RunRoot.SettingsFileName or PictureSharing.SharedFileName or PicturePrinting.PrintFileName, TimeSpan.Zero, log);
         if (picturesFolder is not null) AtomicFile.RemoveLeftovers(picturesFolder, PictureSharing.IsCopyName, PicturesFolderAge, log);
     }
 }
