@@ -25,10 +25,11 @@ public sealed class ScreenLayout : IDisposable
     private readonly HeadlessHost _host;
     private readonly int _height;
 
-    public ScreenLayout(int width, int height)
+    /// <param name="dataFolder">a data folder whose settings the layout is to follow, as the window's run will; null for a fresh one</param>
+    public ScreenLayout(int width, int height, string? dataFolder = null)
     {
         _height = height;
-        _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height, LogLevel = LogLevel.Debug }, MainScene.Build);
+        _host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height, LogLevel = LogLevel.Debug, DataFolder = dataFolder }, MainScene.Build);
         _host.Scene.Input.IsMouseDevice = false;
         _host.RunSeconds(2f);
     }

@@ -18,10 +18,12 @@ namespace DoodleSparks.Tests.GameUI;
 public sealed class PanelWorld : IDisposable
 {
     /// <param name="clock">the wall clock the toy reads; null for the machine's</param>
-    public PanelWorld(GAMEPLAY_TYPE mode, int width = 600, int height = 800, TimeProvider? clock = null)
+    /// <param name="beforeScreen">what the run holds before the screen is built (settings, the platform's abilities)</param>
+    public PanelWorld(GAMEPLAY_TYPE mode, int width = 600, int height = 800, TimeProvider? clock = null, Action<HeadlessHost>? beforeScreen = null)
     {
         Host = GameHost.Start(new HeadlessHostOptions { ScreenWidth = width, ScreenHeight = height, Clock = clock });
         Host.Scene.Input.IsMouseDevice = false;
+        beforeScreen?.Invoke(Host);
         ConfigGames.selectGameplayType = mode;
         ConfigGames.selectPictureID = -1;
         Screen = DrawingScreen.Build(Host.Scene);
