@@ -18,7 +18,8 @@ namespace DoodleSparks.Tests.Shell;
 /// <summary>
 /// A run is its seed and its input: the same child's play, started twice with one seed, must show
 /// the same screens, leave the same canvas and start the same sounds at the same moments, in every
-/// mode and with every tool that draws at random (the rainbow pencil, neon stamps, fireworks).
+/// mode and with everything that draws at random (the rainbow pencil, the rainbow picture's
+/// strokes, neon stamps, fireworks).
 /// </summary>
 public sealed class RepeatedRunTests
 {
@@ -27,14 +28,15 @@ public sealed class RepeatedRunTests
     private const int LookEvery = 20;
 
     [Theory]
-    [InlineData(GAMEPLAY_TYPE.drawing)]
-    [InlineData(GAMEPLAY_TYPE.painting)]
-    [InlineData(GAMEPLAY_TYPE.lazer)]
-    [InlineData(GAMEPLAY_TYPE.firework)]
-    public void Two_runs_with_one_seed_and_one_play_look_and_sound_the_same(GAMEPLAY_TYPE mode)
+    [InlineData(GAMEPLAY_TYPE.drawing, PictureCatalogue.BlankPageID)]
+    [InlineData(GAMEPLAY_TYPE.drawing, Paint_PictureSprite.RainbowPictureID)]
+    [InlineData(GAMEPLAY_TYPE.painting, 0)]
+    [InlineData(GAMEPLAY_TYPE.lazer, PictureCatalogue.BlankPageID)]
+    [InlineData(GAMEPLAY_TYPE.firework, PictureCatalogue.BlankPageID)]
+    public void Two_runs_with_one_seed_and_one_play_look_and_sound_the_same(GAMEPLAY_TYPE mode, int picture)
     {
-        var first = Play(mode, seed: 4242);
-        var again = Play(mode, seed: 4242);
+        var first = Play(mode, picture, seed: 4242);
+        var again = Play(mode, picture, seed: 4242);
 
         Assert.NotEmpty(first.Sounds);
         Assert.Equal(first.Sounds, again.Sounds);
@@ -43,14 +45,15 @@ public sealed class RepeatedRunTests
 
         // Another seed plays otherwise, so the record above holds the random draws of the mode and
         // a draw from outside the run would have shown as a difference.
-        var other = Play(mode, seed: 977);
+        var other = Play(mode, picture, seed: 977);
         Assert.False(other.Sounds.SequenceEqual(first.Sounds) && other.Looks.SequenceEqual(first.Looks),
             "a run with another seed looked and sounded the same: the record misses the random draws");
     }
 
     private sealed record Record(List<string> Sounds, List<string> Looks, byte[] Canvas);
 
-    private static Record Play(GAMEPLAY_TYPE mode, int seed)
+    /// <param name="picture">the level select's card, for the modes that pass it</param>
+    private static Record Play(GAMEPLAY_TYPE mode, int picture, int seed)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = Width, ScreenHeight = Height, Seed = seed, LogLevel = LogLevel.Warning },
             MainScene.Build);
@@ -65,15 +68,23 @@ public sealed class RepeatedRunTests
             GAMEPLAY_TYPE.lazer => menu.button_LevelLazer!,
             _ => menu.button_LevelFirework!,
         });
-        // Free drawing and colouring pass the level select: its first card, the blank page or the cat.
+        // Free drawing and colouring pass the level select; the child scrolls down to the card if need be.
         if (mode is GAMEPLAY_TYPE.drawing or GAMEPLAY_TYPE.painting)
         {
             child.WaitFor(() => GameMainClass.instance is LevelSelect_General);
             child.Wait(120);
             var select = (LevelSelect_General)GameMainClass.instance!;
-            var first = select.script_Scroll!.sContent!.Transform.Children
-                .Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>().First();
-            child.TapAt(first.selfSpriteRenderer!.Bounds.Center);
+            var card = select.script_Scroll!.sContent!.Transform.Children
+                .Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>()
+                .Single(b => b.PictureID == picture);
+            // Up until the card is well in view or the grid has reached its end.
+            float Height() => child.ScreenOf(card.selfSpriteRenderer!.Bounds.Center).Y;
+            for (float before = float.NegativeInfinity; Height() < 250f && Height() > before + 1f;)
+            {
+                before = Height();
+                child.Drag(new Vector2(300f, 250f), new Vector2(300f, 600f));
+            }
+            child.TapAt(card.selfSpriteRenderer!.Bounds.Center);
         }
         child.WaitFor(() => GameMainClass.instance is Game_General { IsReady: true });
         child.Wait(120);
@@ -131,6 +142,27 @@ public sealed class RepeatedRunTests
         }
 
         public void Tap(ButtonGeneral button) => TapAt(button.GetComponent<BoxCollider2D>()!.Bounds.Center);
+
+        public Vector2 ScreenOf(Vector3 world)
+        {
+            var at = Camera.WorldToScreenPoint(world);
+            return new Vector2(at.X, at.Y);
+        }
+
+        /// <summary>A straight drag, one move a frame, then the grid is left to settle.</summary>
+        public void Drag(Vector2 from, Vector2 to)
+        {
+            host.FingerDown(1, from.X, from.Y);
+            Frame();
+            for (int i = 1; i <= 20; i++)
+            {
+                var p = Vector2.Lerp(from, to, i / 20f);
+                host.FingerMove(1, p.X, p.Y);
+                Frame();
+            }
+            host.FingerUp(1, to.X, to.Y);
+            Wait(90);
+        }
 
         public void TapAt(Vector3 world)
         {
