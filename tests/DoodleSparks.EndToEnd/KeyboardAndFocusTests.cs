@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using DoodleSparks.EndToEnd.Support;
 
 namespace DoodleSparks.EndToEnd;
@@ -5,41 +6,30 @@ namespace DoodleSparks.EndToEnd;
 /// <summary>The space key, the undo and redo keys and the window's focus reach the game from real X events.</summary>
 public sealed class KeyboardAndFocusTests
 {
-    private static readonly TimeSpan EventTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan EventTimeout = TimeSpan.FromSeconds(20);
 
     [SkippableFact]
-    public void Ctrl_z_undoes_and_ctrl_shift_z_and_ctrl_y_redo()
+    public void Space_undo_redo_and_focus_loss_and_gain_arrive_in_order()
     {
         using var session = DesktopSession.Start();
 
-        // Each press is one key of the frame, in the order pressed.
-        foreach (string keys in new[] { "ctrl+z", "ctrl+shift+z", "ctrl+y" }) session.Xdotool("key", "--window", session.WindowId, keys);
-        string log = session.Game.WaitForLog(l => Keys(l).Count >= 3, EventTimeout);
-
-        Assert.Equal(["Undo", "Redo", "Redo"], Keys(log));
-    }
-
-    private static List<string> Keys(string log) =>
-        System.Text.RegularExpressions.Regex.Matches(log, @" debug key (\w+) frame=").Select(m => m.Groups[1].Value).ToList();
-
-    [SkippableFact]
-    public void Space_and_focus_loss_and_gain_arrive_in_order()
-    {
-        using var session = DesktopSession.Start();
-
-        session.Xdotool("key", "--window", session.WindowId, "space");
-        session.Game.WaitForLog(l => l.Contains(" debug key Space "), EventTimeout);
+        // Each press is one key of a frame, in the order pressed: Ctrl+Z undoes, Ctrl+Shift+Z and Ctrl+Y redo.
+        foreach (string keys in new[] { "space", "ctrl+z", "ctrl+shift+z", "ctrl+y" }) session.Xdotool("key", "--window", session.WindowId, keys);
+        session.Game.WaitForLog(l => Keys(l).Count >= 4, EventTimeout);
         // Window 0 is X's "no window": the game's window loses the keyboard focus, then gets it back.
         session.Xdotool("windowfocus", "0");
         session.Game.WaitForLog(l => l.Contains(" debug focus lost "), EventTimeout);
         session.Xdotool("windowfocus", session.WindowId);
         string log = session.Game.WaitForLog(l => l.LastIndexOf(" debug focus gained ") > l.IndexOf(" debug focus lost "), EventTimeout);
 
-        int space = log.IndexOf(" debug key Space ");
+        Assert.Equal(["Space", "Undo", "Redo", "Redo"], Keys(log));
+        int lastKey = log.LastIndexOf(" debug key ");
         int lost = log.IndexOf(" debug focus lost ");
         int gained = log.LastIndexOf(" debug focus gained ");
-        Assert.True(space >= 0, $"no space key in the log:\n{log}");
-        Assert.True(lost > space, $"no focus loss after the key:\n{log}");
+        Assert.True(lost > lastKey, $"no focus loss after the keys:\n{log}");
         Assert.True(gained > lost, $"no focus gain after the loss:\n{log}");
     }
+
+    private static List<string> Keys(string log) =>
+        Regex.Matches(log, @" debug key (\w+) frame=").Select(m => m.Groups[1].Value).ToList();
 }

@@ -99,7 +99,9 @@ public sealed class WindowTests
     private static string CloseAndWait(DesktopSession session)
     {
         X11CloseRequest.Send(session.Display, session.WindowId);
-        if (!session.Game.WaitForExit(TimeSpan.FromSeconds(3))) X11CloseRequest.Send(session.Display, session.WindowId);
+        // Either the toy ends at once (no screen yet) or it asks; then the second request quits.
+        session.Game.WaitForLog(l => l.Contains(" debug Quit question shown"), TimeSpan.FromSeconds(20));
+        if (!session.Game.HasExited) X11CloseRequest.Send(session.Display, session.WindowId);
         Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(15)), "the game is still running after its window was asked to close");
         Assert.True(session.Game.ExitCode == 0, $"exit code {session.Game.ExitCode}:\n{session.Game.Errors}");
         Assert.DoesNotContain(" error ", session.Game.Errors);
