@@ -1,8 +1,6 @@
 using DoodleSparks.EndToEnd.Support;
-using DoodleSparks.GameUI;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
-using DoodleSparks.Shell;
 
 namespace DoodleSparks.EndToEnd;
 
