@@ -11,6 +11,7 @@ using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
 using DoodleSparks.Shell.Cameras;
+using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Tests.Shell;
@@ -48,6 +49,22 @@ public sealed class RepeatedRunTests
         var other = Play(mode, picture, seed: 977);
         Assert.False(other.Sounds.SequenceEqual(first.Sounds) && other.Looks.SequenceEqual(first.Looks),
             "a run with another seed looked and sounded the same: the record misses the random draws");
+    }
+
+    // The plays above reach only what they play; a random of its own anywhere else in the toy or
+    // the engine would go unseen there until a child came upon it.
+    [Fact]
+    public void Nothing_but_the_scene_makes_a_random_of_its_own()
+    {
+        var sources = Path.Combine(Path.GetDirectoryName(AssetsCopy.FindAssets())!, "src");
+        string scene = Path.Combine(sources, "DoodleSparks.Engine", "Core", "Scene.cs");
+        var own = Directory.EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"))
+            .SelectMany(f => File.ReadLines(f).Select((line, i) => (File: f, Line: i + 1, Text: line)))
+            .Where(l => l.Text.Contains("Random.Shared", StringComparison.Ordinal)
+                || (l.Text.Contains("new Random(", StringComparison.Ordinal) && l.File != scene))
+            .Select(l => $"{Path.GetRelativePath(sources, l.File)}:{l.Line}: {l.Text.Trim()}");
+        Assert.Empty(own);
     }
 
     private sealed record Record(List<string> Sounds, List<string> Looks, byte[] Canvas);
