@@ -25,24 +25,36 @@ public sealed class InputCollector
     // Points kept for one sample's path; a longer stall keeps the first ones and the latest.
     private const int MostPathPoints = 256;
 
-    private sealed class Contact(int id, Vector2 position)
+    // Reused once its end has been handed out, so pressing costs no allocation.
+    private sealed class Contact
     {
-        public int Id { get; } = id;
-        public Vector2 PressPosition { get; } = position;
+        public int Id;
+        public Vector2 PressPosition;
         // The latest position, and the ones passed on the way there since the last sample.
-        public Vector2 Position = position;
+        public Vector2 Position;
         public readonly List<Vector2> Path = new();
         // Where it lifted; kept apart so a press and lift between two frames begins where it was pressed.
         public Vector2 EndPosition;
-        public bool BeganPending = true;
+        public bool BeganPending;
         public bool Moved;
         public bool EndPending;
         public bool Canceled;
+
+        public void Reset(int id, Vector2 position)
+        {
+            Id = id;
+            PressPosition = Position = position;
+            Path.Clear();
+            EndPosition = default;
+            BeganPending = true;
+            Moved = EndPending = Canceled = false;
+        }
     }
 
     private readonly object _gate = new();
     // Every contact whose end the scene has not been handed yet, in the order they began.
     private readonly List<Contact> _contacts = new();
+    private readonly Stack<Contact> _spareContacts = new();
     // Contacts still down, by the platform's finger key; the mouse's is kept apart.
     private readonly Dictionary<(long Device, long Finger), Contact> _down = new();
     private readonly HashSet<int> _idsThisFrame = new();
@@ -146,7 +158,11 @@ public sealed class InputCollector
                 // A later contact with the same id (the mouse pressed again) waits for the earlier one's end.
                 if (!_idsThisFrame.Add(contact.Id)) continue;
                 var sample = TakeSample(contact);
-                if (sample.Phase is FingerPhase.Ended or FingerPhase.Canceled) _contacts.RemoveAt(i--);
+                if (sample.Phase is FingerPhase.Ended or FingerPhase.Canceled)
+                {
+                    _contacts.RemoveAt(i--);
+                    _spareContacts.Push(contact);
+                }
                 if (contact.Id == MouseId) _frame.Mouse = sample;
                 else _frame.Fingers.Add(sample);
             }
@@ -181,7 +197,8 @@ public sealed class InputCollector
 
     private Contact Begin(int id, Vector2 position)
     {
-        var contact = new Contact(id, position);
+        var contact = _spareContacts.Count > 0 ? _spareContacts.Pop() : new Contact();
+        contact.Reset(id, position);
         _contacts.Add(contact);
         return contact;
     }
