@@ -91,34 +91,45 @@ public abstract partial class PaintComponent
     /// </summary>
     public bool ApplyKeptRegion(PaintRect rect, uint[] diff, int offsetX = 0)
     {
-        if (!KeepsHistory || layers is null || rect.IsEmpty || !PixelDiff.Fits(diff, rect)) return false;
-        var bounds = layers.Bounds;
-        var moved = new PaintRect(rect.Left + offsetX, rect.Top, rect.Right + offsetX, rect.Bottom);
-        var kept = moved.Intersect(bounds);
-        if (kept != moved) diff = Cut(diff, rect, moved, kept);
-        if (kept.IsEmpty || diff.Length == 0) return true;
-        History.AddRegion(kept, diff);
-        PixelDiff.Apply(diff, layers.SettledPixels, layers.SettledRowBytes, kept);
+        if (!KeepsHistory || layers is null) return false;
+        if (!KeptRegion.Place(rect, diff, offsetX, layers.Bounds, diffBuffer, out var kept, out var runs)) return false;
+        if (kept.IsEmpty) return true;
+        History.AddRegion(kept, runs);
+        PixelDiff.Apply(runs, layers.SettledPixels, layers.SettledRowBytes, kept);
         Render(kept);
         return true;
     }
 
-    // The runs of the part of a region that falls on this canvas, in that part's own coordinates.
-    private uint[] Cut(uint[] diff, PaintRect rect, PaintRect moved, PaintRect kept)
+    /// <summary>Shows <paramref name="replica"/>'s pixels as the settled canvas (a replay's exact picture after a step); the history is left alone.</summary>
+    public bool ShowReplica(CanvasReplica replica)
     {
-        if (kept.IsEmpty) return [];
-        int rowBytes = rect.Width * PaintTarget.BytesPerPixel;
-        var values = GC.AllocateArray<byte>(rowBytes * rect.Height, pinned: true);
+        if (layers is null || replica.Width != layers.Bounds.Width || replica.Height != layers.Bounds.Height) return false;
+        DropLiveStrokes();
         unsafe
         {
-            fixed (byte* at = values)
+            fixed (byte* from = replica.Pixels)
             {
-                var own = new PaintRect(0, 0, rect.Width, rect.Height);
-                PixelDiff.Apply(diff, (IntPtr)at, rowBytes, own);
-                var part = new PaintRect(kept.Left - moved.Left, kept.Top - moved.Top, kept.Right - moved.Left, kept.Bottom - moved.Top);
-                return PixelDiff.EncodeAgainst((IntPtr)at, rowBytes, 0, part, diffBuffer);
+                CopyRows((IntPtr)from, replica.Width * PaintTarget.BytesPerPixel, layers.SettledPixels, layers.SettledRowBytes, layers.Bounds);
             }
         }
+        Render(layers.Bounds);
+        return true;
+    }
+
+    /// <summary>A replica of the settled canvas as it is now, for following a kept picture step by step apart from the screen.</summary>
+    public CanvasReplica? MakeReplica()
+    {
+        if (layers is null) return null;
+        var bounds = layers.Bounds;
+        var pixels = GC.AllocateUninitializedArray<byte>(bounds.Width * bounds.Height * PaintTarget.BytesPerPixel, pinned: true);
+        unsafe
+        {
+            fixed (byte* to = pixels)
+            {
+                CopyRows(layers.SettledPixels, layers.SettledRowBytes, (IntPtr)to, bounds.Width * PaintTarget.BytesPerPixel, bounds);
+            }
+        }
+        return new CanvasReplica(pixels, bounds.Width, bounds.Height);
     }
 
     /// <summary>

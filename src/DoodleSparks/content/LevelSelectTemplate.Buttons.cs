@@ -68,6 +68,27 @@ public static partial class LevelSelectTemplate
         _ => null,
     };
 
+    /// <summary>A gallery card's small round button that plays its picture back; hit by its own drawing, in front of the card.</summary>
+    private static ButtonGeneral PlayButton(Scene scene, Transform parent)
+    {
+        var obj = scene.CreateObject("Play", parent);
+        var container = scene.CreateObject("Container", obj.Transform);
+        var renderer = container.AddComponent<SpriteRenderer>(r => r.Sprite = ArtSprite.Load(scene, Art + "play_badge.svg", ThumbnailWidth * 0.3f, Centre));
+        var touch = Touchable.BySprite(obj, renderer);
+        // It pops in with its card, whose scale it shares: no pop-in of its own.
+        var press = container.AddComponent<ButtonGeneral_Animation>(a =>
+        {
+            a.containerTransform = container.Transform;
+            a.idleScaleKoeff = 0.02f;
+            a.touchDownCurve = new AnimationCurve(new CurveKey(0f, 0f), new CurveKey(0.5f, 0.12f), new CurveKey(1f, 0f));
+        });
+        return obj.AddComponent<ButtonGeneral>(b =>
+        {
+            b.script_TouchObject = touch;
+            b.script_Animation = press;
+        });
+    }
+
     /// <summary>The round back button, the drawing screen's own art, so back looks the same everywhere.</summary>
     private static ButtonGeneral BackButton(Scene scene, Transform parent)
     {

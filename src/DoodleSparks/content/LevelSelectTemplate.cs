@@ -100,6 +100,7 @@ public static partial class LevelSelectTemplate
                 c.contentPointBL = contentBL;
                 c.buttonTemplate = p => PictureButton(scene, p);
                 c.modeArt = (mode, width) => ModeArt(scene, mode, width);
+                c.playTemplate = p => PlayButton(scene, p);
                 c.posX = (ThumbnailWidth + ColumnGap) / 2f;
                 c.offsetY = RowGap;
                 c.cardArea = new Vector2(ThumbnailWidth, ThumbnailWidth * CardHeightPerWidth);

@@ -57,8 +57,10 @@ public sealed partial class Game_History : Component
         committed = lastFrame = Capture();
         BeginJournal();
         script_TimeMachine?.Init();
-        if (PictureStore.instance.TakeReopening() is { } kept) Reopen(kept.Id, kept.Content);
-        else KeepMoment();
+        var store = PictureStore.instance;
+        var replay = store.TakeReplaying();
+        if (replay is null && store.TakeReopening() is { } kept) Reopen(kept.Id, kept.Content);
+        else if (replay is null) KeepMoment();
         history.BeginStep();
         if (button_Undo is not null)
         {
@@ -66,6 +68,7 @@ public sealed partial class Game_History : Component
             button_Undo.OnButtonsGeneral_Click = _ => Undo();
             if (button_Undo is Game_Button_Undo undo) undo.OnButtonUndo_LongPress = _ => script_TimeMachine?.Open();
         }
+        if (replay is not null) StartReplay(replay);
     }
 
     public bool Undo() => Travel(back: true);
@@ -74,7 +77,7 @@ public sealed partial class Game_History : Component
 
     protected override void LateUpdate()
     {
-        if (history is null) return;
+        if (history is null || IsReplaying) return;
         if (Scene.Input.GetKeyDown(Key.Undo)) Undo();
         else if (Scene.Input.GetKeyDown(Key.Redo)) Redo();
         var now = Capture();
@@ -91,7 +94,7 @@ public sealed partial class Game_History : Component
 
     private bool Travel(bool back)
     {
-        if (history is null) return false;
+        if (history is null || IsReplaying) return false;
         // What changed so far is a step of its own, undone first.
         CommitPicture(Capture());
         history.EndStep();

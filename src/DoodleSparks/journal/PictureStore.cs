@@ -46,12 +46,24 @@ public sealed class PictureStore
     public string Folder { get; }
 
     private (string Id, PictureJournalContent Content)? reopening;
+    private PictureJournalContent? replaying;
+
+    /// <summary>Asks the next drawing screen to play this picture back from the blank page instead of starting a new one.</summary>
+    public void ReplayNext(PictureJournalContent content) => replaying = content;
+
+    /// <summary>The picture the drawing screen coming up is to play back, if one was asked for; asked once.</summary>
+    public PictureJournalContent? TakeReplaying()
+    {
+        var taken = replaying;
+        replaying = null;
+        return taken;
+    }
 
     /// <summary>Asks the next drawing screen to reopen this picture instead of starting a new one.</summary>
     public void ReopenNext(string id, PictureJournalContent content) => reopening = (id, content);
 
     /// <summary>Whether the drawing screen coming up reopens a picture (from the gallery).</summary>
-    public bool IsReopening => reopening is not null;
+    public bool IsReopening => reopening is not null || replaying is not null;
 
     /// <summary>The picture the drawing screen coming up is to reopen, if one was asked for; asked once.</summary>
     public (string Id, PictureJournalContent Content)? TakeReopening()

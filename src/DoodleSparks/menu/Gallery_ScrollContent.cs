@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Rendering;
+using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.Journal;
 using DoodleSparks.Shell;
@@ -13,7 +14,8 @@ namespace DoodleSparks.Menu;
 /// The gallery's grid: a card per picture the child has drawn, newest first, laid out like the level
 /// select's. Each card shows its picture's mode at once and its picture when it has been read: the
 /// pictures near the view are read off the game thread, a few put up each frame, and those far
-/// from it are let go, so a gallery of a thousand opens and scrolls like one of ten. A tap reopens.
+/// from it are let go, so a gallery of a thousand opens and scrolls like one of ten. A tap reopens the
+/// picture; the play button on its corner plays it back.
 /// </summary>
 public sealed class Gallery_ScrollContent : UIScroll_Content
 {
@@ -23,6 +25,8 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
     private const int PutUpPerFrame = 6;
 
     public Func<Transform, LevelSelect_Scroll_Button>? buttonTemplate;
+    /// <summary>Builds the small button on a card that plays its picture back.</summary>
+    public Func<Transform, ButtonGeneral>? playTemplate;
     /// <summary>The small drawing of a mode, shown on each card; null for none.</summary>
     public Func<GAMEPLAY_TYPE, float, Sprite?>? modeArt;
     public float posX = 0.1f;
@@ -71,8 +75,9 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
             var card = new Card(id, mode, button, placeholder);
             if (button.selfSpriteRenderer is { } thumbnail) thumbnail.Transform.LocalScale = new Vector3(k, k, k);
             button.InitScrollButton(shown, placeholder);
-            button.OnButtonsGeneral_Click = _ => Reopen(card);
+            button.OnButtonsGeneral_Click = _ => Open(card, replay: false);
             AddBadge(card);
+            AddPlay(card);
             cards.Add(card);
             shown++;
         }
@@ -86,6 +91,17 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
         var badge = Scene.CreateObject("Mode", thumbnail.Transform);
         badge.Transform.LocalPosition = new Vector3(cardArea.X * 0.36f, -cardArea.Y * 0.36f, -0.02f);
         badge.AddComponent<SpriteRenderer>(r => r.Sprite = art);
+    }
+
+    // The button that plays the picture back, on the card's lower left corner.
+    private void AddPlay(Card card)
+    {
+        if (playTemplate is null || card.Button.selfSpriteRenderer is not { } thumbnail) return;
+        var play = playTemplate(thumbnail.Transform);
+        play.Transform.LocalPosition = new Vector3(-cardArea.X * 0.36f, -cardArea.Y * 0.36f, -0.03f);
+        play.Init();
+        TouchController.instance?.AddObject(play.script_TouchObject);
+        play.OnButtonsGeneral_Click = _ => Open(card, replay: true);
     }
 
     protected override void Update()
@@ -127,7 +143,8 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
         card.Texture = null;
     }
 
-    private static void Reopen(Card card)
+    // Reopens the picture to go on drawing it, or plays it back from the blank page.
+    private static void Open(Card card, bool replay)
     {
         var store = PictureStore.instance;
         if (store.Read(card.Id) is not { } content)
@@ -137,7 +154,8 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
         }
         ConfigGames.selectGameplayType = content.Header.Mode;
         ConfigGames.selectPictureID = content.Header.PictureID;
-        store.ReopenNext(card.Id, content);
+        if (replay) store.ReplayNext(content);
+        else store.ReopenNext(card.Id, content);
         GameMainClass.instance?.OnLevelComplete();
     }
 }

@@ -53,6 +53,10 @@ public sealed class DrawPlagin : IDisposable
     public CanvasSnapshot? AddKeptSnapshot(uint baseValue, uint[] runs, uint? backColor, object state, long stateBytes) =>
         _paint?.AddKeptSnapshot(baseValue, runs, backColor, state, stateBytes);
 
+    public CanvasReplica? MakeReplica() => _paint?.MakeReplica();
+
+    public bool ShowReplica(CanvasReplica replica) => _paint?.ShowReplica(replica) ?? false;
+
     public void OnTouchDown(float x, float y) => _paint?.TouchDown(x, y);
 
     public void OnTouchDragg(float x, float y) => _paint?.TouchDragg(x, y);

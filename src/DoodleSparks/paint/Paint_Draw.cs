@@ -62,6 +62,35 @@ public sealed class Paint_Draw : Component
 
     public void ApplyKeptBackColor(uint? color) => drawPlagin?.ApplyKeptBackColor(color);
 
+    /// <summary>A copy of the settled canvas with a history of its own, for a replay to follow the kept picture exactly.</summary>
+    public CanvasReplica? MakeReplica() => drawPlagin?.MakeReplica();
+
+    /// <summary>Shows the replica as the canvas: the picture exactly as kept after a step.</summary>
+    public bool ShowReplica(CanvasReplica replica) => drawPlagin?.ShowReplica(replica) ?? false;
+
+    /// <summary>A replay's stroke begins, in the colour, ink and width it was drawn with (not the tools chosen now).</summary>
+    public void ReplayStrokeBegin(PictureAction stroke, Vector3 at)
+    {
+        if (drawPlagin is null) return;
+        switch (stroke.Ink)
+        {
+            case PictureInk.Transparent:
+                drawPlagin.SetBrush_ColorTransparent();
+                break;
+            case PictureInk.NeonEraser:
+                drawPlagin.SetLazer_Erace(true);
+                drawPlagin.SetBrush_Color(stroke.Color);
+                break;
+            default:
+                if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.lazer) drawPlagin.SetLazer_Erace(false);
+                drawPlagin.SetBrush_Color(stroke.Color);
+                break;
+        }
+        if (stroke.Width > 0f) drawPlagin.SetBrush_StrokeWidth(stroke.Width);
+        isTouchDown = true;
+        drawPlagin.OnTouchDown(at.X, at.Y);
+    }
+
     /// <summary>Keeps a canvas snapshot the picture journal kept, as if taken now; null where it does not fit.</summary>
     public CanvasSnapshot? AddKeptSnapshot(uint baseValue, uint[] runs, uint? backColor, object state, long stateBytes) =>
         drawPlagin?.AddKeptSnapshot(baseValue, runs, backColor, state, stateBytes);

@@ -25,13 +25,15 @@ public sealed class PictureJournalTests : IDisposable
     /// <summary>One run with the drawing screen of a mode up, on a data folder that outlives it.</summary>
     private sealed class Visit : IDisposable
     {
-        public Visit(string data, GAMEPLAY_TYPE mode, (string Id, PictureJournalContent Content)? reopen = null, int width = 600, int height = 800)
+        public Visit(string data, GAMEPLAY_TYPE mode, (string Id, PictureJournalContent Content)? reopen = null, int width = 600, int height = 800,
+            PictureJournalContent? replay = null)
         {
             Host = GameHost.Start(new HeadlessHostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height });
             Host.Scene.Input.IsMouseDevice = false;
             ConfigGames.selectGameplayType = mode;
             ConfigGames.selectPictureID = mode == GAMEPLAY_TYPE.painting ? 3 : -1;
             if (reopen is { } r) PictureStore.instance.ReopenNext(r.Id, r.Content);
+            if (replay is not null) PictureStore.instance.ReplayNext(replay);
             Screen = DrawingScreen.Build(Host.Scene);
             if (mode == GAMEPLAY_TYPE.painting)
                 Screen.script_AssetsLoader.packageReader = _ => PicturePackage.Read(PictureFixture.Bytes(), out string? _);
@@ -233,6 +235,42 @@ public sealed class PictureJournalTests : IDisposable
         PictureStore.instance.WaitForDisk();
         Assert.Equal([id], store.List());
         Assert.True(store.Read(id)!.Records.Count > content.Records.Count);
+    }
+
+    [Theory]
+    [InlineData(GAMEPLAY_TYPE.drawing)]
+    [InlineData(GAMEPLAY_TYPE.lazer)]
+    [InlineData(GAMEPLAY_TYPE.painting)]
+    public void A_picture_replays_from_the_blank_page_within_twenty_seconds_and_ends_on_the_kept_picture(GAMEPLAY_TYPE mode)
+    {
+        string kept;
+        string blank;
+        using (var first = new Visit(_data, mode))
+        {
+            blank = first.Picture();
+            DrawEverything(first, mode);
+            kept = first.Picture();
+        }
+        var store = PictureStoreFor(_data);
+        string id = Assert.Single(store.List());
+
+        using var replay = new Visit(_data, mode, replay: store.Read(id)!);
+        Assert.True(replay.History.IsReplaying);
+        Assert.Equal(blank, replay.Picture());
+        Assert.InRange(replay.History.ReplaySeconds, 1f, Game_History.LongestReplay);
+        replay.Host.RunSeconds(replay.History.ReplaySeconds / 2f);
+        var halfway = replay.Picture();
+        Assert.NotEqual(blank, halfway);
+        Assert.NotEqual(kept, halfway);
+        replay.Host.RunSeconds(replay.History.ReplaySeconds / 2f + 0.2f);
+        Assert.True(replay.History.IsReplayDone);
+        Assert.Equal(kept, replay.Picture());
+        Assert.True(replay.Host.Audio.Voices.Count(v => v.Clip.Name.Contains("/pat", StringComparison.Ordinal)) >= 3);
+        // Watching keeps no picture of its own, and a finger on it draws nothing.
+        replay.Stroke(-0.3f, 0.3f, 0.05f);
+        Assert.Equal(kept, replay.Picture());
+        PictureStore.instance.WaitForDisk();
+        Assert.Equal([id], store.List());
     }
 
     [Fact]

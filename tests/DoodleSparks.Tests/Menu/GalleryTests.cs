@@ -119,6 +119,26 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void The_play_button_on_a_card_plays_the_picture_back_to_the_end_and_back_leads_to_the_gallery()
+    {
+        _menu.Tap(_menu.Menu.button_LevelLazer!);
+        var drawn = Draw(4);
+        StepUntil<Menu_General>();
+        var grid = OpenGallery();
+        var card = Assert.Single(Cards(grid));
+        var play = card.selfSpriteRenderer!.Transform.Children.Single(t => t.SceneObject.Name == "Play");
+        TapAt(play.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!.Bounds.Center);
+
+        var game = StepUntil<Game_General>();
+        Assert.True(game.script_History!.IsReplaying);
+        _menu.Host.StepUntil(() => game.script_History.IsReplayDone);
+        Assert.Equal(drawn, Paint_Draw.canvasSprite!.Texture.Pixels.ToArray());
+        Back(new(game.script_PanelTop!.button_Back!));
+        Assert.Equal(LEVEL_TYPE.Gallery, StepUntil<LevelSelect_General>().curentLevel);
+        Assert.Single(PictureStore.instance.List());
+    }
+
+    [Fact]
     public void A_damaged_journal_is_left_out_with_one_line_and_the_others_still_show()
     {
         _menu.Tap(_menu.Menu.button_LevelLazer!);
