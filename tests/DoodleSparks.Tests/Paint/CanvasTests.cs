@@ -229,6 +229,23 @@ public sealed class CanvasTests : IDisposable
         Assert.Equal(1f, At(500, 1300).A);
     }
 
+    // The canvas tells the paint component only what changed since it last told it: a background
+    // chosen after the eraser must still reach the eraser's next stroke.
+    [Fact]
+    public void The_eraser_takes_the_background_chosen_since_its_last_stroke()
+    {
+        var canvas = OpenCanvas(GAMEPLAY_TYPE.drawing);
+        ToolChoice.ChooseColor(-2);
+        Stroke(canvas, (200, 1000), (800, 1000));
+        ConfigGames.selectBgColoID = 0;
+        canvas.UpdateBgColor();
+        ToolChoice.ChooseColor(20);
+        Stroke(canvas, (200, 1000), (800, 1000));
+        ToolChoice.ChooseColor(-2);
+        Stroke(canvas, (200, 1000), (800, 1000));
+        AssertColor(Constant_Color.GetColorBack(0), At(500, 1000));
+    }
+
     [Fact]
     public void Without_a_chosen_colour_free_drawing_gives_each_stroke_a_colour_of_its_own()
     {
