@@ -32,6 +32,9 @@ internal sealed class DesktopGame : Game
     private readonly Stopwatch _clock = new();
     private readonly FramePacer _pacer = new(TimeSpan.FromSeconds(1.0 / 60.0));
     private readonly bool _fullscreen;
+    private readonly bool _kiosk;
+    private bool _kioskReported;
+    private static readonly TimeSpan KioskReportWait = TimeSpan.FromSeconds(5);
     private readonly GraphicsDeviceManager _graphics;
     private SceneRenderer? _renderer;
     private SubBufferPresent? _partialPresent;
@@ -62,13 +65,14 @@ internal sealed class DesktopGame : Game
         // or without a window manager, where SDL's full-screen state is left to the window manager.
         Window.IsBorderless = options.Fullscreen;
         _fullscreen = options.Fullscreen;
+        _kiosk = options.Kiosk;
         IsMouseVisible = true;
         IsFixedTimeStep = false;
         if (options.WindowSize is { } asked && (asked.Width, asked.Height) != (screen.Width, screen.Height))
             log.Warning($"A {asked.Width}x{asked.Height} window does not fit the {display.Width}x{display.Height} display; using {screen.Width}x{screen.Height}");
         log.Debug($"Display {display.Width}x{display.Height}, window {screen.Width}x{screen.Height}{(options.Fullscreen ? " full screen" : "")}");
         _scene = createScene(screen);
-        _input = new SdlInput(screen);
+        _input = new SdlInput(screen) { QuitKeysClose = options.Kiosk };
     }
 
     /// <summary>The window's size: the display for full screen, else the size asked for, shrunk to fit the display keeping its shape.</summary>
@@ -88,9 +92,33 @@ internal sealed class DesktopGame : Game
     {
         // The window is centred when the device is made; a full-screen one belongs at the corner.
         if (_fullscreen) Window.Position = Point.Zero;
+        if (_kiosk) HoldTheChildIn();
         _renderer = new SceneRenderer(GraphicsDevice);
         _partialPresent = SubBufferPresent.TryCreate(out string why);
         _log.Debug(_partialPresent is null ? $"Frames are swapped whole: {why}" : "Frames show only what changed, without a swap");
+    }
+
+    // The keyboard (the system's shortcuts too) and the pointer stay with the window and the screen
+    // saver waits, where the window system lets them. SDL holds the grabs whenever the window has
+    // the focus, and takes them again when it gets it back.
+    private void HoldTheChildIn()
+    {
+        SdlNative.SDL_SetWindowKeyboardGrab(Window.Handle, 1);
+        SdlNative.SDL_SetWindowMouseGrab(Window.Handle, 1);
+        SdlNative.SDL_DisableScreenSaver();
+    }
+
+    // What held, said once: as soon as both grabs hold (the window has the focus), or after a
+    // few seconds without.
+    private void ReportKiosk(TimeSpan now)
+    {
+        if (!_kiosk || _kioskReported) return;
+        bool keyboard = SdlNative.SDL_GetWindowKeyboardGrab(Window.Handle) != 0;
+        bool pointer = SdlNative.SDL_GetWindowMouseGrab(Window.Handle) != 0;
+        if (!(keyboard && pointer) && now < KioskReportWait) return;
+        _kioskReported = true;
+        _log.Debug($"Kiosk: keyboard {(keyboard ? "held" : "not held")}, pointer {(pointer ? "held" : "not held")}, "
+            + $"screen saver {(SdlNative.SDL_IsScreenSaverEnabled() != 0 ? "on" : "held off")}");
     }
 
     protected override void BeginRun() => _clock.Start();
@@ -111,6 +139,7 @@ internal sealed class DesktopGame : Game
         RunRoot.StepFrame(_scene, input, elapsed);
         if (_scene.QuitRequested) Exit();
         RaiseIfAsked(now);
+        ReportKiosk(now);
         // A still screen is neither drawn nor presented; the window keeps showing the last frame.
         // The window system settles the window's size and shows it a little after it asks; frames
         // presented before may be lost, so the first ones and those after a change are drawn anyway.
@@ -200,10 +229,10 @@ internal sealed class DesktopGame : Game
     }
 
     // The close button asks the toy first, as Escape does; the toy's own quit, or a scene that does
-    // not answer close requests, closes the window.
+    // not answer close requests, closes the window. A kiosk closes only when the toy quits.
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (!_scene.QuitRequested && _scene.AnswersCloseRequest)
+        if (!_scene.QuitRequested && (_scene.AnswersCloseRequest || _kiosk))
         {
             args.Cancel = true;
             _input.RequestClose();

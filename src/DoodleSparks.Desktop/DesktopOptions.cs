@@ -7,7 +7,7 @@ namespace DoodleSparks.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: DoodleSparks [--window WIDTHxHEIGHT | --fullscreen] [--data-dir DIR] [--log debug|warning|error]";
+        "usage: DoodleSparks [--window WIDTHxHEIGHT | --fullscreen | --kiosk] [--data-dir DIR] [--log debug|warning|error]";
 
     private const int MinimumWindowSide = 64;
     private const int MaximumWindowSide = 16384;
@@ -15,6 +15,8 @@ internal sealed record DesktopOptions
     /// <summary>The window's size in pixels, or null for the default portrait window.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Full screen with the keyboard and pointer kept in the window and the screen saver held off; quitting asks the parent gate.</summary>
+    public bool Kiosk { get; init; }
     /// <summary>Where settings, the log and saved pictures go, or null for the per-user folder.</summary>
     public string? DataDir { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Warning;
@@ -32,6 +34,9 @@ internal sealed record DesktopOptions
             {
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--kiosk":
+                    options = options with { Kiosk = true, Fullscreen = true };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
@@ -54,7 +59,7 @@ internal sealed record DesktopOptions
         }
         if (options.Fullscreen && options.WindowSize is not null)
         {
-            error = "--window and --fullscreen exclude each other";
+            error = options.Kiosk ? "--window and --kiosk exclude each other" : "--window and --fullscreen exclude each other";
             return null;
         }
         return options;

@@ -9,8 +9,11 @@ namespace DoodleSparks.Desktop;
 /// as one argument and never through a shell, so no address or path can run a command; a shared
 /// picture stays where it was saved.
 /// </summary>
-internal sealed class DesktopPlatform(Log log) : IPlatformServices
+/// <param name="keepsChildIn">the toy runs as a kiosk (--kiosk)</param>
+internal sealed class DesktopPlatform(Log log, bool keepsChildIn = false) : IPlatformServices
 {
+    public bool KeepsChildIn => keepsChildIn;
+
     public string? PicturesFolder { get; } = Engine.Platform.PicturesFolder.Find(Environment.GetEnvironmentVariable);
 
     /// <summary>CUPS's `lp` on the PATH, found once at start; Windows prints through the shell's print action.</summary>

@@ -62,7 +62,7 @@ internal static class Program
         var log = root.Log;
         try
         {
-            var platform = new DesktopPlatform(log);
+            var platform = new DesktopPlatform(log, options.Kiosk);
             log.Debug($"Data folder {dataDir}, assets {root.Assets.Root}");
             WriteLeftovers.Remove(dataDir, platform.PicturesFolder, log);
             using var game = new DesktopGame(options, log, held.TakeRaiseRequest, screen =>

@@ -35,6 +35,12 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
 
     public void RequestClose() => _input.RequestClose();
 
+    /// <summary>
+    /// The keys that close a window (Alt+F4, Cmd+Q) come to the toy as a close request: a kiosk holds
+    /// the keyboard, so the window manager that would turn them into one never sees them.
+    /// </summary>
+    public bool QuitKeysClose { get; set; }
+
     /// <summary>True once after the window was shown, uncovered or resized.</summary>
     public bool TakeRepaintRequest() => Interlocked.Exchange(ref _repaint, false);
 
@@ -131,6 +137,10 @@ internal sealed class SdlEventTranslator(ScreenInfo screen)
                 break;
             case SdlNative.SDLK_y when (modifiers & SdlNative.KMOD_CTRL) != 0:
                 _input.KeyDown(Key.Redo);
+                break;
+            case SdlNative.SDLK_F4 when QuitKeysClose && (modifiers & SdlNative.KMOD_ALT) != 0:
+            case SdlNative.SDLK_q when QuitKeysClose && (modifiers & SdlNative.KMOD_GUI) != 0:
+                _input.RequestClose();
                 break;
         }
     }

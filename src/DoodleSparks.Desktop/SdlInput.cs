@@ -36,6 +36,13 @@ internal sealed class SdlInput : IDisposable
         set => _translator.Fit = value;
     }
 
+    /// <summary>Whether Alt+F4 and Cmd+Q reach the toy as a close request (a kiosk, which holds the keyboard).</summary>
+    public bool QuitKeysClose
+    {
+        get => _translator.QuitKeysClose;
+        set => _translator.QuitKeysClose = value;
+    }
+
     /// <summary>The window's close button was pressed; the next frame hears of it.</summary>
     public void RequestClose() => _translator.RequestClose();
 

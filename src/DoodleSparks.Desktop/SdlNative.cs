@@ -33,6 +33,10 @@ internal static class SdlNative
     public const int SDLK_SPACE = 32;
     public const int SDLK_y = 121;
     public const int SDLK_z = 122;
+    public const int SDLK_q = 113;
+    public const int SDLK_F4 = 0x4000003D;
+    public const int KMOD_ALT = 0x0300;
+    public const int KMOD_GUI = 0x0C00;
     /// <summary>The mouse device id of mouse events that SDL made up from touches.</summary>
     public const uint SDL_TOUCH_MOUSEID = 0xFFFFFFFF;
     /// <summary>The touch device id of touch events that SDL made up from the mouse.</summary>
@@ -87,6 +91,26 @@ internal static class SdlNative
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     public static extern uint SDL_GetWindowFlags(IntPtr window);
+
+    /// <summary>Sends every key to the window, the system's shortcuts too, where the window system lets it (SDL 2.0.16).</summary>
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_SetWindowKeyboardGrab(IntPtr window, int grabbed);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern int SDL_GetWindowKeyboardGrab(IntPtr window);
+
+    /// <summary>Keeps the pointer inside the window (SDL 2.0.16).</summary>
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_SetWindowMouseGrab(IntPtr window, int grabbed);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern int SDL_GetWindowMouseGrab(IntPtr window);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SDL_DisableScreenSaver();
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    public static extern int SDL_IsScreenSaverEnabled();
 
     /// <summary>Shows a minimised (or maximised) window again at its own size.</summary>
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]

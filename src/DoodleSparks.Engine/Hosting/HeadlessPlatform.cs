@@ -11,6 +11,7 @@ public sealed class HeadlessPlatform : IPlatformServices
     /// <summary>Each picture sent to the printer: its path and its bytes as they were when sent.</summary>
     public List<(string Path, byte[] Bytes)> Printed { get; } = new();
     public bool CanPrint { get; set; } = true;
+    public bool KeepsChildIn { get; set; }
     /// <summary>Where shared pictures are copied; the host puts it in its data folder.</summary>
     public string? PicturesFolder { get; set; }
 

@@ -11,6 +11,12 @@ public interface IPlatformServices
     /// <summary>The folder where saved pictures are kept for the person; null when the machine has none.</summary>
     string? PicturesFolder { get; }
 
+    /// <summary>
+    /// The host keeps the child in the toy (kiosk): quitting, by any key, button or the window's
+    /// close, needs a grown-up past the parent gate.
+    /// </summary>
+    bool KeepsChildIn { get; }
+
     /// <summary>Shows a folder in the system's file manager; false when that could not be started.</summary>
     bool OpenFolder(string path);
 

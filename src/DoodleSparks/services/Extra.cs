@@ -66,9 +66,23 @@ public class Extra : Component
         callback((PopupsAnswer)_butClick);
     }
 
-    /// <summary>Asks whether to quit; where the question cannot be asked, the toy tells the adverts and plays on.</summary>
+    /// <summary>
+    /// Asks whether to quit; where the question cannot be asked, the toy tells the adverts and plays
+    /// on. In a kiosk the question would be the child's to answer: the parent gate asks instead, and
+    /// only a grown-up who passes it ends the toy.
+    /// </summary>
     public void AppTryQuit()
     {
+        if (Scene.Platform.KeepsChildIn)
+        {
+            Client?.ParentGateShow(passed =>
+            {
+                if (!passed) return;
+                TambleManager.instance?.AppQuit();
+                Scene.Quit();
+            });
+            return;
+        }
         try
         {
             if (Client is not { } client) throw new InvalidOperationException("no extras component");
@@ -93,10 +107,11 @@ public class Extra : Component
 
     private void OnCloseRequest(bool fromWindow)
     {
-        // Before the first screen (the start-up logo) there is nothing to lose and nowhere to ask.
+        // Before the first screen (the start-up logo) there is nothing to lose and nowhere to ask;
+        // a kiosk waits for the menu, where the gate can ask.
         if (CameraController.instance is null)
         {
-            if (fromWindow) Scene.Quit();
+            if (fromWindow && !Scene.Platform.KeepsChildIn) Scene.Quit();
             return;
         }
         if (Client?.OnCloseRequest(fromWindow) == true) return;
