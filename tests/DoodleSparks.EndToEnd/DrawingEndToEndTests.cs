@@ -146,6 +146,38 @@ public sealed class DrawingEndToEndTests
         Assert.Equal(brushWidth, InkAcross(third, 240, y2, brushColour));
     }
 
+    // A quick stroke: the press and its first moves reach the window together, well within one frame.
+    // Each stroke's ink begins under the pointer where it went down, not where the pointer was when
+    // the frame came.
+    [SkippableFact]
+    public void Quick_strokes_begin_where_the_pointer_went_down()
+    {
+        const int width = 480, height = 640;
+        using var layout = new ScreenLayout(width, height);
+        var mode = layout.OpenMode(GAMEPLAY_TYPE.drawing);
+        var pencil = layout.ShownTools().First(t => t.toolID >= 0);
+        var pencilAt = layout.Tap(pencil);
+        var colour = ScreenLayout.InkOf(pencil.toolID);
+        int top = layout.Window(layout.Drawing.script_PanelTop!.bottomPointTransform!.Position).Y;
+
+        using var session = DesktopSession.Start();
+        mode.Walk(session);
+        session.WaitForScreen("Game");
+        Click(session, pencilAt);
+        var starts = Enumerable.Range(0, 6).Select(i => (X: 60, Y: top + 50 + i * 45)).ToList();
+        foreach (var (x, y) in starts)
+        {
+            var args = new List<string> { "mousemove", "--window", session.WindowId, $"{x}", $"{y}", "mousedown", "1" };
+            for (int step = 1; step <= 8; step++) args.AddRange(["mousemove", "--window", session.WindowId, $"{x + step * 35}", $"{y}"]);
+            args.AddRange(["sleep", "0.1", "mouseup", "1", "sleep", "0.1"]);
+            session.Xdotool([.. args]);
+        }
+
+        var shot = Until(session, "quick-strokes.png", s => starts.All(p => InkAcross(s, p.X + 270, p.Y, colour) >= 3));
+        var late = starts.Where(p => InkAcross(shot, p.X + 4, p.Y, colour) < 3).ToList();
+        Assert.True(late.Count == 0, $"strokes whose ink does not begin where they went down: {string.Join(" ", late)}; see {shot.PngPath}");
+    }
+
     // The panel's height on the screen with room to spare: tools at least 9 % of the shorter side, never under 48 px.
     private static int PanelBand(int width, int height) => (int)(1.8f * MathF.Max(0.09f * Math.Min(width, height), 48f));
 
