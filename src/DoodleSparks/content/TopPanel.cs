@@ -25,6 +25,7 @@ public static class TopPanel
     public const string ShareArt = "UI/Game/button_share.svg";
     public const string UndoArt = "UI/Game/button_undo.svg";
     public const string PrintArt = "UI/Game/button_print.svg";
+    public const string FilmArt = "UI/Game/button_film.svg";
     /// <summary>The colour in the fill art that stands for the background colour.</summary>
     public const string FillMarker = "#00FF01";
 
@@ -85,6 +86,7 @@ public static class TopPanel
             t.button_Clear = clear;
             t.button_Share = share;
             t.button_Print = print;
+            t.filmSprite = ArtSprite.Load(scene, FilmArt, size, Centre);
         });
     }
 

@@ -33,25 +33,38 @@ public sealed partial class Game_History
     /// <summary>How long the replay lasts, in seconds of the screen's clock.</summary>
     public float ReplaySeconds { get; private set; }
 
+    private PictureJournalContent? replayContent;
+    private float replaySpeed = 1f;
+
     private void StartReplay(PictureJournalContent content)
     {
         IsReplaying = true;
         isRebuilding = true;
+        replayContent = content;
+        replayStart = script_PictureSprite?.script_Draw?.MakeReplica();
+        replayFirst = Capture();
         button_Undo?.Hide();
+        Game_Panel_Top.instance?.ShowReplayButtons();
         if (script_PictureSprite?.script_TouchObject is { } touch) TouchController.instance?.RemoveObject(touch);
         var events = Schedule(content, out float natural);
-        float speed = Math.Max(LeastSpeedUp, natural / (LongestReplay - 1f));
-        ReplaySeconds = natural / speed;
-        StartRoutine("Replay", Play(events, speed));
+        replaySpeed = Math.Max(LeastSpeedUp, natural / (LongestReplay - 1f));
+        ReplaySeconds = natural / replaySpeed;
+        StartRoutine("Replay", Play(events, replaySpeed));
     }
 
     private IEnumerator Play(List<(float At, Action Do)> events, float speed)
     {
         float now = 0f;
         int next = 0;
-        while (next < events.Count)
+        float end = events.Count > 0 ? events[^1].At : 0f;
+        while (true)
         {
-            now += Scene.Time.DeltaTime * speed;
+            float elapsed = Scene.Time.DeltaTime;
+            bool finished = next == events.Count;
+            // Filmed at the start of a frame: what the last one left, its stickers taken away for good.
+            FilmFrame(elapsed, end > 0f ? now / end : 1f, finished);
+            if (finished) break;
+            now += elapsed * speed;
             while (next < events.Count && events[next].At <= now) events[next++].Do();
             yield return null;
         }

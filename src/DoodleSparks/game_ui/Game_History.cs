@@ -77,6 +77,7 @@ public sealed partial class Game_History : Component
 
     protected override void LateUpdate()
     {
+        if (IsReplaying) WatchFilm();
         if (history is null || IsReplaying) return;
         if (Scene.Input.GetKeyDown(Key.Undo)) Undo();
         else if (Scene.Input.GetKeyDown(Key.Redo)) Redo();

@@ -34,6 +34,8 @@ public sealed class Game_Panel_Top : Component
     public ButtonGeneral? button_Share;
     /// <summary>Only on the screen where printing is allowed and the machine can print.</summary>
     public ButtonGeneral? button_Print;
+    /// <summary>What the share button shows while a picture plays back: it films the replay instead.</summary>
+    public Sprite? filmSprite;
     private static readonly Color RestingTint = new(0.62f, 0.6f, 0.68f, 0.6f);
     private const float RestingScale = 0.85f;
 
@@ -113,6 +115,11 @@ public sealed class Game_Panel_Top : Component
     /// <summary>Saves the drawing area between the panels as a picture and offers it, with the camera's click.</summary>
     public void OnButton_Share()
     {
+        if (Game_History.instance is { IsReplaying: true } replay)
+        {
+            replay.Film();
+            return;
+        }
         if (CaptureRect() is not { } rect || ImageCaptute.instance?.CaptureSimple(rect) is not { } picture) return;
         // The click tells the child the picture is kept, so it comes only once it is; a failed save is logged.
         if (PictureSharing.Share(Scene, picture.EncodePng()) is not null) AudioController.Instance?.PlaySound(SOUND_TYPE.Camera);
@@ -139,6 +146,15 @@ public sealed class Game_Panel_Top : Component
         h = Math.Clamp(h, 0, Scene.Screen.Height);
         d = Math.Clamp(d, 0, Scene.Screen.Height);
         return d > h ? new RectInt(0, h, Scene.Screen.Width, d - h) : null;
+    }
+
+    /// <summary>A picture plays back: only back and the film button (in the share button's place) are left.</summary>
+    public void ShowReplayButtons()
+    {
+        button_Clear?.Hide();
+        button_Roll?.Hide();
+        button_Print?.Hide();
+        if (button_Share?.script_TouchObject?.selfSpriteRenderer is { } face && filmSprite is not null) face.Sprite = filmSprite;
     }
 
     /// <summary>The screen starts to leave: the buttons stop reacting and hide.</summary>

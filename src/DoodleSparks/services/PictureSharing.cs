@@ -42,8 +42,8 @@ public static class PictureSharing
     }
 
     /// <summary>The copy's name for a moment: the local date and time to the second.</summary>
-    public static string CopyName(DateTime when, int repeat = 1) =>
-        CopyPrefix + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + (repeat > 1 ? $"-{repeat}" : "") + ".png";
+    public static string CopyName(DateTime when, int repeat = 1, string extension = ".png") =>
+        CopyPrefix + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + (repeat > 1 ? $"-{repeat}" : "") + extension;
 
     /// <summary>Whether <paramref name="name"/> is one that <see cref="CopyName"/> gives.</summary>
     public static bool IsCopyName(string name)
@@ -59,15 +59,15 @@ public static class PictureSharing
         return isMoment && isRepeat;
     }
 
-    /// <summary>Saves <paramref name="png"/> under a new name in <paramref name="folder"/> (made if missing); its path, or null (logged once).</summary>
-    public static string? SaveCopy(string folder, byte[] png, DateTime when, Log log)
+    /// <summary>Saves <paramref name="png"/> (or a film, by <paramref name="extension"/>) under a new name in <paramref name="folder"/> (made if missing); its path, or null (logged once).</summary>
+    public static string? SaveCopy(string folder, byte[] png, DateTime when, Log log, string extension = ".png")
     {
         try
         {
             Directory.CreateDirectory(folder);
             for (int repeat = 1; repeat <= MaxSameSecond; repeat++)
             {
-                string path = Path.Combine(folder, CopyName(when, repeat));
+                string path = Path.Combine(folder, CopyName(when, repeat, extension));
                 if (File.Exists(path) || Directory.Exists(path)) continue;
                 if (AtomicFile.WriteNew(path, png)) return path;
             }

@@ -274,6 +274,62 @@ public sealed class PictureJournalTests : IDisposable
     }
 
     [Fact]
+    public void The_film_of_a_replay_is_a_gif_in_the_pictures_folder_whose_last_frame_is_the_picture()
+    {
+        using (var first = new Visit(_data, GAMEPLAY_TYPE.drawing))
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                ToolChoice.ChooseColor(3 + i);
+                first.Stroke(-0.4f, 0.4f, 0.3f - 0.2f * i);
+            }
+            first.Sticker(2, new Vector2(0.1f, -0.2f));
+        }
+        var store = PictureStoreFor(_data);
+        using var replay = new Visit(_data, GAMEPLAY_TYPE.drawing, replay: store.Read(Assert.Single(store.List()))!);
+        replay.Host.RunSeconds(1f);
+        // The film button is the share button's place while a picture plays.
+        var share = replay.Screen.script_PanelTop.button_Share!;
+        var at = replay.Host.Scene.MainCamera!.WorldToScreenPoint(share.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
+        replay.Host.FingerDown(9, at.X, at.Y);
+        replay.Host.Step();
+        replay.Host.FingerUp(9, at.X, at.Y);
+        replay.Host.Step();
+        Assert.True(replay.History.IsFilming);
+        replay.Host.StepUntil(() => replay.History.LastFilm is not null, maxSeconds: 60f);
+
+        string film = replay.History.LastFilm!;
+        Assert.Equal(Path.Combine(replay.Host.DataFolder, "Pictures"), Path.GetDirectoryName(film));
+        Assert.Matches(@"^DoodleSparks-\d{8}-\d{6}\.gif$", Path.GetFileName(film));
+        Assert.InRange(new FileInfo(film).Length, 1, 10 << 20);
+        Assert.Contains(replay.Host.Audio.Voices, v => v.Clip.Name.EndsWith("/camera", StringComparison.Ordinal));
+        using var gif = SixLabors.ImageSharp.Image.Load<SixLabors.ImageSharp.PixelFormats.Rgba32>(film);
+        Assert.InRange(gif.Width, 1, Game_History.FilmWidth);
+        // About twelve frames a second over the whole replay.
+        float expected = replay.History.ReplaySeconds * Game_History.FilmFramesPerSecond;
+        Assert.InRange(gif.Frames.Count, expected - 3, expected + 3);
+        var band = replay.Screen.script_PanelTop.CaptureRect()!.Value;
+        var picture = ImageCaptute.instance!.CaptureScaled(band, gif.Width, gif.Height, DoodleSparks.Shell.Cameras.CameraFadeController.instance?.SceneObject)!;
+        // The share of pixels clearly unlike the picture: a palette of 256 colours a frame leaves edges a
+        // shade off, and the butterflies fly on, but a missing stroke is many pixels.
+        double Unlike(SixLabors.ImageSharp.ImageFrame<SixLabors.ImageSharp.PixelFormats.Rgba32> frame)
+        {
+            int off = 0;
+            for (int y = 0; y < gif.Height; y++)
+                for (int x = 0; x < gif.Width; x++)
+                {
+                    var p = picture.GetPixel(x, y);
+                    var f = frame[x, y];
+                    if (Math.Max(Math.Abs(p.R * 255 - f.R), Math.Max(Math.Abs(p.G * 255 - f.G), Math.Abs(p.B * 255 - f.B))) > 48) off++;
+                }
+            return off / (double)(gif.Width * gif.Height);
+        }
+        double atStart = Unlike(gif.Frames[0]), atEnd = Unlike(gif.Frames[^1]);
+        Assert.True(atStart > 0.03, $"the first frame is {atStart:P1} unlike the picture");
+        Assert.True(atEnd < 0.01, $"the last frame is {atEnd:P1} unlike the picture");
+    }
+
+    [Fact]
     public void A_damaged_snapshot_costs_one_line_and_the_picture_reopens_from_its_journal()
     {
         List<string> drawn;
