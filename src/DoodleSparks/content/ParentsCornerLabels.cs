@@ -16,6 +16,9 @@ public static class ParentsCornerLabels
         Printing,
         PrintEvery,
         Pictures,
+        KeptPictures,
+        Earlier,
+        Later,
     }
 
     public static readonly IReadOnlyDictionary<LABEL, string> English = new Dictionary<LABEL, string>
@@ -28,5 +31,8 @@ public static class ParentsCornerLabels
         [LABEL.Printing] = "PRINTING",
         [LABEL.PrintEvery] = "MINUTES APART",
         [LABEL.Pictures] = "PICTURES",
+        [LABEL.KeptPictures] = "KEPT PICTURES",
+        [LABEL.Earlier] = "<",
+        [LABEL.Later] = ">",
     };
 }

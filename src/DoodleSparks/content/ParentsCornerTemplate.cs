@@ -16,8 +16,10 @@ namespace DoodleSparks.Content;
 /// <summary>
 /// The parents' corner, top to bottom on the sky: back and the title; music and effects loudness
 /// (five steps each, silent to full); the many-hands, magic-mirror and printing switches (a tick on,
-/// a cross off); the minutes between two prints; the button that opens the Pictures folder. Each row
-/// has its short label at the left and its buttons at the right, sized for fingers at every window shape.
+/// a cross off); the minutes between two prints; the button that opens the Pictures folder; then the
+/// kept pictures, a strip of their cards with a bin on each and arrows to the earlier and later ones.
+/// Each row has its short label at the left and its buttons at the right, sized for fingers at every
+/// window shape.
 /// </summary>
 public static class ParentsCornerTemplate
 {
@@ -73,6 +75,7 @@ public static class ParentsCornerTemplate
         var minutes = Row(LABEL.PrintEvery, ParentsChoices.PrintMinutesChoices.Length,
             i => (Art + "chip.svg", null, ParentsChoices.PrintMinutesChoices[i].ToString(CultureInfo.InvariantCulture)));
         var pictures = Row(LABEL.Pictures, 1, _ => (Art + "folder.svg", null, null))[0];
+        var (kept, earlier, later) = KeptStrip(scene, rows.Transform, English[LABEL.KeptPictures], label, size, halfWidth, y);
 
         foreach (var choice in music.Concat(effects).Concat(minutes)) Chosen(scene, choice, Art + "chip_on.svg", Art + "chip.svg", size);
         foreach (var choice in new[] { manyHands, mirror, printing }) Chosen(scene, choice, TickArt, CrossArt, size);
@@ -90,8 +93,56 @@ public static class ParentsCornerTemplate
             c.button_PrintAllowed = printing;
             c.list_PrintMinutes.AddRange(minutes);
             c.button_OpenPictures = pictures;
+            c.list_KeptPictures.AddRange(kept);
+            c.button_KeptEarlier = earlier;
+            c.button_KeptLater = later;
+            float card = size * KeptCardKoeff;
+            c.modeArt = mode => ModeArt(scene, mode, card * 0.8f);
         });
     }
+
+    private const float KeptCardKoeff = 1.2f;
+
+    // The label, and under it as many cards as the width holds between an arrow at each end; where
+    // the window is too low for that (wide windows), the cards sit at the right of the label, as in the rows above.
+    private static (List<ParentsCorner_Choice> Cards, ParentsCorner_Choice Earlier, ParentsCorner_Choice Later) KeptStrip(Scene scene, Transform parent,
+        string title, float label, float size, float halfWidth, float y)
+    {
+        float card = size * KeptCardKoeff;
+        float pitch = card * 1.12f;
+        bool below = y - size * 0.6f - card >= -1f + Margin;
+        float stripY = below ? y - size * 0.6f - card / 2f : y;
+        float left = -halfWidth;
+        if (below) Label(scene, parent, title, label, new Vector2(-halfWidth, y), new Vector2(0f, 0.5f));
+        else
+        {
+            float height = MathF.Min(label, label * halfWidth * 0.6f / StrokeLettering.Width(title, label));
+            Label(scene, parent, title, height, new Vector2(-halfWidth, y), new Vector2(0f, 0.5f));
+            left = -halfWidth + StrokeLettering.Width(title, height) + size * 0.3f;
+        }
+        float room = halfWidth - left - 2f * size * 1.2f;
+        int count = Math.Clamp((int)(room / pitch), 1, 5);
+        float middle = (left + halfWidth) / 2f;
+        var cards = new List<ParentsCorner_Choice>();
+        for (int i = 0; i < count; i++)
+        {
+            var at = new Vector2(middle + (i - (count - 1) / 2f) * pitch, stripY);
+            var slot = Choice(scene, parent, $"Kept {i}", Art + "chip.svg", null, null, card, at);
+            ArtSprite.Add(scene, slot.script_Animation!.containerTransform!, "Bin", StickersTemplate.BinClosedArt, card * 0.32f, Centre, new Vector3(card * 0.36f, card * 0.36f, -0.02f));
+            cards.Add(slot);
+        }
+        var earlier = Choice(scene, parent, "KeptEarlier", Art + "chip.svg", null, "<", size, new Vector2(left + size / 2f, stripY), label * 1.4f);
+        var later = Choice(scene, parent, "KeptLater", Art + "chip.svg", null, ">", size, new Vector2(halfWidth - size / 2f, stripY), label * 1.4f);
+        return (cards, earlier, later);
+    }
+
+    private static Sprite? ModeArt(Scene scene, GAMEPLAY_TYPE mode, float width) => mode switch
+    {
+        GAMEPLAY_TYPE.drawing => ArtSprite.Load(scene, MenuTemplate.Art + "mode_draw.svg", width, Centre),
+        GAMEPLAY_TYPE.painting => ArtSprite.Load(scene, MenuTemplate.Art + "mode_paint.svg", width, Centre),
+        GAMEPLAY_TYPE.lazer => ArtSprite.Load(scene, MenuTemplate.Art + "mode_lazer.svg", width, Centre),
+        _ => null,
+    };
 
     private static void Label(Scene scene, Transform parent, string text, float height, Vector2 at, Vector2 pivot)
     {

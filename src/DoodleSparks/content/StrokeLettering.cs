@@ -56,9 +56,11 @@ public static class StrokeLettering
         ['7'] = "0,0 4,0 1.5,6",
         ['8'] = "1,3 0,2 0,1 1,0 3,0 4,1 4,2 3,3 1,3 0,4 0,5 1,6 3,6 4,5 4,4 3,3",
         ['9'] = "4,3 1,3 0,2 0,1 1,0 3,0 4,1 4,5 3,6 0.5,6",
+        ['<'] = "3.5,0 0.5,3 3.5,6",
+        ['>'] = "0.5,0 3.5,3 0.5,6",
     };
 
-    /// <summary>Whether every character of <paramref name="text"/> can be written (capitals, digits, spaces).</summary>
+    /// <summary>Whether every character of <paramref name="text"/> can be written (capitals, digits, spaces, the two arrows).</summary>
     public static bool CanWrite(string text) => text.All(c => c == ' ' || Glyphs.ContainsKey(c));
 
     /// <summary>How wide the label is, in the same units as <paramref name="height"/>, the height of its capitals.</summary>

@@ -1,9 +1,13 @@
 using System.Numerics;
 using DoodleSparks.Audio;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.GameUI;
+using DoodleSparks.Journal;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
+using DoodleSparks.Services;
 using DoodleSparks.Shell;
+using DoodleSparks.Shell.Cameras;
 using DoodleSparks.Tests.Services;
 using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
@@ -158,5 +162,87 @@ public sealed class ParentsCornerTests : IDisposable
 
         Assert.Equal([pictures], _world.Host.Platform.OpenedFolders);
         Assert.True(Directory.Exists(pictures));
+    }
+
+    // A neon picture with one stroke, kept by the journal; back on the menu afterwards.
+    private void DrawOnePicture()
+    {
+        _world.Tap(_world.Menu.button_LevelLazer!);
+        _world.Host.StepUntil(() => GameMainClass.instance is Game_General { IsReady: true });
+        _world.Host.RunSeconds(1f);
+        var camera = CameraController.instance!.mainCamera!;
+        var from = camera.WorldToScreenPoint(new Vector3(-0.3f, 0f, 0f));
+        _world.Host.FingerDown(2, from.X, from.Y);
+        _world.Host.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            _world.Host.FingerMove(2, from.X + i * 20f, from.Y);
+            _world.Host.Step();
+        }
+        _world.Host.FingerUp(2, from.X + 120f, from.Y);
+        _world.Host.Step(3);
+        var game = (Game_General)GameMainClass.instance!;
+        var back = camera.WorldToScreenPoint(game.script_PanelTop!.button_Back!.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
+        _world.Host.FingerDown(3, back.X, back.Y);
+        _world.Host.Step(3);
+        _world.Host.FingerUp(3, back.X, back.Y);
+        _world.Host.StepUntil(() => GameMainClass.instance is Menu_General && _world.Menu.button_UIParents!.ButtonState == OBJECT_STATE.show);
+        _world.Host.RunSeconds(1f);
+        PictureStore.instance.WaitForDisk();
+    }
+
+    private void Answer(PopupsAnswer answer)
+    {
+        _world.Host.Step(PopUpDriver.DropFrames);
+        var question = PopUpDriver.Find<PopUp_Question>(_world.Host, "PopUp_Question2")!;
+        Assert.True(question.IsAsking);
+        PopUpDriver.Tap(_world.Host, PopUpDriver.Button(question, answer));
+        _world.Host.Step(PopUpDriver.DropFrames);
+    }
+
+    [Fact]
+    public void A_kept_picture_goes_for_good_only_after_a_second_yes()
+    {
+        DrawOnePicture();
+        DrawOnePicture();
+        var store = PictureStore.instance;
+        var kept = store.List();
+        Assert.Equal(2, kept.Count);
+        var corner = OpenCorner();
+        Assert.Equal(kept, corner.KeptPicturesShown);
+
+        _world.Tap(corner.list_KeptPictures[0]);
+        Answer(PopupsAnswer.Cancel);
+        Assert.Equal(kept, store.List());
+
+        _world.Tap(corner.list_KeptPictures[0]);
+        Answer(PopupsAnswer.Yes);
+        Assert.Equal([kept[1]], store.List());
+        Assert.Equal([kept[1]], corner.KeptPicturesShown);
+        Assert.False(File.Exists(Path.Combine(store.Folder, kept[0] + PictureStore.Extension)));
+        Assert.False(corner.list_KeptPictures[1].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Many_kept_pictures_are_shown_a_page_at_a_time_newest_first()
+    {
+        DrawOnePicture();
+        var store = PictureStore.instance;
+        string journal = Path.Combine(store.Folder, store.List()[0] + PictureStore.Extension);
+        for (int i = 0; i < 11; i++) File.Copy(journal, Path.Combine(store.Folder, $"2001010{i % 10}-00000{i / 10}-000" + PictureStore.Extension));
+        var all = store.List();
+        var corner = OpenCorner();
+        int perPage = corner.list_KeptPictures.Count;
+        Assert.False(corner.button_KeptEarlier!.SceneObject.ActiveSelf);
+
+        var seen = new List<string>(corner.KeptPicturesShown);
+        while (corner.button_KeptLater!.SceneObject.ActiveSelf)
+        {
+            _world.Tap(corner.button_KeptLater);
+            Assert.InRange(corner.KeptPicturesShown.Count, 1, perPage);
+            seen.AddRange(corner.KeptPicturesShown);
+        }
+        Assert.Equal(all, seen);
+        Assert.True(corner.button_KeptEarlier.SceneObject.ActiveSelf);
     }
 }
