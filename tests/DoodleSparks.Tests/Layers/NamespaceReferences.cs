@@ -245,9 +245,9 @@ public sealed class NamespaceReferences
                 }
                 break;
             case HandleKind.MethodSpecification:
-                var spec = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                NoteEntity(spec.Method, label, note);
-                foreach (var argument in spec.DecodeSignature(names, null))
+                var instantiation = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                NoteEntity(instantiation.Method, label, note);
+                foreach (var argument in instantiation.DecodeSignature(names, null))
                 {
                     foreach (var ns in names.Of(argument))
                     {
