@@ -4,7 +4,9 @@ using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Engine.Tweens;
 using DoodleSparks.Input;
+using DoodleSparks.Journal;
 using DoodleSparks.Menu;
+using DoodleSparks.Paint;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Content;
@@ -22,19 +24,37 @@ public static partial class LevelSelectTemplate
     private const float ShowStagger = 0.04f;
     private const int StaggeredCards = 8;
 
-    /// <summary>The catalogue with the thumbnails loaded; a thumbnail that cannot be read leaves an empty card (logged once a run).</summary>
+    /// <summary>
+    /// The catalogue with the thumbnails loaded; a thumbnail that cannot be read leaves an empty card
+    /// (logged once a run). A picture the child has drawn on in this mode shows the newest such drawing
+    /// instead, fitted in its thumbnail's place.
+    /// </summary>
     private static IEnumerable<LevelSelect_ScrollContent_LevelStruct> Catalogue(Scene scene)
     {
+        var store = PictureStore.instance;
+        var latest = store.LatestOf(ConfigGames.selectGameplayType);
         foreach (var entry in PictureCatalogue.entries)
         {
             var texture = scene.Assets.LoadTexture(entry.ThumbnailPath, required: true);
+            var sprite = texture is null ? null : Sprite.Whole(texture, Centre, texture.Width / ThumbnailWidth);
+            if (entry.levelid != PictureCatalogue.BlankPageID && latest.TryGetValue(entry.levelid, out var id) && store.ReadCard(id) is { } card)
+                sprite = Fitted(card, sprite?.Size ?? new Vector2(ThumbnailWidth, ThumbnailWidth * CardHeightPerWidth));
             yield return new LevelSelect_ScrollContent_LevelStruct
             {
                 name = entry.name,
                 levelid = entry.levelid,
-                sprite = texture is null ? null : Sprite.Whole(texture, Centre, texture.Width / ThumbnailWidth),
+                sprite = sprite,
             };
         }
+    }
+
+    // A drawing's card as a sprite that fits within the size given, centred.
+    private static Sprite Fitted(PictureThumbnail card, Vector2 size)
+    {
+        var texture = new Texture(card.Width, card.Height, "drawn thumbnail");
+        card.Pixels.CopyTo(texture.Pixels, 0);
+        float fit = MathF.Min(size.X / card.Width, size.Y / card.Height);
+        return Sprite.Whole(texture, Centre, 1f / fit);
     }
 
     /// <summary>

@@ -202,15 +202,18 @@ public sealed class PictureStore
     }
 
     /// <summary>A picture's mode, from its journal's header; null, with one log line, for a picture that cannot be read at all.</summary>
-    public GAMEPLAY_TYPE? ReadMode(string id)
+    public GAMEPLAY_TYPE? ReadMode(string id) => ReadHeader(id)?.Mode;
+
+    /// <summary>A picture's header alone (its mode and the picture it colours); null, with one log line, for a picture that cannot be read at all.</summary>
+    public PictureHeader? ReadHeader(string id)
     {
         if (!IsId(id)) return null;
         lock (live)
-            if (live.TryGetValue(id, out var appender)) return PictureJournalContent.Read(appender.ToArray(), out _, headerOnly: true)?.Header.Mode;
+            if (live.TryGetValue(id, out var appender)) return PictureJournalContent.Read(appender.ToArray(), out _, headerOnly: true)?.Header;
         try
         {
             using var journal = OpenPlain(PathOf(id));
-            if (ReadHeader(journal, out string? problem) is { } header) return header.Mode;
+            if (ReadHeader(journal, out string? problem) is { } header) return header;
             log.Warning($"Picture {id}: {problem}; it is left out");
             return null;
         }
@@ -219,6 +222,15 @@ public sealed class PictureStore
             log.Warning($"Picture {id} cannot be read, it is left out: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>The newest picture drawn on each picture of the catalogue in <paramref name="mode"/>, by picture id.</summary>
+    public Dictionary<int, string> LatestOf(GAMEPLAY_TYPE mode)
+    {
+        var latest = new Dictionary<int, string>();
+        foreach (var id in List())
+            if (ReadHeader(id) is { } header && header.Mode == mode) latest.TryAdd(header.PictureID, id);
+        return latest;
     }
 
     /// <summary>

@@ -139,6 +139,30 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void The_level_select_card_of_a_picture_coloured_shows_the_newest_colouring()
+    {
+        _menu.Tap(_menu.Menu.button_LevelPaint!);
+        var select = StepUntil<LevelSelect_General>();
+        List<LevelSelect_Scroll_Button> Buttons(LevelSelect_General screen) =>
+            Assert.IsType<LevelSelect_ScrollContent>(screen.script_Scroll!.sContent)._transform!.Children
+                .Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>().ToList();
+        var before = Buttons(select).Select(b => b.selfSpriteRenderer!.Sprite!.Texture).ToList();
+        TapAt(Buttons(select)[0].selfSpriteRenderer!.Bounds.Center);
+        var game = StepUntil<Game_General>();
+        ToolChoice.ChooseColor(7);
+        foreach (var item in game.script_PictureSprite!.list_ItemSprite.Take(4)) TapAt(item.itemSpriteRenderer!.Bounds.Center);
+        _menu.Host.Step(3);
+        Back(new(game.script_PanelTop!.button_Back!));
+
+        var again = StepUntil<LevelSelect_General>();
+        var after = Buttons(again).Select(b => b.selfSpriteRenderer!.Sprite!.Texture).ToList();
+        Assert.Equal("drawn thumbnail", after[0].Name);
+        Assert.Equal(before.Skip(1).Select(t => t.Name), after.Skip(1).Select(t => t.Name));
+        var card = PictureStore.instance.ReadCard(Assert.Single(PictureStore.instance.List()))!;
+        Assert.Equal(card.Pixels, after[0].Pixels);
+    }
+
+    [Fact]
     public void A_damaged_journal_is_left_out_with_one_line_and_the_others_still_show()
     {
         _menu.Tap(_menu.Menu.button_LevelLazer!);
