@@ -3,75 +3,115 @@ using System.Globalization;
 
 namespace DoodleSparks.Measure;
 
-internal sealed record DrawingResult(string Name, double IdleShare, double DragShare, double LatencyMedianMs, double LatencyP90Ms,
-    int Probes, int Missed, long ResidentEarly, long ResidentLate)
+internal sealed record DrawingResult(string Name, double IdleShare, long ResidentAtRest, long ResidentAfterDrawing,
+    double ColdShare, double WarmShare, double DragShare, LatencyFigures Stroke, IReadOnlyList<double> StrokeSeries, LatencyFigures Single)
 {
-    public const string Header = "program        at rest (%)   dragging (%)   ink latency ms (median, p90, missed)   RSS MB (5 s, 20 s of drawing)";
+    public const string Header =
+        "program        at rest (%)  RSS MB (rest, 60 s drawing)   dragging (%): first 5 s, warm, all   steady stroke ms (median, p90, missed)   single moves ms (median, p90, missed)";
 
     public string Line => string.Create(CultureInfo.InvariantCulture,
-        $"{Name,-14} {IdleShare * 100,11:0.00}   {DragShare * 100,12:0.00}   {LatencyMedianMs,14:0.0} {LatencyP90Ms,6:0.0} {Missed,3}/{Probes,-3}          {ResidentEarly / 1048576.0,8:0.0} {ResidentLate / 1048576.0,8:0.0}");
+        $"{Name,-14} {IdleShare * 100,11:0.00}  {ResidentAtRest / 1048576.0,10:0.0} {ResidentAfterDrawing / 1048576.0,8:0.0}          {ColdShare * 100,9:0.0} {WarmShare * 100,6:0.0} {DragShare * 100,5:0.0}     {Stroke}                       {Single}");
+
+    public string SeriesLine => string.Create(CultureInfo.InvariantCulture,
+        $"{Name,-14} steady-stroke median ink latency per {DrawingScenario.SeriesSeconds:0} s (ms): {string.Join(' ', StrokeSeries.Select(v => double.IsNaN(v) ? "-" : v.ToString("0.0", CultureInfo.InvariantCulture)))}");
+}
+
+internal sealed record LatencyFigures(double MedianMs, double P90Ms, int Missed, int Sent)
+{
+    public static LatencyFigures Of(List<double> found, int sent)
+    {
+        var sorted = found.Order().ToList();
+        double Percentile(double p) => sorted.Count == 0 ? double.NaN : sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
+        return new LatencyFigures(Percentile(0.5), Percentile(0.9), sent - found.Count, sent);
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{MedianMs,5:0.0} {P90Ms,5:0.0} {Missed,4}/{Sent,-4}");
 }
 
 /// <summary>
-/// The page a child draws on: at rest with nothing touched, then ink latency (a held button moved
-/// through XTest, the time from sending the move until the pixel under the new point changes in the
-/// X server's framebuffer, which is what the screen shows),
-/// then a drag at about sixty moves a second with the process's CPU and memory watched.
+/// The page a child draws on, reached through the screens as a child does, each screen waited for
+/// until it is really shown: at rest with nothing touched; then a 60 s stroke at an even 60 Hz
+/// (its first part over fresh paper, where each move's ink latency is watched, then round and
+/// round), with CPU taken in 5 s windows (the first on a fresh page: cold; from 30 s on: warm) and
+/// memory before and after; then single moves, each on its own, on a band the stroke left clean.
+/// An ink latency is the time from sending a move through XTest until the pixel under the new
+/// point turns to ink in the X server's framebuffer, which is what the screen shows.
 /// </summary>
 internal static class DrawingScenario
 {
+    public const double SeriesSeconds = 2;
     private const int Probes = 40;
+    private const int ProbeBand = 70;
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(500);
-    private static readonly TimeSpan DragTime = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan DrawTime = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan CpuWindow = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan WarmFrom = TimeSpan.FromSeconds(30);
 
     public static DrawingResult Run(Subject subject, MeasureOptions options)
     {
         using var running = RunningSubject.Start(subject, options.Width, options.Height);
         using var screen = new Framebuffer(running.FramebufferPath);
+        var (origin, _) = running.ShowFirstScreen(screen, options.Width, options.Height);
         Thread.Sleep(options.Settle);
-        running.FindWindowAgain();
-        var origin = running.WindowOrigin();
-        if (subject.StartsOnMenu) OpenDrawingPage(running, screen, origin, options);
+        if (subject.StartsOnMenu)
+        {
+            OpenDrawingPage(running, screen, origin, options);
+            Thread.Sleep(options.Settle);
+        }
 
         var idleStart = ProcessSample.Read(running.Pid);
         Thread.Sleep(options.Seconds);
-        double idle = ProcessSample.Read(running.Pid).CoreShareSince(idleStart);
+        var idleEnd = ProcessSample.Read(running.Pid);
 
         var area = Area(subject, options);
-        var latencies = InkLatencies(running, screen, origin, area);
-        var (drag, early, late) = Drag(running, area);
-        latencies.Sort();
-        double Percentile(double p) => latencies.Count == 0 ? double.NaN : latencies[Math.Min(latencies.Count - 1, (int)(p * latencies.Count))];
-        return new DrawingResult(subject.Name, idle, drag, Percentile(0.5), Percentile(0.9), Probes, Probes - latencies.Count, early, late);
+        using var pointer = new FakePointer(running.Display);
+        var stroke = Stroke(running, screen, pointer, origin, area);
+        var single = SingleMoves(running, screen, pointer, origin, area);
+        return new DrawingResult(subject.Name, idleEnd.CoreShareSince(idleStart), idleEnd.ResidentBytes, stroke.Resident,
+            stroke.Cold, stroke.Warm, stroke.All, stroke.Latency, stroke.Series, single);
     }
 
     // The menu's free-drawing card, the level select's blank page (the first card, top left), then the
-    // red pencil, found by their colours on the screen.
+    // red pencil, found by their colours on the screen, each tapped once its screen is shown whole.
     private static void OpenDrawingPage(RunningSubject running, Framebuffer screen, (int X, int Y) origin, MeasureOptions options)
     {
-        Click(running, Find(screen, origin, options, (25, 195, 255), 0f, 0f, 0.5f, 1f, "the free-drawing card"));
+        int w = options.Width, h = options.Height;
+        var card = screen.Find(origin, w, h, (25, 195, 255), 0f, 0f, 0.5f, 1f, 12) ?? throw new InvalidOperationException("the free-drawing card is not on the menu");
+        running.Click(card);
+        ScreenWait.OrThrow(screen, () => LevelSelectShown(screen, origin, w, h), "the level select");
         Thread.Sleep(options.Settle);
-        Click(running, Find(screen, origin, options, (255, 255, 255), 0.22f, 0.14f, 0.5f, 0.45f, "the blank page"));
-        Thread.Sleep(options.Settle);
-        Click(running, Find(screen, origin, options, (255, 43, 43), 0f, 0.8f, 1f, 1f, "the red pencil"));
-        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+        running.Click(BlankPage(screen, origin, w, h) ?? throw new InvalidOperationException("the blank page is not on the level select"));
+        (int X, int Y)? pencil = null;
+        ScreenWait.OrThrow(screen, () => screen.Is(origin, w / 2, h / 2, (255, 255, 255), 2)
+            && (pencil = screen.Find(origin, w, h, (255, 43, 43), 0f, 0.8f, 1f, 1f)) is not null, "the drawing page");
+        running.Click(pencil!.Value);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
     }
 
-    private static (int X, int Y) Find(Framebuffer screen, (int X, int Y) origin, MeasureOptions options, (int R, int G, int B) colour,
-        float left, float top, float right, float bottom, string what)
+    /// <summary>The level select whole: its blank page pure white, where the overlay it fades in from is cream.</summary>
+    public static bool LevelSelectShown(Framebuffer screen, (int X, int Y) origin, int width, int height) =>
+        screen.Is(origin, 2, height / 2, Subject.Sky) && BlankPage(screen, origin, width, height) is not null;
+
+    /// <summary>
+    /// A point inside the level select's blank page, the first card of the grid: the first row under
+    /// the wavy top band with a run of pure white wider than any cloud, in the left half.
+    /// </summary>
+    public static (int X, int Y)? BlankPage(Framebuffer screen, (int X, int Y) origin, int width, int height)
     {
-        long sx = 0, sy = 0, n = 0;
-        for (int y = (int)(top * options.Height); y < (int)(bottom * options.Height); y += 2)
-            for (int x = (int)(left * options.Width); x < (int)(right * options.Width); x += 2)
+        int wide = width * 3 / 20;
+        for (int y = height * 13 / 100; y < height * 6 / 10; y += 2)
+        {
+            int run = 0;
+            for (int x = 0; x < width / 2; x++)
             {
-                var p = screen.Pixel(origin.X + x, origin.Y + y);
-                if (Math.Abs(p.R - colour.R) + Math.Abs(p.G - colour.G) + Math.Abs(p.B - colour.B) > 12) continue;
-                sx += x;
-                sy += y;
-                n++;
+                run = screen.Is(origin, x, y, (255, 255, 255), 2) ? run + 1 : 0;
+                if (run < wide) continue;
+                int start = x - run + 1, end = x;
+                while (end + 1 < width && screen.Is(origin, end + 1, y, (255, 255, 255), 2)) end++;
+                return ((start + end) / 2, y + height / 12);
             }
-        if (n == 0) throw new InvalidOperationException($"{what} is not on the screen");
-        return ((int)(sx / n), (int)(sy / n));
+        }
+        return null;
     }
 
     private static (int Left, int Top, int Right, int Bottom) Area(Subject subject, MeasureOptions options)
@@ -80,15 +120,90 @@ internal static class DrawingScenario
         return ((int)(a.Left * options.Width), (int)(a.Top * options.Height), (int)(a.Right * options.Width), (int)(a.Bottom * options.Height));
     }
 
-    // Rows of short steps, each to a point no ink has reached yet: every other row runs back, so the
-    // step down to it draws no line across the points still to come.
-    private static List<double> InkLatencies(RunningSubject running, Framebuffer screen, (int X, int Y) origin, (int Left, int Top, int Right, int Bottom) area)
+    private sealed record StrokeResult(double Cold, double Warm, double All, long Resident, LatencyFigures Latency, IReadOnlyList<double> Series);
+
+    // Rows 20 px apart over the paper above the probe band, 8 px a move, every other row back; then
+    // round that band's edge until the minute is full.
+    private static StrokeResult Stroke(RunningSubject running, Framebuffer screen, FakePointer pointer, (int X, int Y) origin,
+        (int Left, int Top, int Right, int Bottom) area)
+    {
+        const int step = 8, rowGap = 20;
+        int bottom = area.Bottom - ProbeBand;
+        var path = new List<(int X, int Y)>();
+        for (int y = area.Top, row = 0; y <= bottom; y += rowGap, row++)
+            for (int i = 0; i <= (area.Right - area.Left) / step; i++)
+                path.Add((row % 2 == 0 ? area.Left + i * step : area.Right - i * step, y));
+        int fresh = path.Count;
+        int moves = (int)(DrawTime.TotalSeconds * EvenSender.Hz);
+        var corners = new[] { (area.Left, area.Top), (area.Right, area.Top), (area.Right, bottom), (area.Left, bottom) };
+        var (lx, ly) = path[^1];
+        while (path.Count < moves)
+            for (int c = 0; c < 4 && path.Count < moves; c++)
+            {
+                var (tx, ty) = corners[c];
+                int n = Math.Max(1, Math.Max(Math.Abs(tx - lx), Math.Abs(ty - ly)) / step);
+                for (int i = 1; i <= n && path.Count < moves; i++) path.Add((lx + (tx - lx) * i / n, ly + (ty - ly) * i / n));
+                (lx, ly) = (tx, ty);
+            }
+        var onScreen = path.Select(p => (origin.X + p.X, origin.Y + p.Y)).ToList();
+
+        pointer.MoveTo(onScreen[0].Item1, onScreen[0].Item2);
+        Thread.Sleep(100);
+        var cpu = new List<ProcessSample> { ProcessSample.Read(running.Pid) };
+        pointer.Button(down: true);
+        var pending = new List<(int Index, int X, int Y, TimeSpan SentAt)>();
+        var found = new List<(TimeSpan SentAt, double Ms)>();
+        var clock = Stopwatch.StartNew();
+        int perWindow = (int)(CpuWindow.TotalSeconds * EvenSender.Hz);
+        EvenSender.Send(pointer, onScreen,
+            sent: (i, at) =>
+            {
+                // A point the last move's ink already covers tells nothing: it counts as missed.
+                if (i > 0 && i < fresh && !running.Subject.IsInk(screen.Pixel(onScreen[i].Item1, onScreen[i].Item2)))
+                    pending.Add((i, onScreen[i].Item1, onScreen[i].Item2, clock.Elapsed));
+                if (i > 0 && i % perWindow == 0) cpu.Add(ProcessSample.Read(running.Pid));
+            },
+            between: () =>
+            {
+                var now = clock.Elapsed;
+                for (int k = pending.Count - 1; k >= 0; k--)
+                {
+                    var p = pending[k];
+                    if (running.Subject.IsInk(screen.Pixel(p.X, p.Y)))
+                    {
+                        found.Add((p.SentAt, (now - p.SentAt).TotalMilliseconds));
+                        pending.RemoveAt(k);
+                    }
+                    else if (now - p.SentAt > ProbeTimeout) pending.RemoveAt(k);
+                }
+            });
+        cpu.Add(ProcessSample.Read(running.Pid));
+        pointer.Button(down: false);
+        Thread.Sleep(300);
+
+        var windows = cpu.Zip(cpu.Skip(1), (a, b) => b.CoreShareSince(a)).ToList();
+        var warm = windows.Skip((int)(WarmFrom / CpuWindow)).Order().ToList();
+        var series = new List<double>();
+        for (double from = 0; from < fresh / EvenSender.Hz; from += SeriesSeconds)
+        {
+            var bucket = found.Where(f => f.SentAt.TotalSeconds >= from && f.SentAt.TotalSeconds < from + SeriesSeconds).Select(f => f.Ms).Order().ToList();
+            series.Add(bucket.Count == 0 ? double.NaN : bucket[bucket.Count / 2]);
+        }
+        return new StrokeResult(windows[0], warm.Count == 0 ? double.NaN : warm[warm.Count / 2], cpu[^1].CoreShareSince(cpu[0]),
+            cpu[^1].ResidentBytes, LatencyFigures.Of(found.Select(f => f.Ms).ToList(), fresh - 1), series);
+    }
+
+    // One move at a time with the button held, 14 px each, along two rows of the band the stroke left
+    // clean, each timed on its own with the program otherwise at rest.
+    private static LatencyFigures SingleMoves(RunningSubject running, Framebuffer screen, FakePointer pointer, (int X, int Y) origin,
+        (int Left, int Top, int Right, int Bottom) area)
     {
         const int step = 14, rowGap = 40;
         var found = new List<double>();
-        int x = area.Left, y = area.Top, direction = 1;
-        running.Xdotool("mousemove", "--window", running.Window, $"{x}", $"{y}", "mousedown", "1");
-        using var pointer = new FakePointer(running.Display);
+        int x = area.Left, y = area.Bottom - ProbeBand + 30, direction = 1;
+        pointer.MoveTo(origin.X + x, origin.Y + y);
+        Thread.Sleep(100);
+        pointer.Button(down: true);
         Thread.Sleep(200);
         for (int i = 0; i < Probes; i++)
         {
@@ -98,12 +213,11 @@ internal static class DrawingScenario
                 y += rowGap;
             }
             else x += direction * step;
-            var before = screen.Pixel(origin.X + x, origin.Y + y);
             var clock = Stopwatch.StartNew();
             pointer.MoveTo(origin.X + x, origin.Y + y);
             while (clock.Elapsed < ProbeTimeout)
             {
-                if (screen.Pixel(origin.X + x, origin.Y + y) != before)
+                if (running.Subject.IsInk(screen.Pixel(origin.X + x, origin.Y + y)))
                 {
                     found.Add(clock.Elapsed.TotalMilliseconds);
                     break;
@@ -112,39 +226,8 @@ internal static class DrawingScenario
             }
             Thread.Sleep(40);
         }
-        running.Xdotool("mouseup", "1");
+        pointer.Button(down: false);
         Thread.Sleep(300);
-        return found;
+        return LatencyFigures.Of(found, Probes);
     }
-
-    // Round and round a rectangle inside the page, about sixty moves a second, for twenty seconds.
-    private static (double Share, long Early, long Late) Drag(RunningSubject running, (int Left, int Top, int Right, int Bottom) area)
-    {
-        const int step = 6;
-        int moves = (int)(DragTime.TotalSeconds * 60);
-        var path = new List<(int X, int Y)>();
-        var corners = new[] { (area.Left, area.Top), (area.Right, area.Top), (area.Right, area.Bottom), (area.Left, area.Bottom) };
-        while (path.Count < moves)
-            for (int c = 0; c < 4 && path.Count < moves; c++)
-            {
-                var (fx, fy) = corners[c];
-                var (tx, ty) = corners[(c + 1) % 4];
-                int n = Math.Max(1, Math.Max(Math.Abs(tx - fx), Math.Abs(ty - fy)) / step);
-                for (int i = 1; i <= n && path.Count < moves; i++) path.Add((fx + (tx - fx) * i / n, fy + (ty - fy) * i / n));
-            }
-        var args = new List<string> { "mousemove", "--window", running.Window, $"{area.Left}", $"{area.Top}", "mousedown", "1" };
-        foreach (var (px, py) in path) args.AddRange(["mousemove", "--window", running.Window, $"{px}", $"{py}", "sleep", "0.0166"]);
-        args.Add("mouseup");
-        args.Add("1");
-
-        var start = ProcessSample.Read(running.Pid);
-        long early = 0;
-        using var sampler = new Timer(_ => early = ProcessSample.Read(running.Pid).ResidentBytes, null, TimeSpan.FromSeconds(5), Timeout.InfiniteTimeSpan);
-        running.Xdotool([.. args]);
-        var end = ProcessSample.Read(running.Pid);
-        return (end.CoreShareSince(start), early, end.ResidentBytes);
-    }
-
-    private static void Click(RunningSubject running, (int X, int Y) at) =>
-        running.Xdotool("mousemove", "--window", running.Window, $"{at.X}", $"{at.Y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
 }

@@ -24,6 +24,13 @@ internal sealed class FakePointer : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Presses or releases the left button where the pointer is.</summary>
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
+        XFlush(_display);
+    }
+
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
@@ -39,6 +46,9 @@ internal sealed class FakePointer : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

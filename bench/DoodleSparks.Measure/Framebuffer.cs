@@ -16,6 +16,7 @@ internal sealed class Framebuffer : IDisposable
 
     public Framebuffer(string path)
     {
+        Path = path;
         _file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
         _view = _file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
         // The XWD header: big-endian 32-bit fields; the pixels follow it and the colour map.
@@ -33,6 +34,8 @@ internal sealed class Framebuffer : IDisposable
         _pixels = headerSize + colours * 12L;
     }
 
+    /// <summary>The XWD file the server keeps; `convert xwd:FILE out.png` makes a picture of it.</summary>
+    public string Path { get; }
     public int Width { get; }
     public int Height { get; }
 

@@ -2,22 +2,27 @@ using System.Globalization;
 
 namespace DoodleSparks.Measure;
 
-internal sealed record IdleResult(string Name, double CoreShare, double ServerCoreShare, long ResidentBytes)
+internal sealed record IdleResult(string Name, double CoreShare, double ServerCoreShare, long ResidentBytes, TimeSpan WindowAfter, TimeSpan ShownAfter)
 {
-    public const string Header = "program                   CPU (% of a core)   its X server (%)   RSS (MB)";
+    public const string Header = "program                   CPU (% of a core)   its X server (%)   RSS (MB)   window (s)   first screen whole (s)";
 
     public string Line => string.Create(CultureInfo.InvariantCulture,
-        $"{Name,-25} {CoreShare * 100,17:0.00}   {ServerCoreShare * 100,16:0.00}   {ResidentBytes / 1048576.0,8:0.0}");
+        $"{Name,-25} {CoreShare * 100,17:0.00}   {ServerCoreShare * 100,16:0.00}   {ResidentBytes / 1048576.0,8:0.0}   {WindowAfter.TotalSeconds,10:0.00}   {ShownAfter.TotalSeconds,22:0.00}");
 }
 
-/// <summary>The window at rest as it starts: shown, settled, nothing touched; on the toy, the menu.</summary>
+/// <summary>
+/// The window at rest as it starts: its first screen shown whole (the toy's menu past its fade, the
+/// reference's page past its title), settled, nothing touched.
+/// </summary>
 internal static class IdleScenario
 {
     public static IdleResult Run(Subject subject, MeasureOptions options)
     {
         using var running = RunningSubject.Start(subject, options.Width, options.Height);
+        using var screen = new Framebuffer(running.FramebufferPath);
+        var (_, shownAfter) = running.ShowFirstScreen(screen, options.Width, options.Height);
         Thread.Sleep(options.Settle);
-        return AtRest(running, options, subject.Name);
+        return AtRest(running, options, subject.Name) with { ShownAfter = shownAfter };
     }
 
     /// <summary>The program and its X server over the measured seconds, nothing touched.</summary>
@@ -28,6 +33,6 @@ internal static class IdleScenario
         Thread.Sleep(options.Seconds);
         var end = ProcessSample.Read(running.Pid);
         var serverEnd = ProcessSample.Read(running.ServerPid);
-        return new IdleResult(name, end.CoreShareSince(start), serverEnd.CoreShareSince(serverStart), end.ResidentBytes);
+        return new IdleResult(name, end.CoreShareSince(start), serverEnd.CoreShareSince(serverStart), end.ResidentBytes, running.WindowAfter, TimeSpan.Zero);
     }
 }

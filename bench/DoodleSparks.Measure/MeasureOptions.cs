@@ -2,17 +2,19 @@ using System.Globalization;
 
 namespace DoodleSparks.Measure;
 
-internal sealed record MeasureOptions(int Width, int Height, TimeSpan Settle, TimeSpan Seconds)
+/// <summary>The window, the seconds to settle and to measure, and the toy's program (null: the one built beside the measure).</summary>
+internal sealed record MeasureOptions(int Width, int Height, TimeSpan Settle, TimeSpan Seconds, string? Program = null)
 {
     public static MeasureOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new MeasureOptions(800, 600, TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(10));
+        var options = new MeasureOptions(800, 600, TimeSpan.FromSeconds(3), TimeSpan.FromSeconds(10));
         for (int i = 0; i + 1 < args.Count; i += 2)
         {
             string value = args[i + 1];
             options = args[i] switch
             {
                 "--settle" => options with { Settle = TimeSpan.FromSeconds(double.Parse(value, CultureInfo.InvariantCulture)) },
+                "--program" => options with { Program = Path.GetFullPath(value) },
                 "--seconds" => options with { Seconds = TimeSpan.FromSeconds(double.Parse(value, CultureInfo.InvariantCulture)) },
                 "--size" => options with
                 {

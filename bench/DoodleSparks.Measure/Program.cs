@@ -5,9 +5,10 @@ namespace DoodleSparks.Measure;
 /// <summary>
 /// Measures the real toy in a real window under Xvfb, beside the reference drawing program where it
 /// is installed, and prints two tables: at rest as each starts, and on the drawing page (at rest,
-/// ink latency, dragging, memory). Run on demand: dotnet run -c Release --project bench/DoodleSparks.Measure
-/// [-- --settle SECONDS --seconds SECONDS --size WIDTHxHEIGHT]. Each measure is one scenario: both programs
-/// at rest, the toy's level select at rest, then both on their drawing page, at rest and drawing.
+/// dragging cold and warm, memory, ink latency in a steady stroke and for single moves). Run on demand:
+/// dotnet run -c Release --project bench/DoodleSparks.Measure [-- --settle SECONDS --seconds SECONDS
+/// --size WIDTHxHEIGHT --program PATH]. Each measure is one scenario: both programs at rest, the toy's
+/// level select at rest, then both on their drawing page, at rest and drawing.
 /// </summary>
 internal static class Program
 {
@@ -17,12 +18,14 @@ internal static class Program
         string work = Directory.CreateTempSubdirectory("doodlesparks-measure-").FullName;
         try
         {
-            var subjects = new List<Subject> { Subject.Toy(options.Width, options.Height, Path.Combine(work, "toy")) };
+            var toySubject = Subject.Toy(options.Width, options.Height, Path.Combine(work, "toy"), options.Program);
+            var subjects = new List<Subject> { toySubject };
             if (Subject.Reference(options.Width, options.Height, Directory.CreateDirectory(Path.Combine(work, "reference")).FullName) is { } reference)
                 subjects.Add(reference);
-            else Console.WriteLine("tuxpaint is not installed; the reference figure measured before is 0.4-0.5 % of one core at rest.");
+            else Console.WriteLine("tuxpaint is not installed: no reference in this run, so no ratios.");
 
-            Console.WriteLine($"{options.Width}x{options.Height} window, {options.Settle.TotalSeconds:0} s to settle, {options.Seconds.TotalSeconds:0} s measured");
+            Console.WriteLine($"{options.Width}x{options.Height} window, {options.Settle.TotalSeconds:0} s to settle once a screen is shown whole, {options.Seconds.TotalSeconds:0} s measured at rest");
+            Console.WriteLine($"the toy: {string.Join(' ', [toySubject.Program, .. toySubject.Arguments.Take(1)])}");
             var results = subjects.Select(s => IdleScenario.Run(s, options)).ToList();
             var levelSelect = LevelSelectRestScenario.Run(subjects[0], options);
             Console.WriteLine(IdleResult.Header);
@@ -33,22 +36,26 @@ internal static class Program
                 var toy = results[0];
                 var other = results[1];
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"at rest, {toy.Name} uses {Ratio(toy.CoreShare, other.CoreShare)} the CPU and {Ratio(toy.ResidentBytes, other.ResidentBytes)} the memory of {other.Name}"));
+                    $"at rest, {toy.Name} uses {Ratio(toy.CoreShare, other.CoreShare)} the CPU and {Ratio(toy.ResidentBytes, other.ResidentBytes)} the memory of {other.Name}; its window is viewable {Ratio(toy.WindowAfter.TotalSeconds, other.WindowAfter.TotalSeconds)} as late"));
             }
 
             Console.WriteLine();
-            Console.WriteLine("On the drawing page (the toy's free drawing with the red pencil, the reference's blank page):");
+            Console.WriteLine("On the drawing page (the toy's free drawing with the red pencil, the reference's blank page), 60 Hz moves sent evenly:");
             var page = subjects.Select(s => DrawingScenario.Run(s, options)).ToList();
             Console.WriteLine(DrawingResult.Header);
             foreach (var r in page) Console.WriteLine(r.Line);
+            foreach (var r in page) Console.WriteLine(r.SeriesLine);
+            var mine = page[0];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{mine.Name}: its first 5 s of drawing cost {Ratio(mine.ColdShare, mine.WarmShare)} its warm drawing (goal at most 1.2 x)"));
             if (page.Count > 1)
             {
-                var toy = page[0];
                 var other = page[1];
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"dragging, {toy.Name} uses {Ratio(toy.DragShare, other.DragShare)} the CPU of {other.Name} (goal at most 0.5 x); ink latency {toy.LatencyMedianMs - other.LatencyMedianMs:+0.0;-0.0} ms against it (goal no worse)"));
+                    $"dragging (warm), {mine.Name} uses {Ratio(mine.WarmShare, other.WarmShare)} the CPU of {other.Name}; memory on the page {Ratio(mine.ResidentAtRest, other.ResidentAtRest)} at rest, {Ratio(mine.ResidentAfterDrawing, other.ResidentAfterDrawing)} after 60 s drawing"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"ink latency against {other.Name}: single moves median {Ratio(mine.Single.MedianMs, other.Single.MedianMs)}, p90 {Ratio(mine.Single.P90Ms, other.Single.P90Ms)}; steady stroke median {Ratio(mine.Stroke.MedianMs, other.Stroke.MedianMs)}, p90 {Ratio(mine.Stroke.P90Ms, other.Stroke.P90Ms)}"));
             }
-            else Console.WriteLine("The reference figures measured before at 800x600: 42.5 % of a core dragging, 22-25 ms input to ink, 0.4-0.5 % at rest.");
             return 0;
         }
         finally
