@@ -77,6 +77,12 @@ public static class TopPanel
         TopPanelEffects.Build(scene, bottomPoint.Transform);
 
         panelObject.AddComponent<Game_History>(h => h.button_Undo = undo);
+        // In front of everything on the screen, the time machine included.
+        var kept = panelObject.AddComponent<Game_KeptEffect>(k =>
+        {
+            k.target = back.Transform;
+            k.z = -3f;
+        });
         return panelObject.AddComponent<Game_Panel_Top>(t =>
         {
             t.script_PanelPosition = row;
@@ -87,6 +93,7 @@ public static class TopPanel
             t.button_Share = share;
             t.button_Print = print;
             t.filmSprite = ArtSprite.Load(scene, FilmArt, size, Centre);
+            t.script_KeptEffect = kept;
         });
     }
 

@@ -15,7 +15,8 @@ namespace DoodleSparks.GameUI;
 /// it plays, about twelve frames a second, at most <see cref="FilmWidth"/> pixels wide; the frames are
 /// encoded as an animated GIF off the game thread and kept in the Pictures folder as
 /// "DoodleSparks-YYYYMMDD-HHMMSS.gif", never replacing a file. A bar under the top panel fills as it
-/// films and pulses while it encodes; the camera clicks and the screen flashes once the film is kept.
+/// films and pulses while it encodes; once the film is kept the camera clicks, the screen flashes and
+/// the last frame flies home (<see cref="Game_KeptEffect"/>).
 /// </summary>
 public sealed partial class Game_History
 {
@@ -23,7 +24,6 @@ public sealed partial class Game_History
     public const int FilmWidth = 400;
     // Hundredths of a second per frame, as GIF counts them.
     private const int FilmFrameDelay = 8;
-    private const float FlashSeconds = 0.35f;
 
     private CanvasReplica? replayStart;
     private Game_History_State? replayFirst;
@@ -35,8 +35,8 @@ public sealed partial class Game_History
     private Task<string?>? filmWriting;
     private SpriteRenderer? filmBar;
     private SceneObject? filmTrack;
-    private SpriteRenderer? flash;
-    private float flashLeft;
+    // The film's last frame, which flies home when the film is kept.
+    private Texture? filmLast;
 
     /// <summary>Whether a film is being made (filmed or encoded).</summary>
     public bool IsFilming => filmFrames is not null || filmWriting is not null;
@@ -78,7 +78,10 @@ public sealed partial class Game_History
         {
             filmSince = 0f;
             if (ImageCaptute.instance?.CaptureScaled(filmBand, filmWidth, filmHeight, CameraFadeController.instance?.SceneObject) is { } frame)
+            {
                 filmFrames.Add(frame.Pixels.ToArray());
+                filmLast = frame;
+            }
         }
         if (last) EncodeFilm();
     }
@@ -102,12 +105,6 @@ public sealed partial class Game_History
     // The film being encoded: the bar pulses; once kept, the click and the flash.
     private void WatchFilm()
     {
-        if (flash is not null && flashLeft > 0f)
-        {
-            flashLeft -= Scene.Time.UnscaledDeltaTime;
-            flash.Color = Color.White.WithAlpha(Math.Max(0f, flashLeft / FlashSeconds) * 0.8f);
-            if (flashLeft <= 0f) flash.SceneObject.SetActive(false);
-        }
         if (filmWriting is not { } writing) return;
         if (!writing.IsCompleted)
         {
@@ -120,7 +117,7 @@ public sealed partial class Game_History
         if (!writing.IsCompletedSuccessfully) Scene.Log.Warning($"Film not made: {writing.Exception?.GetBaseException().Message}");
         if (LastFilm is null) return;
         AudioController.Instance?.PlaySound(SOUND_TYPE.Camera);
-        Flash();
+        if (filmLast is not null) Game_Panel_Top.instance?.script_KeptEffect?.Play(filmLast, filmBand);
     }
 
     // A bar under the top panel: a dark track and a white fill from the left.
@@ -139,19 +136,6 @@ public sealed partial class Game_History
         filmTrack?.SetActive(true);
         filmBar.Color = Color.White;
         filmBar.Transform.LocalScale = new Vector3(UsefulFeatures.CameraSize.X * 0.6f * Math.Clamp(progress, 0f, 1f), 0.025f, 1f);
-    }
-
-    private void Flash()
-    {
-        if (flash is null)
-        {
-            var view = UsefulFeatures.CameraSize;
-            var obj = Scene.CreateObject("FilmFlash", Transform);
-            obj.Transform.Position = new Vector3(0f, 0f, Transform.Position.Z - 1f);
-            flash = AddBlock(obj, "Flash", Vector3.Zero, new Vector3(view.X, view.Y, 1f), Color.White);
-        }
-        flash.SceneObject.SetActive(true);
-        flashLeft = FlashSeconds;
     }
 
     private SpriteRenderer AddBlock(SceneObject parent, string name, Vector3 at, Vector3 scale, Color color)

@@ -36,6 +36,8 @@ public sealed class Game_Panel_Top : Component
     public ButtonGeneral? button_Print;
     /// <summary>What the share button shows while a picture plays back: it films the replay instead.</summary>
     public Sprite? filmSprite;
+    /// <summary>The flash and the flight that answer a picture or a film kept.</summary>
+    public Game_KeptEffect? script_KeptEffect;
     private static readonly Color RestingTint = new(0.62f, 0.6f, 0.68f, 0.6f);
     private const float RestingScale = 0.85f;
 
@@ -122,7 +124,9 @@ public sealed class Game_Panel_Top : Component
         }
         if (CaptureRect() is not { } rect || ImageCaptute.instance?.CaptureSimple(rect) is not { } picture) return;
         // The click tells the child the picture is kept, so it comes only once it is; a failed save is logged.
-        if (PictureSharing.Share(Scene, picture.EncodePng()) is not null) AudioController.Instance?.PlaySound(SOUND_TYPE.Camera);
+        if (PictureSharing.Share(Scene, picture.EncodePng()) is null) return;
+        AudioController.Instance?.PlaySound(SOUND_TYPE.Camera);
+        script_KeptEffect?.Play(picture, rect);
     }
 
     /// <summary>Sends the picture the share would save to the printer, unless the button rests; a print that fails costs a quiet sound.</summary>
