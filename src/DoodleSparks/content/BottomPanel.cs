@@ -54,7 +54,8 @@ public static class BottomPanel
         Plate(scene, root.Transform, "BackPlate", art.PanelBack(layout), new Vector3(0f, -ToolArt.BackHeight(layout) / 2f, BackZ));
         var groupObject = scene.CreateObject("Group_" + group.Mode, root.Transform);
         var panelGroup = groupObject.AddComponent<Game_Panel_Bottom_Group>(g => g.gameplayType = group.Mode);
-        foreach (var row in group.Rows) panelGroup.list_ToolController.Add(BuildRow(scene, groupObject.Transform, layout, art, row));
+        var nextRandomColorLooks = new List<SpriteRenderer>();
+        foreach (var row in group.Rows) panelGroup.list_ToolController.Add(BuildRow(scene, groupObject.Transform, layout, art, row, nextRandomColorLooks));
         panelGroup.activeToolControllerByDefault = panelGroup.list_ToolController[0];
         if (group.HasCategories) panelGroup.script_ToolCategory = BuildCategories(scene, strip.Strip.Transform, layout, art, group, panelGroup);
         var extension = ExtensionMenu.Build(scene, root.Transform, layout);
@@ -69,6 +70,7 @@ public static class BottomPanel
             p.script_ExtensionMenu = extension;
             p.script_TouchShield = shield;
             p.list_Groups.Add(panelGroup);
+            p.list_NextRandomColorLooks = nextRandomColorLooks;
         });
     }
 
@@ -142,7 +144,7 @@ public static class BottomPanel
         return (strip, button);
     }
 
-    private static Game_Button_ToolController BuildRow(Scene scene, Transform parent, ToolPanelLayout layout, ToolArt art, Row row)
+    private static Game_Button_ToolController BuildRow(Scene scene, Transform parent, ToolPanelLayout layout, ToolArt art, Row row, List<SpriteRenderer> nextRandomColorLooks)
     {
         var rowObject = scene.CreateObject("Row_" + row.Name, parent);
         rowObject.Transform.LocalPosition = new Vector3(0f, layout.ToolCentreY, 0f);
@@ -154,7 +156,7 @@ public static class BottomPanel
         });
         foreach (var tool in row.Tools)
         {
-            var button = BuildTool(scene, rowObject.Transform, layout, art, tool);
+            var button = BuildTool(scene, rowObject.Transform, layout, art, tool, nextRandomColorLooks);
             controller.list_Tools.Add(button);
             rowLayout.list_OSG.Add(button.GetComponent<objectSizeGetter>()!);
         }
@@ -162,7 +164,7 @@ public static class BottomPanel
         return controller;
     }
 
-    private static Game_Button_Tool BuildTool(Scene scene, Transform parent, ToolPanelLayout layout, ToolArt art, Tool tool)
+    private static Game_Button_Tool BuildTool(Scene scene, Transform parent, ToolPanelLayout layout, ToolArt art, Tool tool, List<SpriteRenderer> nextRandomColorLooks)
     {
         var obj = scene.CreateObject("Tool_" + tool.Look + "_" + tool.ToolID, parent);
         var collider = obj.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(layout.Target, layout.ToolHeight));
@@ -170,15 +172,16 @@ public static class BottomPanel
         var pop = scene.CreateObject("Pop", obj.Transform);
         var press = scene.CreateObject("Press", pop.Transform);
         var item = scene.CreateObject("Item", press.Transform);
-        foreach (var (sprite, colour, z) in art.ToolPieces(layout, tool))
+        foreach (var look in art.ToolPieces(layout, tool))
         {
             var piece = scene.CreateObject("Piece", item.Transform);
-            piece.Transform.LocalPosition = new Vector3(0f, 0f, z);
-            piece.AddComponent<SpriteRenderer>(r =>
+            piece.Transform.LocalPosition = new Vector3(0f, -layout.ToolSink, look.Z);
+            var renderer = piece.AddComponent<SpriteRenderer>(r =>
             {
-                r.Sprite = sprite;
-                r.Color = colour;
+                r.Sprite = look.Sprite;
+                r.Color = look.Tint;
             });
+            if (look.WearsNextRandomColor) nextRandomColorLooks.Add(renderer);
         }
         ObjectAnimation? decoration = null;
         if (tool.Type != TOOLS_TYPE.shapes)

@@ -159,6 +159,11 @@ public static class DrawingScreen
 
         var drops = root.AddComponent<Game_DropsController>(d => d.dropsTemplate = DropsTemplate.For(scene));
         pictureSprite.OnPicture_TouchDown = panelBottom.HideAllPanels;
+        if (panelBottom.list_NextRandomColorLooks.Count > 0)
+        {
+            canvas.OnNextRandomColor_Change = panelBottom.ShowNextRandomColor;
+            panelBottom.ShowNextRandomColor(canvas.NextRandomColor);
+        }
         pictureSprite.OnDrops_Down = drops.Drops_Down;
         pictureSprite.OnDrops_Drag = drops.Drops_Drag;
         pictureSprite.OnDrops_Up = drops.Drops_Up;

@@ -35,8 +35,11 @@ public sealed class ToolArt
     /// <summary>The art for the current mode; textures drawn here are kept for the run.</summary>
     public static ToolArt Of(Scene scene) => new(scene, scene.Run.Get<DrawnTextures>().textures);
 
-    /// <summary>Width of a tool standing in the panel; its drawings are twice as tall as wide.</summary>
-    public static float ToolWidth(ToolPanelLayout l) => l.Target * 0.55f;
+    /// <summary>
+    /// Width of a tool standing in the panel: the drawings' bodies take three quarters of it, so a tool
+    /// fills most of its touch box; the drawings are twice as tall as wide, their feet behind the lip.
+    /// </summary>
+    public static float ToolWidth(ToolPanelLayout l) => l.Target * 0.9f;
 
     public static float BadgeWidth(ToolPanelLayout l) => l.Target * 0.9f;
 
@@ -72,14 +75,21 @@ public sealed class ToolArt
         _ => "pencils",
     }, BadgeWidth(l));
 
-    /// <summary>A tool's pieces back to front: sprite, tint and local depth.</summary>
-    public IEnumerable<(Sprite? Sprite, Color Tint, float Z)> ToolPieces(ToolPanelLayout l, Tool tool)
+    /// <summary>A tool's pieces back to front: sprite, tint and local depth; on the dark bars a light rim behind them all.</summary>
+    public IEnumerable<ToolPiece> ToolPieces(ToolPanelLayout l, Tool tool)
+    {
+        var pieces = Pieces(l, tool).ToList();
+        if (_dark) pieces.Insert(0, new ToolPiece(DarkEdge.Around(_scene, pieces.Select(p => p.Sprite).ToList()), Color.White, 0.001f));
+        return pieces;
+    }
+
+    private IEnumerable<ToolPiece> Pieces(ToolPanelLayout l, Tool tool)
     {
         float w = ToolWidth(l);
         switch (tool.Look)
         {
-            case TOOL_LOOK.rainbowPencil: return One(Art("pencil_rainbow", w));
-            case TOOL_LOOK.rainbowBrush: return One(Art("brush_rainbow", w));
+            case TOOL_LOOK.magicPencil: return Magic("pencil", w);
+            case TOOL_LOOK.magicBrush: return Magic("brush", w);
             case TOOL_LOOK.eraser: return One(Art("eraser", w));
             case TOOL_LOOK.pencil: return Tinted("pencil", w, tool);
             case TOOL_LOOK.brush: return Tinted("brush", w, tool);
@@ -98,26 +108,30 @@ public sealed class ToolArt
         _ => "sticker_nature",
     };
 
-    private static IEnumerable<(Sprite?, Color, float)> One(Sprite? sprite) => new[] { (sprite, Color.White, 0f) };
+    private static IEnumerable<ToolPiece> One(Sprite? sprite) => new[] { new ToolPiece(sprite, Color.White, 0f) };
 
-    private IEnumerable<(Sprite?, Color, float)> Tinted(string name, float w, Tool tool)
+    private IEnumerable<ToolPiece> Tinted(string name, float w, Tool tool)
     {
         var colours = Constant_Color.BrushColors;
         var tint = colours[Math.Clamp(tool.ToolID, 0, colours.Count - 1)];
-        return new[] { (Art(name + "_fill", w), tint, 0f), (Art(name + "_line", w), Color.White, -0.001f) };
+        return new[] { new ToolPiece(Art(name + "_fill", w), tint, 0f), new ToolPiece(Art(name + "_line", w), Color.White, -0.001f) };
     }
 
+    // The colour of the next line is tinted onto the fill at run time (white until then), under the magic outline.
+    private IEnumerable<ToolPiece> Magic(string name, float w) =>
+        new[] { new ToolPiece(Art(name + "_fill", w), Color.White, 0f, WearsNextRandomColor: true), new ToolPiece(Art(name + "_magic", w), Color.White, -0.001f) };
+
     // The set's glow in a colour of the neon pens, its glass tube in white, in a dark round window.
-    private IEnumerable<(Sprite?, Color, float)> StampSet(ToolPanelLayout l, int set)
+    private IEnumerable<ToolPiece> StampSet(ToolPanelLayout l, int set)
     {
         float w = BadgeWidth(l);
         var colours = Constant_Color.BrushColors;
         var glow = colours[set % colours.Count];
         return new[]
         {
-            (Art("stamp_badge", w), Color.White, 0f),
-            (Stamp($"{set}/0.bytes", w * 0.78f), glow, -0.001f),
-            (Stamp($"{set}/00.bytes", w * 0.78f), Color.Lerp(glow, Color.White, 0.6f), -0.002f),
+            new ToolPiece(Art("stamp_badge", w), Color.White, 0f),
+            new ToolPiece(Stamp($"{set}/0.bytes", w * 0.78f), glow, -0.001f),
+            new ToolPiece(Stamp($"{set}/00.bytes", w * 0.78f), Color.Lerp(glow, Color.White, 0.6f), -0.002f),
         };
     }
 
@@ -179,6 +193,9 @@ public sealed class ToolArt
     }
 
     private int Pixels(float world) => Math.Max(1, (int)MathF.Round(world * ArtSprite.PixelsPerUnit(_scene)));
+
+    /// <summary>One layer of a tool: its sprite, tint and local depth; the magic tools' colour layer wears the next line's colour.</summary>
+    public readonly record struct ToolPiece(Sprite? Sprite, Color Tint, float Z, bool WearsNextRandomColor = false);
 
     private sealed class DrawnTextures
     {

@@ -31,8 +31,11 @@ public sealed record ToolPanelLayout(float Target, float ViewWidth, float Pixels
     /// <summary>Centre of the tools' boxes, below the top edge.</summary>
     public float ToolCentreY => -ArrowReach - ToolHeight / 2f;
 
-    /// <summary>How far a chosen tool rises.</summary>
-    public float Rise => Target * 0.28f;
+    /// <summary>How far a chosen tool rises: half a tool's width, so it stands clearly above the rest.</summary>
+    public float Rise => Target * 0.45f;
+
+    /// <summary>How far a tool's drawing sits below its box's centre, so a tool at rest keeps below the panel's top edge.</summary>
+    public float ToolSink => Target * 0.12f;
 
     /// <summary>The front lip along the panel's foot, in front of the tools' lower ends.</summary>
     public float LipHeight => Target * 0.25f;

@@ -4,7 +4,7 @@ namespace DoodleSparks.Content;
 
 /// <summary>
 /// Which tools each mode's panel holds, row by row, in the order the child sees them. Colour ids
-/// index the mode's brush colours; −1 is "no colour chosen" (the rainbow pencil's random colours),
+/// index the mode's brush colours; −1 is "no colour chosen" (the magic pencil, a new colour every line, shown on it before it draws),
 /// −2 the eraser. A pencil or brush of a family opens that family's five shades.
 /// </summary>
 public static class ToolTables
@@ -22,9 +22,9 @@ public static class ToolTables
     public enum TOOL_LOOK
     {
         pencil = 0,
-        rainbowPencil = 1,
+        magicPencil = 1,
         brush = 2,
-        rainbowBrush = 3,
+        magicBrush = 3,
         eraser = 4,
         neonPen = 5,
         rocket = 6,
@@ -71,17 +71,17 @@ public static class ToolTables
         }),
         _ => new Group(GAMEPLAY_TYPE.drawing, new[]
         {
-            new Row("pencils", TOOLS_TYPE.pencil, WithRainbowAndEraser(TOOLS_TYPE.pencil, TOOL_LOOK.pencil, TOOL_LOOK.rainbowPencil), CATEGORY_LOOK.pencils),
-            new Row("brushes", TOOLS_TYPE.brush, WithRainbowAndEraser(TOOLS_TYPE.brush, TOOL_LOOK.brush, TOOL_LOOK.rainbowBrush), CATEGORY_LOOK.brushes),
+            new Row("pencils", TOOLS_TYPE.pencil, WithMagicAndEraser(TOOLS_TYPE.pencil, TOOL_LOOK.pencil, TOOL_LOOK.magicPencil), CATEGORY_LOOK.pencils),
+            new Row("brushes", TOOLS_TYPE.brush, WithMagicAndEraser(TOOLS_TYPE.brush, TOOL_LOOK.brush, TOOL_LOOK.magicBrush), CATEGORY_LOOK.brushes),
             new Row("stickers", TOOLS_TYPE.shapes, Enumerable.Range(0, StickerFamilies)
                 .Select(f => new Tool(TOOLS_TYPE.shapes, f, -1, Array.Empty<int>(), TOOL_LOOK.stickerFamily)).ToArray(), CATEGORY_LOOK.stickers),
             new Row("eraser", TOOLS_TYPE.pencil, new[] { EraserTool(TOOLS_TYPE.pencil, true) }, CATEGORY_LOOK.eraser),
         }),
     };
 
-    private static Tool[] WithRainbowAndEraser(TOOLS_TYPE type, TOOL_LOOK look, TOOL_LOOK rainbow) =>
+    private static Tool[] WithMagicAndEraser(TOOLS_TYPE type, TOOL_LOOK look, TOOL_LOOK magic) =>
         Families(type, look, firstTakesNone: false)
-            .Prepend(new Tool(type, NoColour, -1, new[] { NoColour }, rainbow))
+            .Prepend(new Tool(type, NoColour, -1, new[] { NoColour }, magic))
             .Append(EraserTool(type, false))
             .ToArray();
 

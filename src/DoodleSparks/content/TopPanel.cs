@@ -112,12 +112,19 @@ public static class TopPanel
         return sprites;
     }
 
-    // A round button that pops in when the panel is set up, breathes while idle and squashes when pressed.
+    // A round button that pops in when the panel is set up, breathes while idle and squashes when pressed;
+    // on the dark bars of neon and fireworks a light rim keeps its edge in sight.
     private static T Button<T>(Scene scene, Transform parent, string name, Sprite? sprite, out objectSizeGetter size) where T : ButtonGeneral, new()
     {
         var obj = scene.CreateObject(name, parent);
         var container = scene.CreateObject("Container", obj.Transform);
         var renderer = container.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
+        if (ConfigGames.selectGameplayType is GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework)
+        {
+            var rim = scene.CreateObject("Rim", container.Transform);
+            rim.Transform.LocalPosition = new Vector3(0f, 0f, 0.001f);
+            rim.AddComponent<SpriteRenderer>(r => r.Sprite = DarkEdge.Around(scene, [sprite]));
+        }
         size = obj.AddComponent<objectSizeGetter>(s => s.list_spritesRender.Add(renderer));
         var touch = Touchable.BySprite(obj, renderer);
         var pressAnimation = container.AddComponent<ButtonGeneral_Animation>(a =>

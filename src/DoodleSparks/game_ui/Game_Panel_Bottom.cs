@@ -1,4 +1,6 @@
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.UI;
@@ -33,6 +35,8 @@ public sealed class Game_Panel_Bottom : Component
     public TouchObject? script_TouchShield;
     public List<Game_Panel_Bottom_Group> list_Groups = new();
     public Game_Panel_Bottom_Group? curGroup;
+    /// <summary>The parts of the tools with no colour of their own that wear the colour their next line will take.</summary>
+    public List<SpriteRenderer> list_NextRandomColorLooks = new();
 
     public Game_Panel_Bottom_Group? CurGroup => curGroup;
 
@@ -118,6 +122,12 @@ public sealed class Game_Panel_Bottom : Component
     {
         PanelExpand_Hide();
         ExtensionMenu_Hide();
+    }
+
+    /// <summary>Dresses the magic tools in the colour their next line will take.</summary>
+    public void ShowNextRandomColor(Color color)
+    {
+        foreach (var look in list_NextRandomColorLooks) look.Color = color;
     }
 
     /// <summary>The live picture, through which tool widths reach the canvas.</summary>

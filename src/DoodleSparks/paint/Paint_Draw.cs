@@ -51,6 +51,18 @@ public sealed class Paint_Draw : Component
 
     public bool IsInit => isInit;
 
+    // Drawn on first use, so a screen's first random draw is the tool panel asking what to show.
+    private Color? nextRandomColor;
+
+    /// <summary>
+    /// The colour of the next line drawn with no colour chosen (the magic pencil): known before the
+    /// line starts, so the tool can wear it; a line that takes it makes way for a new one.
+    /// </summary>
+    public Color NextRandomColor => nextRandomColor ??= Constant_Color.GetColorBrushRnd(Scene.Random);
+
+    /// <summary>Told the new colour whenever <see cref="NextRandomColor"/> moves on.</summary>
+    public Action<Color>? OnNextRandomColor_Change;
+
     /// <summary>The strokes and stamps received since the picture journal last took them.</summary>
     public Paint_DrawnActions Drawn { get; } = new();
 
@@ -158,6 +170,7 @@ public sealed class Paint_Draw : Component
         if (!isTouchDown) return -1;
         isTouchDown = false;
         Drawn.StrokeEnded(posUp, Scene.Time.UnscaledTime);
+        if (ConfigGames.SelectToolColorID == -1 && nextRandomColor is not null) TakeNextRandomColor();
         int sparkler = drawPlagin?.OnTouchUp(posUp.X, posUp.Y) ?? -1;
         if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.firework) script_FireworksController?.AddFirework(sparkler, dragLen, posUp, posDown);
         return sparkler;
@@ -169,7 +182,7 @@ public sealed class Paint_Draw : Component
         var mode = ConfigGames.selectGameplayType;
         if (c == -1)
         {
-            if (mode == GAMEPLAY_TYPE.drawing && ConfigGames.selectPictureID == -1) SetPaintColor(Constant_Color.GetColorBrushRnd(Scene.Random));
+            if (mode == GAMEPLAY_TYPE.drawing && ConfigGames.selectPictureID == -1) SetPaintColor(NextRandomColor);
             // On the rainbow picture a stroke keeps the random colour the picture sprite has just given it.
             else if (mode is not (GAMEPLAY_TYPE.lazer or GAMEPLAY_TYPE.firework) && ConfigGames.selectPictureID != Paint_PictureSprite.RainbowPictureID)
             {
@@ -195,6 +208,15 @@ public sealed class Paint_Draw : Component
             SetPaintColor(color);
         }
         UpdateBrushWidth();
+    }
+
+    private void TakeNextRandomColor()
+    {
+        var taken = nextRandomColor;
+        nextRandomColor = Constant_Color.GetColorBrushRnd(Scene.Random);
+        // A pencil that changes colour shows it changed: never the same colour twice running.
+        for (int tries = 0; nextRandomColor == taken && tries < 8; tries++) nextRandomColor = Constant_Color.GetColorBrushRnd(Scene.Random);
+        OnNextRandomColor_Change?.Invoke(nextRandomColor.Value);
     }
 
     public void SetPaintColor(Color color)

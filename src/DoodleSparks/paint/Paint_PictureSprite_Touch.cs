@@ -101,7 +101,7 @@ public sealed partial class Paint_PictureSprite
         AudioController.instance?.StopSound(SOUND_TYPE.Pat, 0f);
         drawTouchID = fingerId;
         strokeStart = at.screenPos;
-        if (ConfigGames.SelectToolColorID == -1 && IsRandomColourStroke()) script_Draw?.SetPaintColor(Constant_Color.GetColorBrushRnd(Scene.Random));
+        if (ConfigGames.SelectToolColorID == -1 && IsRandomColourStroke()) script_Draw?.SetPaintColor(script_Draw.NextRandomColor);
         if (ConfigGames.selectToolTypes == TOOLS_TYPE.lazer_shapes) script_Draw?.Lazer_SetBitmapsColor(Constant_Color.GetColorBrushRnd(Scene.Random));
         else script_Draw?.OnTouch_Down(at.screenPos);
         OnDrops_Down?.Invoke(at.worldPos);
