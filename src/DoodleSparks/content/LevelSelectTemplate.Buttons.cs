@@ -88,14 +88,19 @@ public static partial class LevelSelectTemplate
         _ => null,
     };
 
+    // The sticker bin's drawing: what takes things away, the same everywhere.
+    private const string BinArt = "UI/Game/bin_closed.svg";
+
     /// <summary>A gallery card's small round button that plays its picture back; hit by its own drawing, in front of the card.</summary>
-    private static ButtonGeneral PlayButton(Scene scene, Transform parent)
+    private static ButtonGeneral PlayButton(Scene scene, Transform parent) => CardButton(scene, parent, "Play", "play_badge.svg");
+
+    /// <summary>A small button on a gallery card; it pops in with its card, whose scale it shares, so it has no pop-in of its own.</summary>
+    private static ButtonGeneral CardButton(Scene scene, Transform parent, string name, string art)
     {
-        var obj = scene.CreateObject("Play", parent);
+        var obj = scene.CreateObject(name, parent);
         var container = scene.CreateObject("Container", obj.Transform);
-        var renderer = container.AddComponent<SpriteRenderer>(r => r.Sprite = ArtSprite.Load(scene, Art + "play_badge.svg", ThumbnailWidth * 0.3f, Centre));
+        var renderer = container.AddComponent<SpriteRenderer>(r => r.Sprite = ArtSprite.Load(scene, Art + art, ThumbnailWidth * 0.3f, Centre));
         var touch = Touchable.BySprite(obj, renderer);
-        // It pops in with its card, whose scale it shares: no pop-in of its own.
         var press = container.AddComponent<ButtonGeneral_Animation>(a =>
         {
             a.containerTransform = container.Transform;
@@ -107,6 +112,16 @@ public static partial class LevelSelectTemplate
             b.script_TouchObject = touch;
             b.script_Animation = press;
         });
+    }
+
+    /// <summary>A round button of the panel with the art at <paramref name="art"/>, popping in like the back button.</summary>
+    private static ButtonGeneral RoundButton(Scene scene, Transform parent, string name, string art, float size)
+    {
+        var obj = scene.CreateObject(name, parent);
+        var container = scene.CreateObject("Container", obj.Transform);
+        var renderer = container.AddComponent<SpriteRenderer>(r => r.Sprite = ArtSprite.Load(scene, art, size, Centre));
+        var touch = Touchable.BySprite(obj, renderer);
+        return Pressable<ButtonGeneral>(obj, container, touch, 0.25f, idle: 0.03f);
     }
 
     /// <summary>The round back button, the drawing screen's own art, so back looks the same everywhere.</summary>

@@ -57,7 +57,8 @@ public static partial class LevelSelectTemplate
         var panels = scene.CreateObject("Panels", root.Transform);
         panels.Transform.LocalPosition = new Vector3(0f, 0f, PanelsZ);
         var bottom = BuildPanelBottom(scene, panels.Transform, halfWidth);
-        var top = BuildPanelTop(scene, panels.Transform, halfWidth);
+        var top = BuildPanelTop(scene, panels.Transform, halfWidth, gallery);
+        top.script_Gallery = scroll.sContent as Gallery_ScrollContent;
 
         return root.AddComponent<LevelSelect_General>(g =>
         {
@@ -101,6 +102,7 @@ public static partial class LevelSelectTemplate
                 c.buttonTemplate = p => PictureButton(scene, p);
                 c.modeArt = (mode, width) => ModeArt(scene, mode, width);
                 c.playTemplate = p => PlayButton(scene, p);
+                c.removeTemplate = p => CardButton(scene, p, "Remove", "remove_badge.svg");
                 c.posX = (ThumbnailWidth + ColumnGap) / 2f;
                 c.offsetY = RowGap;
                 c.cardArea = new Vector2(ThumbnailWidth, ThumbnailWidth * CardHeightPerWidth);
@@ -139,18 +141,25 @@ public static partial class LevelSelectTemplate
         return obj.AddComponent<LevelSelect_PanelBottom>(p => p.script_TouchObject = touch);
     }
 
-    /// <summary>The cloud bank along the top with the back button at its left end.</summary>
-    private static LevelSelect_PanelTop BuildPanelTop(Scene scene, Transform parent, float halfWidth)
+        /// <summary>The cloud bank along the top with the back button at its left end; the gallery's has the bin at its right end.</summary>
+    private static LevelSelect_PanelTop BuildPanelTop(Scene scene, Transform parent, float halfWidth, bool gallery)
     {
         var obj = scene.CreateObject("PanelTop", parent);
         var touch = Band(scene, obj, "cloud_band.svg", CloudTile, halfWidth, 1f, new Vector2(0f, 1f));
         var back = BackButton(scene, obj.Transform);
         float size = TopPanel.ButtonSize;
         back.Transform.LocalPosition = new Vector3(-halfWidth + 2f * Margin + size / 2f, 1f - Margin - size / 2f, -0.1f);
+        ButtonGeneral? remove = null;
+        if (gallery)
+        {
+            remove = RoundButton(scene, obj.Transform, "ButtonRemove", BinArt, size * 0.85f);
+            remove.Transform.LocalPosition = new Vector3(halfWidth - 2f * Margin - size / 2f, 1f - Margin - size / 2f, -0.1f);
+        }
         return obj.AddComponent<LevelSelect_PanelTop>(p =>
         {
             p.script_TouchObject = touch;
             p.button_Back = back;
+            p.button_Remove = remove;
         });
     }
 

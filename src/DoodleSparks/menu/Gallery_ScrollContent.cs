@@ -25,6 +25,8 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
     private const int PutUpPerFrame = 6;
 
     public Func<Transform, LevelSelect_Scroll_Button>? buttonTemplate;
+    /// <summary>Builds the small button on a card that takes its picture away, shown once a grown-up passed the gate.</summary>
+    public Func<Transform, ButtonGeneral>? removeTemplate;
     /// <summary>Builds the small button on a card that plays its picture back.</summary>
     public Func<Transform, ButtonGeneral>? playTemplate;
     /// <summary>The small drawing of a mode, shown on each card; null for none.</summary>
@@ -51,6 +53,7 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
         public LevelSelect_Scroll_Button Button { get; } = button;
         public Sprite? Placeholder { get; } = placeholder;
         public Texture? Texture { get; set; }
+        public bool IsRemovable { get; set; }
         public bool IsReading { get; set; }
     }
 
@@ -59,29 +62,63 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
         var store = PictureStore.instance;
         scaleKoeff = LevelSelect_ScrollContent.ButtonScaleKoeff();
         float k = scaleKoeff;
-        int columns = LevelSelect_ScrollContent.Columns(2f * posX * k);
-        float h = cardArea.Y * k;
-        float y = 0f;
         int shown = 0;
         foreach (var id in store.List())
         {
             if (store.ReadMode(id) is not { } mode || buttonTemplate is null) continue;
-            int column = shown % columns;
-            if (column == 0) y -= (shown == 0 ? 0f : offsetY) + h;
             var button = buttonTemplate(_transform ?? Transform);
             button.Transform.LocalScale = Vector3.One;
-            button.Transform.LocalPosition = new Vector3(CardGrid.X(column, columns, 2f * posX * k), y + h / 2f, 0f);
             var placeholder = modeArt?.Invoke(mode, cardArea.X * 0.6f);
             var card = new Card(id, mode, button, placeholder);
             if (button.selfSpriteRenderer is { } thumbnail) thumbnail.Transform.LocalScale = new Vector3(k, k, k);
-            button.InitScrollButton(shown, placeholder);
+            button.InitScrollButton(shown++, placeholder);
             button.OnButtonsGeneral_Click = _ => Open(card, replay: false);
             AddBadge(card);
             AddPlay(card);
             cards.Add(card);
-            shown++;
+        }
+        LayOut();
+    }
+
+    // The cards in rows from the top, newest first; the bottom marker under the last row.
+    private void LayOut()
+    {
+        float k = scaleKoeff;
+        int columns = LevelSelect_ScrollContent.Columns(2f * posX * k);
+        float h = cardArea.Y * k;
+        float y = 0f;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            int column = i % columns;
+            if (column == 0) y -= (i == 0 ? 0f : offsetY) + h;
+            cards[i].Button.Transform.LocalPosition = new Vector3(CardGrid.X(column, columns, 2f * posX * k), y + h / 2f, 0f);
         }
         if (contentPointBL is not null) contentPointBL.LocalPosition = new Vector3(0f, y, 0f);
+    }
+
+    /// <summary>A grown-up passed the gate: each card shows the button that takes its picture away.</summary>
+    public void ShowRemoval()
+    {
+        if (removeTemplate is null) return;
+        foreach (var card in cards)
+        {
+            if (card.IsRemovable || card.Button.selfSpriteRenderer is not { } thumbnail) continue;
+            card.IsRemovable = true;
+            var remove = removeTemplate(thumbnail.Transform);
+            remove.Transform.LocalPosition = new Vector3(cardArea.X * 0.38f, cardArea.Y * 0.38f, -0.03f);
+            remove.Init();
+            TouchController.instance?.AddObject(remove.script_TouchObject);
+            remove.soundTypeTap = Audio.SOUND_TYPE.Delete;
+            remove.OnButtonsGeneral_Click = _ => Remove(card);
+        }
+    }
+
+    private void Remove(Card card)
+    {
+        if (!PictureStore.instance.Remove(card.Id)) return;
+        cards.Remove(card);
+        Scene.Destroy(card.Button.SceneObject);
+        LayOut();
     }
 
     // The mode's drawing, small, on the card's lower right corner.

@@ -162,6 +162,49 @@ public sealed class GalleryTests : IDisposable
         Assert.Equal(card.Pixels, after[0].Pixels);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pictures_are_taken_away_only_behind_the_parent_gate(bool grownUp)
+    {
+        _menu.Tap(_menu.Menu.button_LevelLazer!);
+        Draw(4);
+        StepUntil<Menu_General>();
+        _menu.Tap(_menu.Menu.button_LevelLazer!);
+        Draw(6);
+        StepUntil<Menu_General>();
+        var grid = OpenGallery();
+        var top = ((LevelSelect_General)GameMainClass.instance!).list_Panels.OfType<LevelSelect_PanelTop>().Single();
+        TapAt(top.button_Remove!.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
+        _menu.Host.Step(DoodleSparks.Tests.Services.PopUpDriver.DropFrames);
+        var gate = DoodleSparks.Tests.Services.PopUpDriver.Find<DoodleSparks.UI.PopUp_ParentGate>(_menu.Host, "PopUp_ParentGate")!;
+        Assert.True(gate.IsAsking);
+        for (int step = 0; step < DoodleSparks.UI.PopUp_ParentGate_Task.CodeLength; step++)
+        {
+            // A child taps the dots as they come; a grown-up in the order of their pips.
+            int order = grownUp ? gate.Task!.CodeAt(step) : (gate.Task!.CodeAt(step) + 1) % DoodleSparks.UI.PopUp_ParentGate_Task.DotCount;
+            var c = gate.Task.DotCentre(order);
+            DoodleSparks.Tests.Services.PopUpDriver.Tap(_menu.Host, gate.popupContainerTransform!.Position + new Vector3(c.X, c.Y, 0f));
+            if (!gate.IsAsking) break;
+        }
+        _menu.Host.Step(DoodleSparks.Tests.Services.PopUpDriver.DropFrames);
+        var crosses = Cards(grid).Select(c => c.selfSpriteRenderer!.Transform.Children.FirstOrDefault(t => t.SceneObject.Name == "Remove")).ToList();
+        if (!grownUp)
+        {
+            Assert.All(crosses, Assert.Null);
+            Assert.Equal(2, PictureStore.instance.List().Count);
+            return;
+        }
+        var newest = grid.PictureIds[0];
+        TapAt(crosses[0]!.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!.Bounds.Center);
+        _menu.Host.Step(2);
+        Assert.Single(Cards(grid));
+        Assert.DoesNotContain(newest, PictureStore.instance.List());
+        Assert.Single(PictureStore.instance.List());
+        Assert.False(File.Exists(Path.Combine(_data, PictureStore.FolderName, newest + PictureStore.Extension)));
+        Assert.False(File.Exists(Path.Combine(_data, PictureStore.FolderName, newest + PictureStore.SnapshotExtension)));
+    }
+
     [Fact]
     public void A_damaged_journal_is_left_out_with_one_line_and_the_others_still_show()
     {
