@@ -40,42 +40,68 @@ public static class ParentsCornerTemplate
         float size = MathF.Max(0.09f * MathF.Min(view.X, view.Y), MinimumButtonPixels / ppu);
         float pitch = size * 1.16f;
         float label = size * 0.3f;
-        float halfWidth = MathF.Min(view.X / 2f - Margin, 1f);
         var root = scene.CreateObject("ParentsCorner");
         root.SetActive(false);
 
-        var back = Choice(scene, root.Transform, "ButtonBack", TopPanel.BackArt, null, null, TopPanel.ButtonSize,
-            new Vector2(-view.X / 2f + Margin + TopPanel.ButtonSize / 2f, 1f - Margin - TopPanel.ButtonSize / 2f));
-        Label(scene, root.Transform, English[LABEL.Title], label * 1.3f, new Vector2(0f, 1f - Margin - TopPanel.ButtonSize / 2f), Centre);
+        float backSize = MathF.Max(TopPanel.ButtonSize, size);
+        var back = Choice(scene, root.Transform, "ButtonBack", TopPanel.BackArt, null, null, backSize,
+            new Vector2(-view.X / 2f + Margin + backSize / 2f, 1f - Margin - backSize / 2f));
+        Label(scene, root.Transform, English[LABEL.Title], label * 1.3f, new Vector2(0f, 1f - Margin - backSize / 2f), Centre);
 
-        float y = 1f - 2f * Margin - TopPanel.ButtonSize - pitch / 2f;
+        float top = 1f - 2f * Margin - backSize;
+        float bottom = -1f + Margin;
         var rows = scene.CreateObject("Rows", root.Transform);
-        ParentsCorner_Choice[] Row(LABEL name, int count, Func<int, (string Face, string? Pictogram, string? Words)> item)
+        // One column, at most 2 units wide; where it would run off the bottom (low, wide windows) two
+        // side by side, the sound and the features in the first, printing and pictures in the second.
+        var single = new Column(-MathF.Min(view.X / 2f - Margin, 1f), MathF.Min(view.X / 2f - Margin, 1f), top);
+        float Height(Column c) =>
+            RowHeight(c, LABEL.Music, 5) + RowHeight(c, LABEL.Effects, 5) + RowHeight(c, LABEL.ManyHands, 1) + RowHeight(c, LABEL.MagicMirror, 1)
+            + RowHeight(c, LABEL.Printing, 1) + RowHeight(c, LABEL.PrintEvery, 5) + RowHeight(c, LABEL.Pictures, 1) + pitch;
+        float RowHeight(Column c, LABEL name, int count) => Stacks(c, name, count) ? 2f * label + pitch : pitch;
+        bool Stacks(Column c, LABEL name, int count) => LabelRoom(c, count) < 0.75f * StrokeLettering.Width(English[name], label);
+        float LabelRoom(Column c, int count) => c.Right - c.Left - count * pitch - size * 0.2f;
+        bool twoColumns = top - Height(single) < bottom;
+        float half = view.X / 2f - Margin;
+        float columnWidth = MathF.Min((2f * half - size) / 2f, 2f);
+        var first = twoColumns ? new Column(-half, -half + columnWidth, top) : single;
+        var second = twoColumns ? new Column(half - columnWidth, half, top) : first;
+
+        ParentsCorner_Choice[] Row(Column c, LABEL name, int count, Func<int, (string Face, string? Pictogram, string? Words)> item)
         {
-            // A label too long for the room the buttons leave is written smaller.
-            float room = 2f * halfWidth - count * pitch - size * 0.2f;
-            float height = MathF.Min(label, label * room / StrokeLettering.Width(English[name], label));
-            Label(scene, rows.Transform, English[name], height, new Vector2(-halfWidth, y), new Vector2(0f, 0.5f));
+            float y;
+            if (Stacks(c, name, count))
+            {
+                // Too long for the room the buttons leave: the label goes on a line of its own above them.
+                Label(scene, rows.Transform, English[name], label, new Vector2(c.Left, c.Top - label), new Vector2(0f, 0.5f));
+                y = c.Top - 2f * label - pitch / 2f;
+                c.Top -= 2f * label + pitch;
+            }
+            else
+            {
+                y = c.Top - pitch / 2f;
+                float height = MathF.Min(label, label * LabelRoom(c, count) / StrokeLettering.Width(English[name], label));
+                Label(scene, rows.Transform, English[name], height, new Vector2(c.Left, y), new Vector2(0f, 0.5f));
+                c.Top -= pitch;
+            }
             var choices = new ParentsCorner_Choice[count];
             for (int i = 0; i < count; i++)
             {
                 var (face, pictogram, words) = item(i);
-                var at = new Vector2(halfWidth - size / 2f - (count - 1 - i) * pitch, y);
+                var at = new Vector2(c.Right - size / 2f - (count - 1 - i) * pitch, y);
                 choices[i] = Choice(scene, rows.Transform, $"{name} {i}", face, pictogram, words, size, at, label);
             }
-            y -= pitch;
             return choices;
         }
         var steps = SoundLevels.Steps.Length;
-        var music = Row(LABEL.Music, steps, i => (Art + "chip.svg", Art + $"level_{i}.svg", null));
-        var effects = Row(LABEL.Effects, steps, i => (Art + "chip.svg", Art + $"level_{i}.svg", null));
-        var manyHands = Row(LABEL.ManyHands, 1, _ => (CrossArt, null, null))[0];
-        var mirror = Row(LABEL.MagicMirror, 1, _ => (CrossArt, null, null))[0];
-        var printing = Row(LABEL.Printing, 1, _ => (CrossArt, null, null))[0];
-        var minutes = Row(LABEL.PrintEvery, ParentsChoices.PrintMinutesChoices.Length,
+        var music = Row(first, LABEL.Music, steps, i => (Art + "chip.svg", Art + $"level_{i}.svg", null));
+        var effects = Row(first, LABEL.Effects, steps, i => (Art + "chip.svg", Art + $"level_{i}.svg", null));
+        var manyHands = Row(first, LABEL.ManyHands, 1, _ => (CrossArt, null, null))[0];
+        var mirror = Row(first, LABEL.MagicMirror, 1, _ => (CrossArt, null, null))[0];
+        var printing = Row(second, LABEL.Printing, 1, _ => (CrossArt, null, null))[0];
+        var minutes = Row(second, LABEL.PrintEvery, ParentsChoices.PrintMinutesChoices.Length,
             i => (Art + "chip.svg", null, ParentsChoices.PrintMinutesChoices[i].ToString(CultureInfo.InvariantCulture)));
-        var pictures = Row(LABEL.Pictures, 1, _ => (Art + "folder.svg", null, null))[0];
-        var (kept, earlier, later) = KeptStrip(scene, rows.Transform, English[LABEL.KeptPictures], label, size, halfWidth, y);
+        var pictures = Row(second, LABEL.Pictures, 1, _ => (Art + "folder.svg", null, null))[0];
+        var (kept, earlier, later) = KeptStrip(scene, rows.Transform, English[LABEL.KeptPictures], label, size, second, bottom);
 
         foreach (var choice in music.Concat(effects).Concat(minutes)) Chosen(scene, choice, Art + "chip_on.svg", Art + "chip.svg", size);
         foreach (var choice in new[] { manyHands, mirror, printing }) Chosen(scene, choice, TickArt, CrossArt, size);
@@ -103,26 +129,35 @@ public static class ParentsCornerTemplate
 
     private const float KeptCardKoeff = 1.2f;
 
+    // Where a column of rows is laid: its edges and the top of its next row.
+    private sealed class Column(float left, float right, float top)
+    {
+        public float Left { get; } = left;
+        public float Right { get; } = right;
+        public float Top { get; set; } = top;
+    }
+
     // The label, and under it as many cards as the width holds between an arrow at each end; where
-    // the window is too low for that (wide windows), the cards sit at the right of the label, as in the rows above.
+    // the column has no room left below for that, the cards sit at the right of the label, as in the rows above.
     private static (List<ParentsCorner_Choice> Cards, ParentsCorner_Choice Earlier, ParentsCorner_Choice Later) KeptStrip(Scene scene, Transform parent,
-        string title, float label, float size, float halfWidth, float y)
+        string title, float label, float size, Column column, float bottom)
     {
         float card = size * KeptCardKoeff;
         float pitch = card * 1.12f;
-        bool below = y - size * 0.6f - card >= -1f + Margin;
-        float stripY = below ? y - size * 0.6f - card / 2f : y;
-        float left = -halfWidth;
-        if (below) Label(scene, parent, title, label, new Vector2(-halfWidth, y), new Vector2(0f, 0.5f));
+        bool below = column.Top - 2f * label - card * 1.05f >= bottom;
+        float stripY = below ? column.Top - 2f * label - card / 2f : column.Top - size * 0.58f;
+        float left = column.Left;
+        if (below) Label(scene, parent, title, label, new Vector2(column.Left, column.Top - label), new Vector2(0f, 0.5f));
         else
         {
-            float height = MathF.Min(label, label * halfWidth * 0.6f / StrokeLettering.Width(title, label));
-            Label(scene, parent, title, height, new Vector2(-halfWidth, y), new Vector2(0f, 0.5f));
-            left = -halfWidth + StrokeLettering.Width(title, height) + size * 0.3f;
+            float width = column.Right - column.Left;
+            float height = MathF.Min(label, label * width * 0.3f / StrokeLettering.Width(title, label));
+            Label(scene, parent, title, height, new Vector2(column.Left, stripY), new Vector2(0f, 0.5f));
+            left = column.Left + StrokeLettering.Width(title, height) + size * 0.3f;
         }
-        float room = halfWidth - left - 2f * size * 1.2f;
+        float room = column.Right - left - 2f * size * 1.2f;
         int count = Math.Clamp((int)(room / pitch), 1, 5);
-        float middle = (left + halfWidth) / 2f;
+        float middle = (left + column.Right) / 2f;
         var cards = new List<ParentsCorner_Choice>();
         for (int i = 0; i < count; i++)
         {
@@ -132,7 +167,7 @@ public static class ParentsCornerTemplate
             cards.Add(slot);
         }
         var earlier = Choice(scene, parent, "KeptEarlier", Art + "chip.svg", null, "<", size, new Vector2(left + size / 2f, stripY), label * 1.4f);
-        var later = Choice(scene, parent, "KeptLater", Art + "chip.svg", null, ">", size, new Vector2(halfWidth - size / 2f, stripY), label * 1.4f);
+        var later = Choice(scene, parent, "KeptLater", Art + "chip.svg", null, ">", size, new Vector2(column.Right - size / 2f, stripY), label * 1.4f);
         return (cards, earlier, later);
     }
 

@@ -9,6 +9,7 @@ using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
+using DoodleSparks.Services;
 using DoodleSparks.Shell;
 using DoodleSparks.Shell.Cameras;
 using DoodleSparks.UI;
@@ -95,6 +96,27 @@ public sealed class ScreenLayout : IDisposable
         _host.FingerUp(0, target.X, _height - target.Y);
         _host.RunSeconds(1.2f);
         return target with { Sounds = _host.Log.Lines.Count(IsSoundStart) > sounds };
+    }
+
+    /// <summary>Taps the menu's grown-up button here, passes the gate as a grown-up would and waits for the parents' corner.</summary>
+    public ParentsCorner_General OpenParentsCorner()
+    {
+        Tap(Menu.button_UIParents!);
+        _host.RunSeconds(1f);
+        var extra = TambleExtra.getInstance!.Transform;
+        var gate = Enumerable.Range(0, extra.ChildCount).Select(i => extra.GetChild(i).SceneObject.GetComponent<PopUp_ParentGate>()).OfType<PopUp_ParentGate>().Single();
+        for (int step = 0; step < PopUp_ParentGate_Task.CodeLength; step++)
+        {
+            var c = gate.Task!.DotCentre(gate.Task.CodeAt(step));
+            var at = Window(gate.popupContainerTransform!.Position + new Vector3(c.X, c.Y, 0f));
+            _host.FingerDown(0, at.X, _height - at.Y);
+            _host.Step(3);
+            _host.FingerUp(0, at.X, _height - at.Y);
+            _host.Step(2);
+        }
+        StepUntil(() => GameMainClass.instance is ParentsCorner_General);
+        _host.RunSeconds(1.5f);
+        return (ParentsCorner_General)GameMainClass.instance!;
     }
 
     public static bool IsScreenOpening(string line) => line.Contains(" debug Screen ", StringComparison.Ordinal) && line.Contains(" opens as ", StringComparison.Ordinal);
