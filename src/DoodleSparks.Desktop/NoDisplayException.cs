@@ -6,7 +6,7 @@ namespace DoodleSparks.Desktop;
 /// </summary>
 internal sealed class NoDisplayException(string message) : Exception(message)
 {
-    private static readonly string[] Invisible = ["offscreen", "dummy", "evdev"];
+    private static readonly string[] Invisible = ["offscreen", "dummy"];
 
     /// <summary>Throws unless SDL's video driver shows a window; one asked for by name in SDL_VIDEODRIVER is taken as meant.</summary>
     public static void ThrowIfNone()

@@ -2,6 +2,7 @@ using DoodleSparks.Content;
 using DoodleSparks.Desktop.Audio;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Platform;
+using DoodleSparks.Journal;
 using DoodleSparks.Services;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -65,6 +66,7 @@ internal static class Program
             var platform = new DesktopPlatform(log, options.Kiosk);
             log.Debug($"Data folder {dataDir}, assets {root.Assets.Root}");
             WriteLeftovers.Remove(dataDir, platform.PicturesFolder, log);
+            AtomicFile.RemoveLeftovers(Path.Combine(dataDir, PictureStore.FolderName), name => name.EndsWith(PictureStore.SnapshotExtension, StringComparison.Ordinal), TimeSpan.Zero, log);
             using var game = new DesktopGame(options, log, held.TakeRaiseRequest, screen =>
                 root.CreateScene(screen, platform, new MonoGameAudioBackend(log), Environment.TickCount, StartupScene.Build));
             game.Run();

@@ -26,11 +26,14 @@ public sealed class StartUpFaultTests : IDisposable
     {
         string data = Directory.CreateDirectory(Path.Combine(_home, "data")).FullName;
         string pictures = Directory.CreateDirectory(Path.Combine(_home, "Pictures")).FullName;
+        string journals = Directory.CreateDirectory(Path.Combine(data, "pictures")).FullName;
         const string Id = "0123456789abcdef0123456789abcdef";
         string[] leftovers =
         [
             Path.Combine(data, $".settings.json.{Id}.tmp"),
             Path.Combine(data, $".tmpimg.png.{Id}.tmp"),
+            Path.Combine(data, $".tmpprint.png.{Id}.tmp"),
+            Path.Combine(journals, $".20260101-101010-123.snapshot.{Id}.tmp"),
             Path.Combine(pictures, $".DoodleSparks-20260101-101010.png.{Id}.tmp"),
             Path.Combine(pictures, $".DoodleSparks-20260101-101010-3.png.{Id}.tmp"),
         ];
@@ -38,6 +41,7 @@ public sealed class StartUpFaultTests : IDisposable
         [
             Path.Combine(data, "settings.json"),
             Path.Combine(data, $".notes.txt.{Id}.tmp"),
+            Path.Combine(journals, $".20260101-101010-123.journal.{Id}.tmp"),
             Path.Combine(data, $".settings.json.{Id[..31]}.tmp"),
             Path.Combine(pictures, $".holiday.png.{Id}.tmp"),
             Path.Combine(pictures, $".DoodleSparks-today.png.{Id}.tmp"),

@@ -52,4 +52,33 @@ public sealed class DesktopPlatformTests
         Assert.False(shared);
         Assert.Contains(log.Lines, line => line.Contains(" warning Not sharing"));
     }
+
+    [SkippableFact]
+    public void A_folder_and_a_picture_reach_the_opener_and_lp_as_one_argument_never_through_a_shell()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "Windows hands them to Explorer and the shell's print action");
+        const string path = "/home/a b/-n 9; rm -rf ~ $(id) `id`/Pictures";
+
+        var open = DesktopPlatform.FolderOpenerStart(path);
+        var print = DesktopPlatform.PrintStart("/usr/bin/lp", path + "/x.png");
+
+        Assert.False(open.UseShellExecute);
+        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", open.FileName);
+        Assert.Equal([path], open.ArgumentList);
+        Assert.False(print.UseShellExecute);
+        Assert.Equal("/usr/bin/lp", print.FileName);
+        Assert.Equal(["-n", "1", "-o", "fit-to-page", "--", path + "/x.png"], print.ArgumentList);
+    }
+
+    [Fact]
+    public void A_folder_that_is_not_there_or_a_print_with_nothing_to_print_fails_with_a_warning()
+    {
+        using var log = new Log(null, LogLevel.Debug, console: null, capture: true);
+        string missing = Path.Combine(Path.GetTempPath(), "doodlesparks-missing-" + Guid.NewGuid().ToString("N"));
+        var platform = new DesktopPlatform(log);
+
+        Assert.False(platform.OpenFolder(missing));
+        Assert.False(platform.Print(missing + ".png"));
+        Assert.Equal(2, log.Lines.Count(line => line.Contains(" warning Not ")));
+    }
 }
