@@ -54,6 +54,7 @@ public static class BottomPanel
         Plate(scene, root.Transform, "BackPlate", art.PanelBack(layout), new Vector3(0f, -ToolArt.BackHeight(layout) / 2f, BackZ));
         var groupObject = scene.CreateObject("Group_" + group.Mode, root.Transform);
         var panelGroup = groupObject.AddComponent<Game_Panel_Bottom_Group>(g => g.gameplayType = group.Mode);
+        var drawer = ToolsDrawer(groupObject, layout);
         var nextRandomColorLooks = new List<SpriteRenderer>();
         foreach (var row in group.Rows) panelGroup.list_ToolController.Add(BuildRow(scene, groupObject.Transform, layout, art, row, nextRandomColorLooks));
         panelGroup.activeToolControllerByDefault = panelGroup.list_ToolController[0];
@@ -69,6 +70,7 @@ public static class BottomPanel
             p.script_PanelExpand = strip.Strip;
             p.script_ExtensionMenu = extension;
             p.script_TouchShield = shield;
+            p.script_ToolsDrawer = drawer;
             p.list_Groups.Add(panelGroup);
             p.list_NextRandomColorLooks = nextRandomColorLooks;
         });
@@ -98,6 +100,25 @@ public static class BottomPanel
         var plate = scene.CreateObject(name, parent);
         plate.Transform.LocalPosition = at;
         plate.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);
+    }
+
+    // The tool rows sink below the screen while the extension menu stands in their place.
+    private static ObjectAnimation ToolsDrawer(SceneObject rows, ToolPanelLayout layout)
+    {
+        var place = rows.AddComponent<ObjectPosition>(p =>
+        {
+            p.isLocal = true;
+            p.hideOffset = new Vector2(0f, -layout.PanelHeight - layout.Rise - layout.Target);
+        });
+        return rows.AddComponent<ObjectAnimation>(a =>
+        {
+            a.script_ObjectPosition = place;
+            a.isLocal = true;
+            a.showStruct.speedValue = 3f;
+            a.hideStruct.speedValue = 3f;
+            a.showStruct.easeType = Engine.Tweens.EaseType.EaseOutBack;
+            a.hideStruct.easeType = Engine.Tweens.EaseType.EaseInSine;
+        });
     }
 
     private static (Game_Panel_Bottom_Expand Strip, ButtonGeneral Arrow) BuildStrip(Scene scene, Transform parent, ToolPanelLayout layout, ToolArt art)

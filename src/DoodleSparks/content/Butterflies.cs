@@ -8,9 +8,10 @@ using DoodleSparks.UI;
 namespace DoodleSparks.Content;
 
 /// <summary>
-/// Two butterflies and the points they perch on around the edge of the picture, in the scale
-/// container's units (the picture spans 1.5 × 1.6125 about its centre). Each flaps through three
-/// frames of its wings, back and forth, while it flies, and sits with its wings open.
+/// Two butterflies and the points they perch on around the edge of the picture, as shares of the
+/// free area (−1 to 1 across and up): the screen spreads them over what the panels leave once they
+/// stand. Each flaps through three frames of its wings, back and forth, while it flies, and sits
+/// with its wings open.
 /// </summary>
 public static class Butterflies
 {
@@ -22,10 +23,13 @@ public static class Butterflies
 
     private static readonly Vector2[] Perches =
     [
-        new(-0.66f, 0.74f), new(0.02f, 0.79f), new(0.68f, 0.72f),
-        new(-0.72f, 0.12f), new(0.72f, -0.18f),
-        new(-0.62f, -0.7f), new(0.6f, -0.72f),
+        new(-0.88f, 0.92f), new(0.03f, 1f), new(0.9f, 0.9f),
+        new(-1f, 0.15f), new(1f, -0.22f),
+        new(-0.83f, -0.88f), new(0.8f, -0.9f),
     ];
+
+    // Until the screen spreads them: about the picture's middle, in the scale container's units.
+    private static readonly Vector2 FirstSpread = new(0.75f, 0.8f);
 
     public static string FramePath(string look, int frame) => $"Images/Butterfly/{look}_{frame}.svg";
 
@@ -36,7 +40,7 @@ public static class Butterflies
         foreach (var perch in Perches)
         {
             var point = scene.CreateObject("FlyPoint", root.Transform);
-            point.Transform.LocalPosition = new Vector3(perch, 0f);
+            point.Transform.LocalPosition = new Vector3(perch * FirstSpread, 0f);
             points.Add(point.Transform);
         }
 
@@ -71,6 +75,7 @@ public static class Butterflies
         return root.AddComponent<Game_ButterflyController>(c =>
         {
             c.list_FlyPoints = points;
+            for (int i = 0; i < points.Count; i++) c.list_FlyPointPlaces[points[i]] = Perches[i];
             c.list_Butterfly = butterflies;
         });
     }

@@ -177,6 +177,7 @@ public static class DrawingScreen
             g.sceneScaleContainer = container.Transform;
             g.script_PanelTop = panelTop;
             g.script_PanelBottom = panelBottom;
+            g.script_Butterflies = butterflies;
             g.script_AssetsLoader = loader;
             g.script_StickersControler = stickersControler;
             g.script_History = history;

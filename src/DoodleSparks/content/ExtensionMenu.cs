@@ -11,15 +11,16 @@ using DoodleSparks.UI.Measure;
 namespace DoodleSparks.Content;
 
 /// <summary>
-/// The extension menu of the bottom panel: a row of five that waits behind the panel and rises above
-/// it for a colour or sticker family. Blots are white
-/// shapes tinted with the colour they stand for; stickers show their own picture.
+/// The extension menu of the bottom panel: a row of five that waits below the screen and rises into
+/// the panel in place of the tools, which sink out of the way while it is open, so it never covers
+/// the picture. Blots are white shapes tinted with the colour they stand for; stickers show their
+/// own picture.
 /// </summary>
 public static class ExtensionMenu
 {
     public static readonly string[] BlotArt = ["UI/Game/blot_0.svg", "UI/Game/blot_1.svg", "UI/Game/blot_2.svg"];
-    // Its buttons (0.1 nearer than the menu) stay behind the strip and the plates, so the row slides out from under them.
-    private const float MenuZ = 0.14f;
+    // Its buttons (0.1 nearer than the menu) stand in front of the back plate and behind the front lip, as the tools do.
+    private const float MenuZ = 0.095f;
     private const float SlideSpeed = 3f;
 
     /// <summary>Builds the menu under the panel's root, whose origin is the panel's top edge.</summary>
@@ -30,7 +31,7 @@ public static class ExtensionMenu
         var holder = scene.CreateObject("ExtensionMenuDepth", panelRoot);
         holder.Transform.LocalPosition = new Vector3(0f, 0f, MenuZ);
         var menu = scene.CreateObject("ExtensionMenu", holder.Transform);
-        menu.Transform.LocalPosition = new Vector3(0f, size * 0.62f, 0f);
+        menu.Transform.LocalPosition = new Vector3(0f, TrayCentreY(layout), 0f);
         var row = menu.AddComponent<PanelPosition>(p =>
         {
             p.aligmentType = PanelPosition.ALIGMENT_TYPE.center;
@@ -44,7 +45,7 @@ public static class ExtensionMenu
         {
             p.isLocal = true;
             p.startVisibleType = VISIBLE_TYPE.hide;
-            p.hideOffset = new Vector2(0f, -size * 1.3f);
+            p.hideOffset = new Vector2(0f, -layout.PanelHeight - size);
         });
         var animation = menu.AddComponent<ObjectAnimation>(a =>
         {
@@ -67,6 +68,9 @@ public static class ExtensionMenu
             e.buttonTemplate = s => BuildButton(s, size);
         });
     }
+
+    /// <summary>The row's middle: halfway between the panel's top edge and its front lip.</summary>
+    public static float TrayCentreY(ToolPanelLayout layout) => -(layout.PanelHeight - layout.LipHeight) / 2f;
 
     /// <summary>One button: a box to hit, the pop-in, the press squash and the picture, which a blot turns.</summary>
     public static Game_Button_Extension BuildButton(Scene scene, float size)

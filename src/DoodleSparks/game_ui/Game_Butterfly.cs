@@ -37,6 +37,7 @@ public sealed class Game_Butterfly : Component
     public float flyStepRate = 30f;
 
     private float sinceStep;
+    private bool isFlying;
 
     private Transform Self => _transform ?? Transform;
 
@@ -63,6 +64,7 @@ public sealed class Game_Butterfly : Component
         self.LocalScale = new Vector3(self.Position.X > target.X ? 1f : -1f, scale.Y, scale.Z);
         spriteAnimator?.Play(0);
         self.Position -= new Vector3(0f, 0f, FlyLift);
+        isFlying = true;
         float speed = Pick(flySpeedRange);
         var from = new Vector2(self.Position.X, self.Position.Y);
         var to = new Vector2(target.X, target.Y);
@@ -77,8 +79,24 @@ public sealed class Game_Butterfly : Component
             });
     }
 
+    /// <summary>Its point has moved: a perched butterfly sits on it at once, a flying one heads for where it is now.</summary>
+    public void Resettle()
+    {
+        if (flyPointTransform is null) return;
+        if (!isFlying)
+        {
+            var p = flyPointTransform.Position;
+            PlaceAt(new Vector2(p.X, p.Y));
+            return;
+        }
+        Scene.Tweens.StopAll(this);
+        Self.Position += new Vector3(0f, 0f, FlyLift);
+        Move();
+    }
+
     public void OnMove_Complete()
     {
+        isFlying = false;
         Self.Position += new Vector3(0f, 0f, FlyLift);
         spriteAnimator?.Stop();
         if (butterflySR is not null && spriteSit is not null) butterflySR.Sprite = spriteSit;

@@ -4,7 +4,10 @@ using DoodleSparks.UI;
 
 namespace DoodleSparks.GameUI;
 
-/// <summary>The row of category buttons on the sliding strip; each shows its own tool row. Touchable only while the strip is open.</summary>
+/// <summary>
+/// The row of category buttons on the sliding strip; each shows its own tool row and closes the strip.
+/// Touchable only while the strip is open.
+/// </summary>
 public sealed class Game_Button_ToolCategory : Component
 {
     // Category animations start at different phases, so the row never moves in step.
@@ -32,6 +35,8 @@ public sealed class Game_Button_ToolCategory : Component
         if (entry?.toolControllerActivation is not { } controller) return;
         script_Group?.SetControllerActive(controller, false);
         entry.animatorButton?.SetTrigger("select");
+        // The child has chosen from the strip: it slides away, out of the picture's way.
+        Game_Panel_Bottom.instance?.PanelExpand_Hide();
     }
 
     public void SetCategoryActive(bool flag)

@@ -18,6 +18,8 @@ public sealed class Game_General : GameMainClass
     public Transform? sceneScaleContainer;
     public Game_Panel_Top? script_PanelTop;
     public Game_Panel_Bottom? script_PanelBottom;
+    /// <summary>The butterflies of the light modes, whose perches follow the panels; none on the dark ones.</summary>
+    public Game_ButterflyController? script_Butterflies;
     public Game_AssetsLoader? script_AssetsLoader;
     public Game_Stickers_Controler? script_StickersControler;
     /// <summary>Undo; it starts once the screen is up, so the picture as first seen is where it stops.</summary>
@@ -77,6 +79,19 @@ public sealed class Game_General : GameMainClass
         var bottom = script_PanelBottom?.topPointTransform;
         if (script_PictureSprite is null || top is null || bottom is null) return;
         script_PictureSprite.FitInto(top.Position.Y, bottom.Position.Y, UsefulFeatures.CameraSize.X);
+        FitButterflies(top.Position.Y);
+    }
+
+    // Butterflies perch only where nothing else is: below the top panel, above the bottom panel's
+    // tab and open strip, inside the view's sides, a whole butterfly clear of each.
+    private void FitButterflies(float top)
+    {
+        if (script_Butterflies is null || script_PanelBottom is null) return;
+        var size = script_Butterflies.ButterflySize();
+        float halfWidth = UsefulFeatures.CameraSize.X / 2f;
+        var min = new Vector2(-halfWidth + size.X / 2f, script_PanelBottom.HighestReach() + size.Y / 2f);
+        var max = new Vector2(halfWidth - size.X / 2f, top - size.Y / 2f);
+        script_Butterflies.FitInto(min, max);
     }
 
     // The banner's top edge plus 5 % of its height, in world units of a view spanning −1 to 1.

@@ -1,5 +1,6 @@
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
@@ -10,7 +11,7 @@ namespace DoodleSparks.GameUI;
 /// <summary>
 /// The strip of tools under the picture: one group per mode, of which only the current mode's is
 /// active; the expand arrow that slides the category strip up; and the extension menu it opens and
-/// closes. Set up in two steps by the drawing screen: <see cref="Init"/> places it and activates the
+/// closes, which takes the tools' place in the panel while it is open. Set up in two steps by the drawing screen: <see cref="Init"/> places it and activates the
 /// group, <see cref="Init2"/> (after the top panel) sets up the arrow and shows the default tool row.
 /// </summary>
 public sealed class Game_Panel_Bottom : Component
@@ -33,6 +34,8 @@ public sealed class Game_Panel_Bottom : Component
     public Game_Panel_Bottom_Extension? script_ExtensionMenu;
     /// <summary>Takes the presses that land on the panel between its tools, so they never reach the picture behind it.</summary>
     public TouchObject? script_TouchShield;
+    /// <summary>Moves the tool rows out of the way while the extension menu stands in their place; optional.</summary>
+    public ObjectAnimation? script_ToolsDrawer;
     public List<Game_Panel_Bottom_Group> list_Groups = new();
     public Game_Panel_Bottom_Group? curGroup;
     /// <summary>The parts of the tools with no colour of their own that wear the colour their next line will take.</summary>
@@ -51,6 +54,7 @@ public sealed class Game_Panel_Bottom : Component
     {
         script_PanelBottomPosition?.Init();
         script_ExtensionMenu?.Init();
+        script_ToolsDrawer?.Init();
         foreach (var group in list_Groups)
         {
             group.Init();
@@ -99,12 +103,14 @@ public sealed class Game_Panel_Bottom : Component
         if (script_ExtensionMenu is null) return;
         script_ExtensionMenu.Show(toolid);
         script_ButtonExpand?.Hide();
+        script_ToolsDrawer?.Hide();
     }
 
     public void ExtensionMenu_Hide()
     {
         script_ExtensionMenu?.Hide();
         script_ButtonExpand?.Show();
+        script_ToolsDrawer?.Show();
     }
 
     public void PanelExpand_Hide()
@@ -122,6 +128,19 @@ public sealed class Game_Panel_Bottom : Component
     {
         PanelExpand_Hide();
         ExtensionMenu_Hide();
+    }
+
+    /// <summary>
+    /// The highest world y the panel reaches over the picture: its top edge, or, with a category strip,
+    /// the expand tab on top of the strip fully open.
+    /// </summary>
+    public float HighestReach()
+    {
+        float top = topPointTransform?.Position.Y ?? Transform.Position.Y;
+        if (curGroup?.script_ToolCategory is null || script_PanelExpand is not { } strip) return top;
+        float open = strip.localposShow * strip.Transform.LossyScale.Y;
+        float tab = script_ButtonExpand?.GetComponent<BoxCollider2D>()?.Bounds.Max.Y ?? top;
+        return MathF.Max(top, tab - strip.Transform.LocalPosition.Y * strip.Transform.LossyScale.Y) + open;
     }
 
     /// <summary>Dresses the magic tools in the colour their next line will take.</summary>

@@ -11,7 +11,8 @@ namespace DoodleSparks.GameUI;
 /// <summary>
 /// The small row that pops out of the bottom panel for a family: five colour blots of a pencil's or
 /// brush's family, or five stickers of a sticker family. A choice applies and closes the menu and the
-/// category strip. Family f is ids 5f to 5f + 4.
+/// category strip. A sticker can also be pulled straight out: dragged from its button, it follows the
+/// finger and lies where it is let go. Family f is ids 5f to 5f + 4.
 /// </summary>
 public sealed class Game_Panel_Bottom_Extension : Component
 {
@@ -33,6 +34,12 @@ public sealed class Game_Panel_Bottom_Extension : Component
     /// <summary>Sticker pictures by sticker id, in the stickers' own order.</summary>
     public List<Sprite> list_Shapes = new();
     public List<Game_Button_Extension> list_ButtonsExtension = new();
+
+    /// <summary>How far (world units) a finger drags a sticker's button before it pulls the sticker out.</summary>
+    public const float PullDistance = 0.06f;
+    // The sticker each button's finger is pulling out, and the buttons whose press became a pull (their click adds nothing).
+    private readonly Dictionary<Game_Button_Extension, Game_Stickers_Item> pulling = new();
+    private readonly HashSet<Game_Button_Extension> pulled = new();
 
     public EXTENSION_TYPE ExtensionType => ConfigGames.selectToolTypes == TOOLS_TYPE.shapes ? EXTENSION_TYPE.shapes : EXTENSION_TYPE.color;
 
@@ -58,11 +65,19 @@ public sealed class Game_Panel_Bottom_Extension : Component
     {
         script_ObjectAnimation?.Hide();
         foreach (var button in list_ButtonsExtension) TouchController.instance?.RemoveObject(button.script_TouchObject);
+        LetGoPulls();
+    }
+
+    // Untouchable buttons hear no lift: a sticker still being pulled is let go where it is.
+    private void LetGoPulls()
+    {
+        foreach (var item in pulling.Values) Game_Stickers_Controler.instance?.LetGoPulled(item);
+        pulling.Clear();
     }
 
     public void OnButtonsGeneral_Click(ButtonGeneral button)
     {
-        if (button is not Game_Button_Extension extension) return;
+        if (button is not Game_Button_Extension extension || pulled.Contains(extension)) return;
         if (ExtensionType == EXTENSION_TYPE.shapes) Game_Stickers_Controler.instance?.AddSticker(extension.ExtensionID);
         else
         {
@@ -85,6 +100,8 @@ public sealed class Game_Panel_Bottom_Extension : Component
 
     public void DestroyButtons()
     {
+        LetGoPulls();
+        pulled.Clear();
         foreach (var button in list_ButtonsExtension)
         {
             TouchController.instance?.RemoveObject(button.script_TouchObject);
@@ -123,6 +140,30 @@ public sealed class Game_Panel_Bottom_Extension : Component
         }
     }
 
+    /// <summary>A sticker's button dragged far enough gives the finger that sticker, which then follows it out of the tray.</summary>
+    public void OnButton_Drag(Game_Button_Extension button, TouchObject obj, List<FingerTouch> touches)
+    {
+        if (ExtensionType != EXTENSION_TYPE.shapes || touches.Count == 0) return;
+        if (obj.GetTouchStruct(touches[0].fingerId, true) is not { } record) return;
+        var at = record.curPositionStruct.worldPos;
+        if (pulling.TryGetValue(button, out var item))
+        {
+            Game_Stickers_Controler.instance?.MovePulled(item, at);
+            return;
+        }
+        if (pulled.Contains(button) || Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(record.touchDownPositionStruct.worldPos.X, record.touchDownPositionStruct.worldPos.Y)) < PullDistance) return;
+        pulled.Add(button);
+        if (Game_Stickers_Controler.instance?.PullSticker(button.ExtensionID, at) is { } sticker) pulling[button] = sticker;
+    }
+
+    /// <summary>The finger that pulled a sticker lets go: it lies there, and the tray closes as after a choice.</summary>
+    public void OnButton_Lift(Game_Button_Extension button)
+    {
+        if (!pulled.Contains(button)) return;
+        if (pulling.Remove(button, out var item)) Game_Stickers_Controler.instance?.LetGoPulled(item);
+        Game_Panel_Bottom.instance?.HideAllPanels();
+    }
+
     private Game_Button_Extension CreateButton(int id, Sprite? sprite)
     {
         var button = buttonTemplate!(Scene);
@@ -130,6 +171,13 @@ public sealed class Game_Panel_Bottom_Extension : Component
         button.Transform.LocalScale = Vector3.One;
         button.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
         button.OnButtonsGeneral_Click = OnButtonsGeneral_Click;
+        if (button.script_TouchObject is { } touch)
+        {
+            touch.OnTouchObject_TouchDown = (_, _) => pulled.Remove(button);
+            // A button never moves itself, so its held finger comes as "stay", wherever it goes.
+            touch.OnTouchObject_DownStay_Update = (obj, touches) => OnButton_Drag(button, obj, touches);
+            touch.OnTouchObject_TouchUpUniversal = (_, _) => OnButton_Lift(button);
+        }
         button.InitExtension(sprite, id);
         if (button.script_objectSizeGetter is not null) script_PanelPosition?.list_OSG.Add(button.script_objectSizeGetter);
         list_ButtonsExtension.Add(button);

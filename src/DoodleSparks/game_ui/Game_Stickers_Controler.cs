@@ -78,6 +78,36 @@ public sealed class Game_Stickers_Controler : Component
         return false;
     }
 
+    /// <summary>
+    /// A new sticker <paramref name="sid"/> pulled straight out of the tray: at the finger at once and
+    /// held by it, as a picked-up sticker is (the bin shows), until <see cref="LetGoPulled"/>.
+    /// </summary>
+    public Game_Stickers_Item? PullSticker(int sid, Vector3 worldPos)
+    {
+        if (list_Items.Count >= MaxItems || NewItem() is not { } item) return null;
+        item.Serial = ++lastSerial;
+        item.InitPulled(sid);
+        Keep(item);
+        AudioController.Instance?.PlaySound(SOUND_TYPE.Up_buttons);
+        MovePulled(item, worldPos);
+        OnStick_TouchDown(item);
+        return item;
+    }
+
+    /// <summary>The pulled sticker follows its finger, within the drawing area.</summary>
+    public void MovePulled(Game_Stickers_Item item, Vector3 worldPos)
+    {
+        var t = item.Transform;
+        t.Position = item.Allowed(worldPos with { Z = t.Position.Z });
+    }
+
+    /// <summary>The finger let go: the sticker lies there on top, or is gone into the bin; a resting one can be touched from now on.</summary>
+    public void LetGoPulled(Game_Stickers_Item item)
+    {
+        OnStick_TouchUp(item);
+        if (list_Items.Contains(item)) item.OnShow_Complete();
+    }
+
     private Game_Stickers_Item? NewItem()
     {
         if (itemTemplate is null) return null;

@@ -96,8 +96,21 @@ public sealed class Game_Stickers_Item : Component, ITouchObject_Down, ITouchObj
 
     public void OnTouch_UpUniversal(TouchObject obj, List<FingerTouch> touches) => OnStick_TouchUp?.Invoke(this);
 
+    /// <summary>
+    /// Taken out of the tray by a finger: lies where the finger pulls it (<see cref="Allowed"/>), with no
+    /// slide and no touch object of its own until that finger lets go.
+    /// </summary>
+    public void InitPulled(int stickerID)
+    {
+        SetUp(stickerID);
+        SetColor(false);
+    }
+
     /// <summary>Where the held sticker may go: its centre inside the drawing area and the view's sides.</summary>
-    public Vector3 OnTouch_DownPosition(TouchObject obj, Vector3 newWorldPos)
+    public Vector3 OnTouch_DownPosition(TouchObject obj, Vector3 newWorldPos) => Allowed(newWorldPos);
+
+    /// <summary>The point nearest <paramref name="newWorldPos"/> the sticker's centre may take; tells the manager it moved.</summary>
+    public Vector3 Allowed(Vector3 newWorldPos)
     {
         float halfWidth = UsefulFeatures.CameraSize.X / 2f;
         float x = Math.Clamp(newWorldPos.X, -halfWidth, halfWidth);

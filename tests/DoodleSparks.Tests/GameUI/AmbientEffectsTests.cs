@@ -1,7 +1,10 @@
 using System.Numerics;
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Particles;
+using DoodleSparks.Engine.Physics;
+using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.Tests.Support;
@@ -121,6 +124,50 @@ public sealed class AmbientEffectsTests
         Assert.Equal(only.ToHashSet(), held.ToHashSet()!);
         Assert.Empty(controller.list_FlyPoints);
     }
+
+    [Theory]
+    [InlineData(600, 800)]
+    [InlineData(450, 800)]
+    [InlineData(960, 540)]
+    public void Butterflies_never_perch_on_a_button_the_expand_tab_or_the_tool_strip(int width, int height)
+    {
+        using var world = new PanelWorld(GAMEPLAY_TYPE.drawing, width, height);
+        var butterflies = world.Screen.Controller.script_Butterflies!.list_Butterfly;
+        // The strip open, so its board and the tab on top stand as high as they ever do.
+        world.Tap(world.Panel.script_ButtonExpand!);
+        world.Host.RunSeconds(1f);
+        var top = world.Screen.script_PanelTop;
+        var keepOff = new List<(string What, Bounds Where)>
+        {
+            ("the expand tab", world.Panel.script_ButtonExpand!.GetComponent<BoxCollider2D>()!.Bounds),
+            ("the category strip", world.Panel.script_PanelExpand!.Transform.Find("Board")!.SceneObject.GetComponent<SpriteRenderer>()!.Bounds),
+            ("the tool panel", world.Panel.Transform.Find("BackPlate")!.SceneObject.GetComponent<SpriteRenderer>()!.Bounds),
+        };
+        foreach (var button in new ButtonGeneral?[] { top.button_Back, top.button_Share, top.button_Clear, top.button_Roll, world.Screen.Controller.script_History!.button_Undo })
+            keepOff.Add((button!.SceneObject.Name, button.script_TouchObject!.selfSpriteRenderer!.Bounds));
+        float halfView = width / (float)height;
+
+        int perched = 0;
+        for (int frame = 0; frame < 30 * 40; frame++)
+        {
+            world.Host.Step();
+            foreach (var b in butterflies)
+            {
+                var p = b.flyPointTransform!.Position;
+                if (Vector2.Distance(new(b.Transform.Position.X, b.Transform.Position.Y), new(p.X, p.Y)) > 1e-4f) continue;
+                perched++;
+                var seen = b.butterflySR!.Bounds;
+                foreach (var (what, where) in keepOff)
+                    Assert.False(Overlap(seen, where), $"frame {frame}: a butterfly sits at {b.Transform.Position} on {what}");
+                Assert.InRange(seen.Min.X, -halfView, halfView);
+                Assert.InRange(seen.Max.X, -halfView, halfView);
+            }
+        }
+        Assert.True(perched > 0);
+    }
+
+    private static bool Overlap(Bounds a, Bounds b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     private static List<Game_Drops> LiveDrops(BareDrawingScreenWorld w)
     {

@@ -30,7 +30,7 @@ public sealed class BottomPanelTests
     }
 
     [Fact]
-    public void The_arrow_slides_the_category_strip_open_a_category_shows_its_row_and_a_tool_choice_closes_it()
+    public void The_arrow_slides_the_category_strip_open_and_a_category_shows_its_row_and_closes_it()
     {
         using var world = new PanelWorld(GAMEPLAY_TYPE.drawing);
         var strip = world.Panel.script_PanelExpand!;
@@ -46,18 +46,18 @@ public sealed class BottomPanelTests
         Assert.All(Enumerable.Range(0, categories.Count), i => Assert.True(Touchable(i)));
 
         world.Tap(categories[1].script_Button!);
-        world.Host.RunSeconds(0.5f);
+        world.Host.RunSeconds(1f);
         Assert.True(world.Row("brushes").SceneObject.ActiveSelf);
         Assert.False(world.Row("pencils").SceneObject.ActiveSelf);
         Assert.Equal(TOOLS_TYPE.brush, ConfigGames.selectToolTypes);
-        Assert.True(strip.isShow, "the strip stays open until a tool is chosen");
+        Assert.False(strip.isShow, "the strip stays open after the child chose from it");
+        Assert.Equal(0f, strip.Transform.LocalPosition.Y, 4);
+        Assert.Equal(0f, strip.buttonExpandTransform!.LocalRotationZ, 2);
+        Assert.False(Touchable(1));
 
         world.Tap(world.Tool("brushes", Green));
         world.Host.RunSeconds(1f);
         Assert.False(strip.isShow);
-        Assert.Equal(0f, strip.Transform.LocalPosition.Y, 4);
-        Assert.Equal(0f, strip.buttonExpandTransform!.LocalRotationZ, 2);
-        Assert.False(Touchable(1));
     }
 
     [Fact]

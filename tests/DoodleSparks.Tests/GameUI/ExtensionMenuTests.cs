@@ -1,4 +1,5 @@
 using DoodleSparks.Content;
+using DoodleSparks.Engine.Physics;
 using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
@@ -50,6 +51,36 @@ public sealed class ExtensionMenuTests : IDisposable
         // Hidden, its old blots stay but take no finger.
         Assert.Equal(5, Menu.list_ButtonsExtension.Count);
         Assert.All(Menu.list_ButtonsExtension, b => Assert.DoesNotContain(b.script_TouchObject!, TouchController.instance!.list_WatchTouchObject));
+    }
+
+    [Fact]
+    public void The_shades_rise_into_the_panel_in_the_tools_place_never_over_the_picture()
+    {
+        _world.Tap(_world.Tool("pencils", 12));
+        _world.Host.RunSeconds(1.5f);
+        float pictureBottom = _world.Panel.topPointTransform!.Position.Y;
+        Assert.All(Menu.list_ButtonsExtension, b => Assert.True(b.GetComponent<BoxCollider2D>()!.Bounds.Max.Y <= pictureBottom + 1e-4f, "a shade lies over the picture"));
+        // The tools made room for them: below the bottom of the view, out of sight and out of reach.
+        Assert.All(_world.Row("pencils").list_Tools, t => Assert.True(t.GetComponent<BoxCollider2D>()!.Bounds.Max.Y < -1f, $"{t.SceneObject.Name} still stands in the panel"));
+    }
+
+    [Theory]
+    [InlineData(0.04f)] // just above the panel, where a row floating over the picture would be
+    [InlineData(0.9f)]
+    public void A_press_on_the_picture_closes_the_shades_draws_there_and_brings_the_tools_back(float abovePanel)
+    {
+        var pencil = _world.Tool("pencils", 12);
+        _world.Tap(pencil);
+        _world.Host.RunSeconds(1.5f);
+        float y = _world.Panel.topPointTransform!.Position.Y + abovePanel;
+
+        _world.Stroke(-0.35f, 0.35f, y);
+        Assert.True(PanelWorld.Near(_world.CanvasAt(0f, y), Constant_Color.BrushColors[12]), $"no line at {y}: {_world.CanvasAt(0f, y)}");
+        Assert.Equal(12, ConfigGames.SelectToolColorID);
+        _world.Host.RunSeconds(1.5f);
+        Assert.Equal(OBJECT_STATE.hide, Menu.script_ObjectAnimation!.ObjectState);
+        Assert.True(pencil.GetComponent<BoxCollider2D>()!.Bounds.Min.Y > -1f, "the pencils did not come back");
+        Assert.Equal(OBJECT_STATE.show, pencil.drawingItemAnimation!.ObjectState);
     }
 
     [Fact]

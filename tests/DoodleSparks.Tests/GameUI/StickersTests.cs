@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Content;
+using DoodleSparks.Engine.Physics;
 using DoodleSparks.GameUI;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
@@ -38,6 +39,93 @@ public sealed class StickersTests : IDisposable
             _world.Move(finger, p.X, p.Y);
         }
         if (lift) _world.Up(finger, to.X, to.Y);
+    }
+
+    [Fact]
+    public void A_sticker_dragged_out_of_the_tray_follows_the_finger_from_there_and_lies_where_let_go()
+    {
+        var tray = OpenStickerTray(family: 1);
+        var button = tray.list_ButtonsExtension[2];
+        var box = button.GetComponent<BoxCollider2D>()!.Bounds.Center;
+        var to = new Vector2(0.3f, 0.2f);
+        _world.Down(4, box.X, box.Y);
+        Assert.Empty(Stickers.list_TouchItems);
+        for (int i = 1; i <= 10; i++)
+        {
+            var p = Vector2.Lerp(new Vector2(box.X, box.Y), to, i / 10f);
+            _world.Move(4, p.X, p.Y);
+            if (i < 3) continue;
+            var held = Assert.Single(Stickers.list_TouchItems);
+            // It follows the finger, held at the picture's lower edge while the finger is still in the tray.
+            Assert.Equal(p.X, At(held).X, 3);
+            Assert.Equal(MathF.Max(p.Y, held.borderBottom), At(held).Y, 3);
+            Assert.True(Bin.script_ObjectAnimation!.ObjectState is OBJECT_STATE.show or OBJECT_STATE.show_progress, "no bin while a sticker is held");
+        }
+        _world.Up(4, to.X, to.Y);
+        _world.Host.RunSeconds(1.5f);
+
+        var sticker = Assert.Single(Stickers.list_Items);
+        Assert.Equal(7, sticker.StickerID);
+        Assert.Equal(to.X, At(sticker).X, 3);
+        Assert.Equal(to.Y, At(sticker).Y, 3);
+        Assert.Empty(Stickers.list_TouchItems);
+        Assert.Equal(OBJECT_STATE.hide, tray.script_ObjectAnimation!.ObjectState);
+        Assert.Equal(OBJECT_STATE.hide, Bin.script_ObjectAnimation!.ObjectState);
+        // Lying there it is a sticker like any other: a finger moves it on.
+        Drag(1, sticker, new Vector2(-0.2f, 0.1f));
+        Assert.Equal(-0.2f, At(sticker).X, 2);
+
+        // A tap still drops a sticker into the middle.
+        tray = OpenStickerTray(family: 1);
+        _world.Tap(tray.list_ButtonsExtension[0]);
+        _world.Host.RunSeconds(2f);
+        var tapped = Stickers.list_Items[^1];
+        Assert.Equal(5, tapped.StickerID);
+        Assert.Equal(0f, At(tapped).X, 3);
+        Assert.Equal((tapped.borderTop + tapped.borderBottom) / 2f, At(tapped).Y, 3);
+    }
+
+    [Fact]
+    public void A_sticker_pulled_onto_the_bin_is_gone_and_a_pull_with_the_picture_full_adds_nothing()
+    {
+        var tray = OpenStickerTray(family: 0);
+        var bin = Bin.selfSpriteRenderer!;
+        _world.Down(4, tray.list_ButtonsExtension[1].Transform.Position.X, tray.list_ButtonsExtension[1].Transform.Position.Y);
+        _world.Move(4, 0f, 0f);
+        _world.Host.RunSeconds(1f);
+        var onBin = bin.Bounds.Center;
+        _world.Move(4, onBin.X, onBin.Y);
+        _world.Up(4, onBin.X, onBin.Y);
+        _world.Host.RunSeconds(1f);
+        Assert.Empty(Stickers.list_Items);
+        Assert.Empty(Stickers.list_TouchItems);
+
+        for (int i = 0; i < Game_Stickers_Controler.MaxItems; i++) Add(0, arrive: false);
+        _world.Host.RunSeconds(1.5f);
+        tray = OpenStickerTray(family: 0);
+        var from = tray.list_ButtonsExtension[3].Transform.Position;
+        _world.Down(4, from.X, from.Y);
+        _world.Move(4, 0.2f, 0.3f);
+        _world.Up(4, 0.2f, 0.3f);
+        _world.Host.RunSeconds(1.5f);
+        Assert.Equal(Game_Stickers_Controler.MaxItems, Stickers.list_Items.Count);
+        Assert.Empty(Stickers.list_TouchItems);
+        Assert.Equal(OBJECT_STATE.hide, tray.script_ObjectAnimation!.ObjectState);
+    }
+
+    private Game_Panel_Bottom_Extension OpenStickerTray(int family)
+    {
+        if (!_world.Row("stickers").SceneObject.ActiveSelf)
+        {
+            _world.Tap(_world.Panel.script_ButtonExpand!);
+            _world.Host.RunSeconds(1f);
+            var entry = _world.Panel.CurGroup!.script_ToolCategory!.list_ToolCategoryStruct.Single(e => e.name == "stickers");
+            _world.Tap(entry.script_Button!);
+            _world.Host.RunSeconds(1f);
+        }
+        _world.Tap(_world.Tool("stickers", family));
+        _world.Host.RunSeconds(1.5f);
+        return _world.Panel.script_ExtensionMenu!;
     }
 
     [Fact]
