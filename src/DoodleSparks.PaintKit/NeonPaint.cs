@@ -37,23 +37,50 @@ public sealed class NeonPaint : PaintComponent
         }
     }
 
-    public override void DrawBitmapForDrawing(int x, int y, int numPicture)
+    public override void DrawBitmapForDrawing(int x, int y, int numPicture) => DrawBitmapsForDrawing([new StampPlace(x, y)], numPicture);
+
+    public override void DrawBitmapsForDrawing(ReadOnlySpan<StampPlace> places, int numPicture)
     {
         var layers = Layers;
-        var picture = stamps?.NextPicture(numPicture);
-        if (layers is null || picture is null || !ToTexel(x, y, out var centre))
+        if (layers is null || places.IsEmpty || stamps?.NextPicture(numPicture) is not { } picture)
         {
             return;
         }
-        var corner = new SKPoint(MathF.Round(centre.X - picture.Width * 0.5f), MathF.Round(centre.Y - picture.Height * 0.5f));
-        var area = layers.Cover(SKRect.Create(corner, new SKSize(picture.Width, picture.Height)));
-        BeginSettledChange(area);
-        using (var paint = new SKPaint { BlendMode = SKBlendMode.Plus })
+        using var paint = new SKPaint { BlendMode = SKBlendMode.Plus };
+        foreach (var place in places)
         {
-            layers.Settled.DrawImage(picture, corner, SKSamplingOptions.Default, paint);
+            if (!ToTexel(place.X, place.Y, out var centre))
+            {
+                continue;
+            }
+            // Texel rows run down where screen y runs up, so the turn's off-diagonal terms change sign.
+            var turn = new SKMatrix(place.M11, -place.M12, 0, -place.M21, place.M22, 0, 0, 0, 1);
+            bool plain = turn.IsIdentity;
+            var corner = new SKPoint(MathF.Round(centre.X - picture.Width * 0.5f), MathF.Round(centre.Y - picture.Height * 0.5f));
+            var box = SKRect.Create(corner, new SKSize(picture.Width, picture.Height));
+            // Turned about the middle of the box the plain stamp takes, so each texel lands on a texel.
+            var placed = SKMatrix.CreateTranslation(corner.X + picture.Width * 0.5f, corner.Y + picture.Height * 0.5f).PreConcat(turn)
+                .PreConcat(SKMatrix.CreateTranslation(-picture.Width * 0.5f, -picture.Height * 0.5f));
+            var area = layers.Cover(plain ? box : placed.MapRect(SKRect.Create(picture.Width, picture.Height)));
+            if (area.IsEmpty)
+            {
+                continue;
+            }
+            BeginSettledChange(area);
+            if (plain)
+            {
+                layers.Settled.DrawImage(picture, corner, SKSamplingOptions.Default, paint);
+            }
+            else
+            {
+                layers.Settled.Save();
+                layers.Settled.SetMatrix(placed);
+                layers.Settled.DrawImage(picture, 0, 0, SKSamplingOptions.Default, paint);
+                layers.Settled.Restore();
+            }
+            EndSettledChange();
+            Render(area);
         }
-        EndSettledChange();
-        Render(area);
     }
 
     private protected override void OnDisposed()

@@ -6,7 +6,9 @@ namespace DoodleSparks.PaintKit;
 
 /// <summary>
 /// What the three drawing modes share: the call table the system's paint wrapper uses, the
-/// placement of the canvas, the colour and width state, and the stroke under the finger.
+/// placement of the canvas, the colour and width state, and the strokes under the fingers. Several
+/// strokes may be drawn at once, each under a number of the caller's choosing; the calls without a
+/// number draw stroke 0.
 /// Touch points are screen pixels with y growing up; the canvas's texel (0, 0) is its lower-left
 /// corner at (init x, init y) × screenScale. Every call before <see cref="Init"/>, with values
 /// that are not finite or points far off the canvas, or that does not apply to the mode, is ignored.
@@ -25,8 +27,8 @@ public abstract partial class PaintComponent : IDisposable
     private float screenScale = 1;
     private int originX;
     private int originY;
-    private LiveStroke? current;
-    private SKPoint currentPoint;
+    // The strokes under fingers, by the caller's number, with the point each last reached.
+    private readonly List<OpenStroke> open = [];
     private bool isDisposed;
 
     /// <summary>The stroke colour, unpremultiplied.</summary>
@@ -75,43 +77,53 @@ public abstract partial class PaintComponent : IDisposable
         originY = y;
     }
 
-    public void TouchDown(float x, float y)
+    public void TouchDown(float x, float y) => TouchDown(0, x, y);
+
+    public void TouchDragg(float x, float y) => TouchDragg(0, x, y);
+
+    /// <summary>Ends stroke 0. The firework mode returns the new sparkler's index; the others −1.</summary>
+    public int TouchUp(float x, float y) => TouchUp(0, x, y);
+
+    /// <summary>Starts stroke <paramref name="stroke"/> in the colour and width set now; one already open under that number is finished first.</summary>
+    public void TouchDown(int stroke, float x, float y)
     {
         if (layers is null || !ToTexel(x, y, out var point))
         {
             return;
         }
-        if (current is not null)
+        if (IndexOf(stroke) >= 0)
         {
-            FinishCurrent();
+            Finish(stroke);
         }
-        current = CreateStroke(new StrokeCurve(point), CreateStyle());
-        currentPoint = point;
-        liveStrokes.Add(current);
-        RenderAround(current.Curve.Bounds, current.Margin);
+        var live = CreateStroke(new StrokeCurve(point), CreateStyle());
+        open.Add(new OpenStroke(stroke, live, point));
+        liveStrokes.Add(live);
+        RenderAround(live.Curve.Bounds, live.Margin);
     }
 
-    public void TouchDragg(float x, float y)
+    public void TouchDragg(int stroke, float x, float y)
     {
-        if (current is null || !ToTexel(x, y, out var point))
+        int i = IndexOf(stroke);
+        if (i < 0 || !ToTexel(x, y, out var point))
         {
             return;
         }
-        Extend(point);
+        Extend(i, point);
     }
 
-    /// <summary>Ends the stroke. The firework mode returns the new sparkler's index; the others −1.</summary>
-    public int TouchUp(float x, float y)
+    /// <summary>Ends stroke <paramref name="stroke"/>. The firework mode returns the new sparkler's index; the others −1.</summary>
+    public int TouchUp(int stroke, float x, float y)
     {
-        if (current is null)
+        int i = IndexOf(stroke);
+        if (i < 0)
         {
             return -1;
         }
         if (ToTexel(x, y, out var point))
         {
-            Extend(point);
+            Extend(i, point);
         }
-        return FinishCurrent();
+        return Finish(stroke);
     }
 
     public void SetColor(float r, float g, float b, float a)
@@ -148,7 +160,10 @@ public abstract partial class PaintComponent : IDisposable
         EndSettledChange();
         EndBackground(before, color);
         OnCanvasCleared();
-        current?.Restart(currentPoint);
+        foreach (var stroke in open)
+        {
+            stroke.Live.Restart(stroke.Point);
+        }
         Render(layers.Bounds);
     }
 
@@ -169,6 +184,11 @@ public abstract partial class PaintComponent : IDisposable
 
     /// <summary>Neon: one stamp of the set, centred at a screen point; each stamp takes the next of the set's pictures, from numPicture on.</summary>
     public virtual void DrawBitmapForDrawing(int x, int y, int numPicture)
+    {
+    }
+
+    /// <summary>Neon: the same picture of the set at every place, each turned or mirrored as the place says; then the set moves on to its next picture.</summary>
+    public virtual void DrawBitmapsForDrawing(ReadOnlySpan<Stamps.StampPlace> places, int numPicture)
     {
     }
 
@@ -234,7 +254,7 @@ public abstract partial class PaintComponent : IDisposable
         return -1;
     }
 
-    /// <summary>The background was just cleared; live strokes other than the current one may go.</summary>
+    /// <summary>The background was just cleared; live strokes not under a finger may go.</summary>
     private protected virtual void OnCanvasCleared()
     {
     }
@@ -320,22 +340,35 @@ public abstract partial class PaintComponent : IDisposable
 
     private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0, 1) * 255);
 
-    private void Extend(SKPoint point)
+    private void Extend(int index, SKPoint point)
     {
-        var stroke = current!;
-        var changed = stroke.Curve.Extend(point);
+        var stroke = open[index];
+        var changed = stroke.Live.Curve.Extend(point);
         if (!changed.IsEmpty)
         {
-            currentPoint = point;
-            RenderAround(changed, stroke.Margin);
+            open[index] = stroke with { Point = point };
+            RenderAround(changed, stroke.Live.Margin);
         }
     }
 
-    private int FinishCurrent()
+    private int IndexOf(int stroke)
     {
-        var stroke = current!;
-        current = null;
-        return OnStrokeFinished(stroke);
+        for (int i = 0; i < open.Count; i++)
+        {
+            if (open[i].Number == stroke)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private int Finish(int stroke)
+    {
+        int i = IndexOf(stroke);
+        var live = open[i].Live;
+        open.RemoveAt(i);
+        return OnStrokeFinished(live);
     }
 
     private void DropLiveStrokes()
@@ -345,7 +378,9 @@ public abstract partial class PaintComponent : IDisposable
             stroke.Dispose();
         }
         liveStrokes.Clear();
-        current = null;
+        open.Clear();
         OnLiveStrokesDropped();
     }
+
+    private readonly record struct OpenStroke(int Number, LiveStroke Live, SKPoint Point);
 }

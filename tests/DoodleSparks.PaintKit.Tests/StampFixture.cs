@@ -41,6 +41,17 @@ internal sealed class StampFixture : IDisposable
         }
     }
 
+    /// <summary>Replaces picture 0 with a glow that has a way round: a 21 × 21 square lit only in its left third and its top row.</summary>
+    public void WriteLopsided()
+    {
+        var coverage = new byte[GlowSize * GlowSize];
+        for (int row = 0; row < GlowSize; row++)
+            for (int x = 0; x < GlowSize; x++)
+                if (x < GlowSize / 3 || row == 0) coverage[row * GlowSize + x] = 200;
+        Write(StampFiles.Glow(0), new StampMask(GlowSize, GlowSize, coverage));
+        Write(StampFiles.Tube(0), Square(1, 0));
+    }
+
     public void Dispose() => System.IO.Directory.Delete(Directory, true);
 
     private static StampMask Square(int size, byte coverage) =>

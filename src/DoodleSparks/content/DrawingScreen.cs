@@ -134,7 +134,7 @@ public static class DrawingScreen
 
         var panelBottom = BottomPanel.Build(scene, root.Transform);
         panelBottom.Transform.LocalPosition = new Vector3(0f, 0f, PanelsZ);
-        var panelTop = TopPanel.Build(scene, root.Transform);
+        var panelTop = TopPanel.Build(scene, root.Transform, canvas);
         panelTop.Transform.LocalPosition = panelTop.Transform.LocalPosition with { Z = PanelsZ };
         var stickersControler = StickersTemplate.Build(scene, stickers.Transform, panelBottom.topPointTransform!);
         var history = panelTop.GetComponent<Game_History>()!;
@@ -164,6 +164,8 @@ public static class DrawingScreen
             canvas.OnNextRandomColor_Change = panelBottom.ShowNextRandomColor;
             panelBottom.ShowNextRandomColor(canvas.NextRandomColor);
         }
+        pictureSprite.OnDrawingArea = panelTop.CaptureRect;
+        if (panelTop.button_Mirror?.script_Guides is { } guides) guides.OnCentre = () => panelTop.CaptureRect() is { } area ? MagicMirror.CentreOf(area) : null;
         pictureSprite.OnDrops_Down = drops.Drops_Down;
         pictureSprite.OnDrops_Drag = drops.Drops_Drag;
         pictureSprite.OnDrops_Up = drops.Drops_Up;

@@ -13,7 +13,8 @@ namespace DoodleSparks.Content;
 
 /// <summary>
 /// The drawing screen's top panel, left to right: back, share, print (only where a grown-up allowed
-/// printing and the machine can print, checked as the screen is built), clear, undo (held, it opens the time
+/// printing and the machine can print, checked as the screen is built), clear, the magic mirror (free
+/// drawing, neon and fireworks, where a grown-up offers it), undo (held, it opens the time
 /// machine; not in the firework mode, whose strokes burn away), then fill, which shows the background colour in use. A row across the top of the view; its bottom point is the upper border
 /// of the drawing area. Under it the clear's rain and the fill's stars, which fall over the picture.
 /// </summary>
@@ -26,6 +27,9 @@ public static class TopPanel
     public const string UndoArt = "UI/Game/button_undo.svg";
     public const string PrintArt = "UI/Game/button_print.svg";
     public const string FilmArt = "UI/Game/button_film.svg";
+    /// <summary>The mirror button's faces, one per kind in the order of <see cref="MirrorKind"/>.</summary>
+    public static readonly string[] MirrorArt =
+        ["UI/Game/button_mirror_off.svg", "UI/Game/button_mirror_left_right.svg", "UI/Game/button_mirror_four.svg", "UI/Game/button_mirror_eight.svg"];
     /// <summary>The colour in the fill art that stands for the background colour.</summary>
     public const string FillMarker = "#00FF01";
 
@@ -36,11 +40,12 @@ public static class TopPanel
     private const float SmallestGap = 0.04f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static Game_Panel_Top Build(Scene scene, Transform parent)
+    public static Game_Panel_Top Build(Scene scene, Transform parent, Paint_Draw? canvas = null)
     {
         bool withUndo = ConfigGames.selectGameplayType != GAMEPLAY_TYPE.firework;
         bool withPrint = ParentsChoices.PrintAllowed && scene.Platform.CanPrint;
-        float size = ButtonSizeFor(4 + (withUndo ? 1 : 0) + (withPrint ? 1 : 0), UsefulFeatures.CameraSize.X);
+        bool withMirror = MirrorChoice.IsOffered(ConfigGames.selectGameplayType);
+        float size = ButtonSizeFor(4 + (withUndo ? 1 : 0) + (withPrint ? 1 : 0) + (withMirror ? 1 : 0), UsefulFeatures.CameraSize.X);
         var panelObject = scene.CreateObject("PanelTop", parent);
         panelObject.Transform.LocalPosition = new Vector3(0f, 1f - EdgeMargin - size / 2f, 0f);
 
@@ -50,6 +55,17 @@ public static class TopPanel
         objectSizeGetter? printSize = null;
         if (withPrint) print = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonPrint", ArtSprite.Load(scene, PrintArt, size, Centre), out printSize);
         var clear = Button<ButtonGeneral>(scene, panelObject.Transform, "ButtonClear", ArtSprite.Load(scene, ClearArt, size, Centre), out var clearSize);
+        Game_Button_Mirror? mirror = null;
+        objectSizeGetter? mirrorSize = null;
+        if (withMirror)
+        {
+            var faces = MirrorArt.Select(path => ArtSprite.Load(scene, path, size, Centre)).OfType<Sprite>().ToList();
+            mirror = Button<Game_Button_Mirror>(scene, panelObject.Transform, "ButtonMirror", faces.FirstOrDefault(), out mirrorSize);
+            mirror.list_KindSprites = faces;
+            mirror.selfSpriteRenderer = mirror.script_TouchObject!.selfSpriteRenderer;
+            mirror.script_Draw = canvas;
+            mirror.script_Guides = MirrorGuides.Build(scene, parent, canvas);
+        }
         Game_Button_Undo? undo = null;
         objectSizeGetter? undoSize = null;
         if (withUndo)
@@ -69,7 +85,7 @@ public static class TopPanel
             p.rightMargin = SideMargin;
             p.distanceBetween_Min = SmallestGap;
             p.distanceBetween_Max = 10f;
-            p.list_OSG = new objectSizeGetter?[] { backSize, shareSize, printSize, clearSize, undoSize, rollSize }.OfType<objectSizeGetter>().ToList();
+            p.list_OSG = new objectSizeGetter?[] { backSize, shareSize, printSize, clearSize, mirrorSize, undoSize, rollSize }.OfType<objectSizeGetter>().ToList();
         });
 
         var bottomPoint = scene.CreateObject("BottomPoint", panelObject.Transform);
@@ -94,6 +110,7 @@ public static class TopPanel
             t.button_Print = print;
             t.filmSprite = ArtSprite.Load(scene, FilmArt, size, Centre);
             t.script_KeptEffect = kept;
+            t.button_Mirror = mirror;
         });
     }
 

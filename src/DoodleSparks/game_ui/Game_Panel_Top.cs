@@ -12,8 +12,8 @@ using DoodleSparks.UI;
 namespace DoodleSparks.GameUI;
 
 /// <summary>
-/// The drawing screen's top panel: back, share, print (where a grown-up allowed it), clear and fill
-/// in a row. Its <see cref="bottomPointTransform"/> marks the upper border of the drawing area. Space
+/// The drawing screen's top panel: back, share, print (where a grown-up allowed it), clear, the magic
+/// mirror (where offered) and fill in a row. Its <see cref="bottomPointTransform"/> marks the upper border of the drawing area. Space
 /// clears too. The print button rests, faded and a little smaller, until the chosen minutes between
 /// prints have passed; pressed while resting it sends nothing.
 /// </summary>
@@ -38,6 +38,8 @@ public sealed class Game_Panel_Top : Component
     public Sprite? filmSprite;
     /// <summary>The flash and the flight that answer a picture or a film kept.</summary>
     public Game_KeptEffect? script_KeptEffect;
+    /// <summary>Only in free drawing, neon and fireworks, where a grown-up offers the magic mirror.</summary>
+    public Game_Button_Mirror? button_Mirror;
     private static readonly Color RestingTint = new(0.62f, 0.6f, 0.68f, 0.6f);
     private const float RestingScale = 0.85f;
 
@@ -84,6 +86,7 @@ public sealed class Game_Panel_Top : Component
         else if (self == button_Share) OnButton_Share();
         else if (self == button_Print) OnButton_Print();
         else if (self == button_Clear) OnButton_Clear();
+        else if (self == button_Mirror) button_Mirror.NextKind();
         else if (self == button_Roll) OnButton_Fill();
     }
 
@@ -181,6 +184,7 @@ public sealed class Game_Panel_Top : Component
         if (button_Share is not null) yield return button_Share;
         if (button_Print is not null) yield return button_Print;
         if (button_Clear is not null) yield return button_Clear;
+        if (button_Mirror is not null) yield return button_Mirror;
         if (button_Roll is not null) yield return button_Roll;
     }
 }

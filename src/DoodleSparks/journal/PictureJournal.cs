@@ -151,6 +151,14 @@ public static class PictureJournal
                 w.Write(sample.Milliseconds);
             }
         }
+        // The magic mirror of each action, as a trailer that journals of before the mirror lack.
+        if (!s.Actions.Any(a => a.Mirror != MirrorKind.Off)) return;
+        foreach (var a in s.Actions)
+        {
+            w.Write((byte)a.Mirror);
+            w.Write(a.MirrorCentre.X);
+            w.Write(a.MirrorCentre.Y);
+        }
     }
 
     private static PictureStep ReadStep(BinaryReader outer, long time)
@@ -200,6 +208,15 @@ public static class PictureJournal
             var samples = new PictureSample[Count(r, 12)];
             for (int k = 0; k < samples.Length; k++) samples[k] = new PictureSample(new Vector2(Finite(r), Finite(r)), r.ReadUInt32());
             actions[i] = new PictureAction(actionKind, color, ink, width, stamp, samples);
+        }
+        if (inflated.Position < inflated.Length)
+        {
+            for (int i = 0; i < actions.Length; i++)
+            {
+                var mirror = (MirrorKind)r.ReadByte();
+                if (!Enum.IsDefined(mirror)) throw new InvalidDataException($"unknown mirror {mirror}");
+                actions[i] = actions[i] with { Mirror = mirror, MirrorCentre = new Vector2(Finite(r), Finite(r)) };
+            }
         }
         if (inflated.Position != inflated.Length) throw new InvalidDataException("bytes after the step");
         return new PictureStep(time, kind, regions, hasBack ? back : null, new PictureState(backgroundID, colors, stickers), actions);

@@ -2,6 +2,7 @@ using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.PaintKit;
 using DoodleSparks.PaintKit.History;
+using DoodleSparks.PaintKit.Stamps;
 
 namespace DoodleSparks.Paint;
 
@@ -57,12 +58,13 @@ public sealed class DrawPlagin : IDisposable
 
     public bool ShowReplica(CanvasReplica replica) => _paint?.ShowReplica(replica) ?? false;
 
-    public void OnTouchDown(float x, float y) => _paint?.TouchDown(x, y);
+    /// <summary>Starts stroke <paramref name="stroke"/>; several may be drawn at once (fingers, mirrored copies).</summary>
+    public void OnTouchDown(int stroke, float x, float y) => _paint?.TouchDown(stroke, x, y);
 
-    public void OnTouchDragg(float x, float y) => _paint?.TouchDragg(x, y);
+    public void OnTouchDragg(int stroke, float x, float y) => _paint?.TouchDragg(stroke, x, y);
 
     /// <summary>The new sparkler's index in the firework mode; −1 otherwise.</summary>
-    public int OnTouchUp(float x, float y) => _paint?.TouchUp(x, y) ?? -1;
+    public int OnTouchUp(int stroke, float x, float y) => _paint?.TouchUp(stroke, x, y) ?? -1;
 
     public void SetBrush_Color(Color color) => _paint?.SetColor(color.R, color.G, color.B, color.A);
 
@@ -79,7 +81,8 @@ public sealed class DrawPlagin : IDisposable
 
     public void Lazer_SetBitmapsColor(Color color) => _paint?.SetBitmapsColor(color.R, color.G, color.B, color.A);
 
-    public void Lazer_DrawBitmapForDrawing(int x, int y, int numPicture) => _paint?.DrawBitmapForDrawing(x, y, numPicture);
+    /// <summary>One picture of the stamp set at every place, each turned as its place says.</summary>
+    public void Lazer_DrawBitmapsForDrawing(ReadOnlySpan<StampPlace> places, int numPicture) => _paint?.DrawBitmapsForDrawing(places, numPicture);
 
     public float[]? Firework_MoveSparkler(int indexSparkler, float distance) => _paint?.MoveSparkler(indexSparkler, distance);
 

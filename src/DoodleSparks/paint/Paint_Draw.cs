@@ -39,7 +39,8 @@ public sealed class Paint_Draw : Component
     public Paint_FireworksController? script_FireworksController;
 
     private DrawPlagin? drawPlagin;
-    private bool isTouchDown;
+    // The strokes under fingers, by the picture's stroke number, each with the mirror it went down with.
+    private readonly List<(int Stroke, MirrorKind Mirror, Vector2 Centre)> pressed = [];
     private bool isInit;
     private Color stampColor = Color.White;
     // What the paint component was last told, so a press (which settles colour and width again)
@@ -62,6 +63,14 @@ public sealed class Paint_Draw : Component
 
     /// <summary>Told the new colour whenever <see cref="NextRandomColor"/> moves on.</summary>
     public Action<Color>? OnNextRandomColor_Change;
+    /// <summary>The magic mirror that draws the next strokes and stamps; a stroke keeps the one it went down with.</summary>
+    public MirrorKind Mirror { get; set; }
+
+    /// <summary>The middle of the drawing area, in screen pixels, that the mirror turns about.</summary>
+    public Vector2 MirrorCentre { get; set; }
+
+    /// <summary>A finger is drawing a stroke.</summary>
+    public bool IsDrawing => pressed.Count > 0;
 
     /// <summary>The strokes and stamps received since the picture journal last took them.</summary>
     public Paint_DrawnActions Drawn { get; } = new();
@@ -99,8 +108,8 @@ public sealed class Paint_Draw : Component
                 break;
         }
         if (stroke.Width > 0f) drawPlagin.SetBrush_StrokeWidth(stroke.Width);
-        isTouchDown = true;
-        drawPlagin.OnTouchDown(at.X, at.Y);
+        // As stroke 0, with every copy the magic mirror drew, which the replay's moves and lift follow.
+        BeginCopies(0, stroke.Mirror, stroke.MirrorCentre, at);
     }
 
     /// <summary>Keeps a canvas snapshot the picture journal kept, as if taken now; null where it does not fit.</summary>
@@ -149,31 +158,79 @@ public sealed class Paint_Draw : Component
         isInit = true;
     }
 
-    public void OnTouch_Down(Vector3 pos)
+    public void OnTouch_Down(Vector3 pos) => OnTouch_Down(0, pos);
+
+    public void OnTouch_Move(Vector3 pos) => OnTouch_Move(0, pos);
+
+    /// <summary>Ends stroke 0; returns the sparkler index of a firework stroke, −1 otherwise.</summary>
+    public int OnTouch_Up(Vector3 posUp, Vector3 posDown, float dragLen) => OnTouch_Up(0, posUp, posDown, dragLen);
+
+    /// <summary>Starts stroke <paramref name="stroke"/> (one per finger) at <paramref name="pos"/>, and its mirrored copies, in the colour chosen now.</summary>
+    public void OnTouch_Down(int stroke, Vector3 pos)
     {
         UpdatePaintColor();
-        isTouchDown = true;
-        if (ConfigGames.selectGameplayType != GAMEPLAY_TYPE.firework) Drawn.StrokeBegan(pos, Scene.Time.UnscaledTime);
-        drawPlagin?.OnTouchDown(pos.X, pos.Y);
+        var (kind, centre) = (Mirror, Mirror == MirrorKind.Off ? default : MirrorCentre);
+        (Drawn.Mirror, Drawn.MirrorCentre) = (kind, centre);
+        if (ConfigGames.selectGameplayType != GAMEPLAY_TYPE.firework) Drawn.StrokeBegan(stroke, pos, Scene.Time.UnscaledTime);
+        BeginCopies(stroke, kind, centre, pos);
     }
 
-    public void OnTouch_Move(Vector3 pos)
+    private void BeginCopies(int stroke, MirrorKind kind, Vector2 centre, Vector3 pos)
     {
-        if (!isTouchDown) return;
-        Drawn.StrokeMoved(pos, Scene.Time.UnscaledTime);
-        drawPlagin?.OnTouchDragg(pos.X, pos.Y);
+        int open = IndexOf(stroke);
+        if (open >= 0) pressed.RemoveAt(open);
+        pressed.Add((stroke, kind, centre));
+        for (int c = 0; c < MagicMirror.CopyCount(kind); c++)
+        {
+            var at = MagicMirror.Copy(kind, c, centre, pos);
+            drawPlagin?.OnTouchDown(Key(stroke, c), at.X, at.Y);
+        }
     }
 
-    /// <summary>Ends the stroke; returns the sparkler index of a firework stroke, −1 otherwise.</summary>
-    public int OnTouch_Up(Vector3 posUp, Vector3 posDown, float dragLen)
+    public void OnTouch_Move(int stroke, Vector3 pos)
     {
-        if (!isTouchDown) return -1;
-        isTouchDown = false;
-        Drawn.StrokeEnded(posUp, Scene.Time.UnscaledTime);
+        int i = IndexOf(stroke);
+        if (i < 0) return;
+        var (_, kind, centre) = pressed[i];
+        Drawn.StrokeMoved(stroke, pos, Scene.Time.UnscaledTime);
+        for (int c = 0; c < MagicMirror.CopyCount(kind); c++)
+        {
+            var at = MagicMirror.Copy(kind, c, centre, pos);
+            drawPlagin?.OnTouchDragg(Key(stroke, c), at.X, at.Y);
+        }
+    }
+
+    /// <summary>Ends the stroke and its copies; returns the sparkler index of the finger's own firework, −1 otherwise.</summary>
+    public int OnTouch_Up(int stroke, Vector3 posUp, Vector3 posDown, float dragLen)
+    {
+        int i = IndexOf(stroke);
+        if (i < 0) return -1;
+        var (_, kind, centre) = pressed[i];
+        pressed.RemoveAt(i);
+        Drawn.StrokeEnded(stroke, posUp, Scene.Time.UnscaledTime);
         if (ConfigGames.SelectToolColorID == -1 && nextRandomColor is not null) TakeNextRandomColor();
-        int sparkler = drawPlagin?.OnTouchUp(posUp.X, posUp.Y) ?? -1;
-        if (ConfigGames.selectGameplayType == GAMEPLAY_TYPE.firework) script_FireworksController?.AddFirework(sparkler, dragLen, posUp, posDown);
-        return sparkler;
+        bool firework = ConfigGames.selectGameplayType == GAMEPLAY_TYPE.firework;
+        var fireworks = new List<Paint_FireworksController.Launch>(firework ? MagicMirror.CopyCount(kind) : 0);
+        int own = -1;
+        for (int c = 0; c < MagicMirror.CopyCount(kind); c++)
+        {
+            var up = MagicMirror.Copy(kind, c, centre, posUp);
+            int sparkler = drawPlagin?.OnTouchUp(Key(stroke, c), up.X, up.Y) ?? -1;
+            if (c == 0) own = sparkler;
+            if (firework) fireworks.Add(new(sparkler, up, MagicMirror.Copy(kind, c, centre, posDown)));
+        }
+        if (firework) script_FireworksController?.AddFireworks(fireworks, dragLen);
+        return own;
+    }
+
+    // The paint component's number for copy c of a stroke.
+    private static int Key(int stroke, int copy) => unchecked(stroke * MagicMirror.MostCopies + copy);
+
+    private int IndexOf(int stroke)
+    {
+        for (int i = 0; i < pressed.Count; i++)
+            if (pressed[i].Stroke == stroke) return i;
+        return -1;
     }
 
     public void UpdatePaintColor()
@@ -270,10 +327,16 @@ public sealed class Paint_Draw : Component
         drawPlagin?.Lazer_SetBitmapForDrawing(Full(pathb0), Full(pathb00), Full(pathb1), Full(pathb11), Full(pathb2), Full(pathb22));
     }
 
+    /// <summary>A stamp at <paramref name="pos"/> (truncated to whole pixels), and at every mirrored place, turned with it.</summary>
     public void Lazer_DrawBitmapForDrawing(Vector3 pos, int numPicture)
     {
-        Drawn.Stamped(new Vector3((int)pos.X, (int)pos.Y, 0f), numPicture, stampColor, Scene.Time.UnscaledTime);
-        drawPlagin?.Lazer_DrawBitmapForDrawing((int)pos.X, (int)pos.Y, numPicture);
+        var at = new Vector2((int)pos.X, (int)pos.Y);
+        var (kind, centre) = (Mirror, Mirror == MirrorKind.Off ? default : MirrorCentre);
+        (Drawn.Mirror, Drawn.MirrorCentre) = (kind, centre);
+        Drawn.Stamped(new Vector3(at, 0f), numPicture, stampColor, Scene.Time.UnscaledTime);
+        var places = new PaintKit.Stamps.StampPlace[MagicMirror.CopyCount(kind)];
+        for (int c = 0; c < places.Length; c++) places[c] = MagicMirror.StampCopy(kind, c, centre, at);
+        drawPlagin?.Lazer_DrawBitmapsForDrawing(places, numPicture);
     }
 
     public void Lazer_SetBitmapsColor(Color color)

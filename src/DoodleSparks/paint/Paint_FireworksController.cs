@@ -8,8 +8,8 @@ namespace DoodleSparks.Paint;
 
 /// <summary>
 /// The fireworks of one drawing screen: turns each finished firework stroke into a flying
-/// <see cref="Paint_Fireworks"/>, keeps at most <see cref="MaxFireworks"/> in flight, and drops them
-/// all, silently, when the background changes.
+/// <see cref="Paint_Fireworks"/>, one for each magic mirror copy, keeps at most <see cref="MaxFireworks"/>
+/// in flight, and drops them all, silently, when the background changes.
 /// </summary>
 public sealed class Paint_FireworksController : Component
 {
@@ -37,6 +37,21 @@ public sealed class Paint_FireworksController : Component
         var canvasY = _paintDrawn.canvasSpriteRenderer?.Transform.Position.Y ?? _paintDrawn.Transform.Position.Y;
         var position = self.Position;
         self.Position = new Vector3(0f, canvasY + UsefulFeatures.CameraSize.Y * 0.5f, position.Z);
+    }
+
+    /// <summary>What one copy of a finished stroke launches: its sparkler and where the copy ended and began, in screen pixels.</summary>
+    public readonly record struct Launch(int Sparkler, Vector3 Up, Vector3 Down);
+
+    /// <summary>
+    /// A finished stroke's fireworks, one per mirrored copy. A mirrored stroke makes room for every
+    /// copy, the oldest in flight bursting early, so its pattern flies whole; a plain stroke beyond
+    /// the limit is not launched.
+    /// </summary>
+    public void AddFireworks(IReadOnlyList<Launch> launches, float dragLen)
+    {
+        if (launches.Count > 1)
+            while (list_Fireworks.Count > 0 && list_Fireworks.Count + launches.Count > MaxFireworks) list_Fireworks[0].SetDestroy();
+        foreach (var launch in launches) AddFirework(launch.Sparkler, dragLen, launch.Up, launch.Down);
     }
 
     public void AddFirework(int _id, float dragLen, Vector3 touchUpPos, Vector3 touchDownPos)

@@ -21,9 +21,8 @@ public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, 
     /// <summary>The picture's items; the last is the outline, which is never coloured.</summary>
     public List<Paint_ItemSprite> list_ItemSprite = new();
     public bool isUsingDrawing = true;
-    /// <summary>Screen pixels the drawing finger has travelled since its stroke began or its last stamp.</summary>
-    public float drugLen;
     public float lazerShapesMinLen;
+    /// <summary>The newest finger drawing, or −1 when none does.</summary>
     public int drawTouchID = -1;
     /// <summary>A finger came down on the picture; the screen closes the tool panel's open parts.</summary>
     public Action? OnPicture_TouchDown;

@@ -20,9 +20,10 @@ public static class ParentsChoices
     public static readonly int[] PrintMinutesChoices = [0, 1, 5, 15, 30];
     public const int DefaultPrintMinutes = 5;
 
+    /// <summary>Off until a grown-up turns it on: with it on, a palm resting on the screen draws too.</summary>
     public static bool ManyHands
     {
-        get => ReadSwitch(ManyHandsKey, true);
+        get => ReadSwitch(ManyHandsKey, false);
         set => ConfigMain.SetInt(ManyHandsKey, value ? 1 : 0);
     }
 

@@ -6,9 +6,11 @@ namespace DoodleSparks.Paint;
 /// <summary>
 /// What a finger did on the canvas within a step, with the values it resolved to: a stroke's
 /// colour, width and samples (the screen points the stroke received, and milliseconds since it
-/// began), or a neon stamp's point and picture.
+/// began), or a neon stamp's point and picture. The samples are the finger's own; with the magic
+/// mirror on, every copy of them about <see cref="MirrorCentre"/> (screen pixels) was drawn too.
 /// </summary>
-public sealed record PictureAction(PictureActionKind Kind, Color Color, PictureInk Ink, float Width, int StampPicture, IReadOnlyList<PictureSample> Samples);
+public sealed record PictureAction(PictureActionKind Kind, Color Color, PictureInk Ink, float Width, int StampPicture, IReadOnlyList<PictureSample> Samples,
+    MirrorKind Mirror = MirrorKind.Off, Vector2 MirrorCentre = default);
 
 public enum PictureActionKind : byte
 {

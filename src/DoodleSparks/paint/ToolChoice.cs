@@ -47,13 +47,14 @@ public static class ToolChoice
     /// <summary>
     /// Another colour cuts the stroke under the finger, so the part drawn so far keeps its colour,
     /// and the finger draws on in the new one without being lifted, so nothing under it (a sticker)
-    /// takes it over. The colour is pushed to the canvas even when it is the same.
+    /// takes it over. With many hands on, the strokes under fingers keep the colour each went down
+    /// with: the child who chose is not the one drawing. The colour is pushed to the canvas even when it is the same.
     /// </summary>
     public static void ChooseColor(int colorID)
     {
         bool changed = colorID != ConfigGames.SelectToolColorID;
         ConfigGames.SelectToolColorID = colorID;
-        if (changed && DrawingPicture is { } picture)
+        if (changed && !ParentsChoices.ManyHands && DrawingPicture is { } picture)
         {
             picture.CutStroke();
             picture.ResumeStroke();

@@ -84,6 +84,32 @@ public sealed class SdlEventTranslatorTests : IDisposable
     }
 
     [Fact]
+    public void Ten_fingers_at_once_are_ten_fingers_each_followed_alone_and_one_lifting_ends_only_itself()
+    {
+        // SDL's finger numbers are the device's own: large and not in order.
+        long[] sdl = [900, 7, 123_456_789_012, 41, 42, 3, 77, 5_000, 8, 1 << 40];
+        for (int i = 0; i < sdl.Length; i++) _translator.Translate(_event.Finger(SdlNative.SDL_FINGERDOWN, sdl[i], 0.05f + 0.09f * i, 0.5f));
+        var down = _translator.TakeFrame().Fingers.ToList();
+        Assert.Equal(10, down.Select(f => f.FingerId).Distinct().Count());
+        Assert.All(down, f => Assert.Equal(FingerPhase.Began, f.Phase));
+        var idOf = new Dictionary<long, int>();
+        for (int i = 0; i < sdl.Length; i++) idOf[sdl[i]] = down.Single(f => MathF.Abs(f.Position.X - (0.05f + 0.09f * i) * Width) < 0.5f).FingerId;
+
+        // Each moves its own way within one frame, in mixed order; finger 3 of them lifts.
+        foreach (int i in new[] { 9, 0, 4, 2, 7, 1, 8, 3, 6, 5 })
+            _translator.Translate(_event.Finger(i == 3 ? SdlNative.SDL_FINGERUP : SdlNative.SDL_FINGERMOTION, sdl[i], 0.05f + 0.09f * i, 0.5f - 0.04f * i));
+        var moved = _translator.TakeFrame().Fingers.ToDictionary(f => f.FingerId);
+
+        for (int i = 0; i < sdl.Length; i++)
+        {
+            var f = moved[idOf[sdl[i]]];
+            Assert.Equal(i == 3 ? FingerPhase.Ended : FingerPhase.Moved, f.Phase);
+            Assert.Equal(Height - (0.5f - 0.04f * i) * Height, f.Position.Y, 2);
+        }
+        Assert.Equal(9, _translator.TakeFrame().Fingers.Count(f => f.Phase == FingerPhase.Stationary));
+    }
+
+    [Fact]
     public void In_a_window_of_another_size_pointers_map_through_the_fitted_picture()
     {
         // 720x480 shows the 480x640 picture at three quarters, from window x 180.

@@ -26,10 +26,11 @@ public sealed class PictureJournalTests : IDisposable
     private sealed class Visit : IDisposable
     {
         public Visit(string data, GAMEPLAY_TYPE mode, (string Id, PictureJournalContent Content)? reopen = null, int width = 600, int height = 800,
-            PictureJournalContent? replay = null)
+            PictureJournalContent? replay = null, Action<HeadlessHost>? beforeScreen = null)
         {
             Host = GameHost.Start(new HeadlessHostOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height });
             Host.Scene.Input.IsMouseDevice = false;
+            beforeScreen?.Invoke(Host);
             ConfigGames.selectGameplayType = mode;
             ConfigGames.selectPictureID = mode == GAMEPLAY_TYPE.painting ? 3 : -1;
             if (reopen is { } r) PictureStore.instance.ReopenNext(r.Id, r.Content);
@@ -271,6 +272,65 @@ public sealed class PictureJournalTests : IDisposable
         Assert.Equal(kept, replay.Picture());
         PictureStore.instance.WaitForDisk();
         Assert.Equal([id], store.List());
+    }
+
+    [Theory]
+    [InlineData(GAMEPLAY_TYPE.drawing, false)]
+    [InlineData(GAMEPLAY_TYPE.drawing, true)]
+    [InlineData(GAMEPLAY_TYPE.lazer, false)]
+    public void Mirrored_and_many_hands_pictures_reopen_the_same_and_their_strokes_drawn_again_give_the_same_canvas(GAMEPLAY_TYPE mode, bool manyHands)
+    {
+        string drawnCanvas;
+        List<string> drawn;
+        using (var first = new Visit(_data, mode, beforeScreen: _ => ParentsChoices.ManyHands = manyHands))
+        {
+            var mirror = first.Screen.script_PanelTop.button_Mirror!;
+            mirror.NextKind();
+            mirror.NextKind();
+            mirror.NextKind();
+            ToolChoice.ChooseColor(3);
+            first.Stroke(0.1f, 0.4f, 0.3f);
+            mirror.NextKind();
+            // Two fingers at once: with many hands both draw, in one step or two.
+            var a = first.ScreenOf(-0.5f, -0.2f);
+            var b = first.ScreenOf(0.2f, -0.4f);
+            first.Host.FingerDown(0, a.X, a.Y);
+            first.Host.FingerDown(1, b.X, b.Y);
+            first.Host.Step();
+            for (int i = 1; i <= 6; i++)
+            {
+                first.Host.FingerMove(0, a.X + 20 * i, a.Y);
+                first.Host.FingerMove(1, b.X + 20 * i, b.Y + 5 * i);
+                first.Host.Step();
+            }
+            first.Host.FingerUp(0, a.X + 120, a.Y);
+            first.Host.FingerUp(1, b.X + 120, b.Y + 30);
+            first.Host.Step(2);
+            drawnCanvas = first.Picture();
+            drawn = first.WalkHistory(thumbnails: false);
+        }
+        var store = PictureStoreFor(_data);
+        string id = Assert.Single(store.List());
+        var content = store.Read(id)!;
+        var actions = content.Records.OfType<PictureStep>().SelectMany(s => s.Actions).ToList();
+        Assert.Equal(MirrorKind.EightFold, Assert.Single(actions, x => x.Mirror != MirrorKind.Off).Mirror);
+        Assert.Equal(manyHands ? 3 : 2, actions.Count(x => x.Kind == PictureActionKind.Stroke));
+
+        using (var again = new Visit(_data, mode, (id, content)))
+            Assert.Equal(drawn, again.WalkHistory(thumbnails: false));
+
+        // Drawn again from the kept strokes alone, as the replay draws them, the canvas is the same texel for texel.
+        using var blank = new Visit(_data, mode);
+        var draw = blank.Screen.script_Draw;
+        foreach (var action in actions)
+        {
+            var points = action.Samples.Select(p => new Vector3(p.Point, 0f)).ToList();
+            draw.ReplayStrokeBegin(action, points[0]);
+            for (int i = 1; i < points.Count - 1; i++) draw.OnTouch_Move(points[i]);
+            draw.OnTouch_Up(points[^1], points[0], 0f);
+        }
+        blank.Host.Step();
+        Assert.Equal(drawnCanvas, blank.Picture());
     }
 
     [Fact]

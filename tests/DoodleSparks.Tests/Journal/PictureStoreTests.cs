@@ -31,11 +31,14 @@ public sealed class PictureStoreTests : IDisposable
         var stroke = new PictureAction(PictureActionKind.Stroke, new Color(1f, 0f, 0.5f), PictureInk.Paint, 22.5f, 0,
             [new PictureSample(new Vector2(10.5f, 20f), 0), new PictureSample(new Vector2(40f, 21f), 16)]);
         var stamp = new PictureAction(PictureActionKind.Stamp, Color.White, PictureInk.Paint, 0f, 3, [new PictureSample(new Vector2(5f, 6f), 0)]);
+        var mirrored = stroke with { Mirror = MirrorKind.EightFold, MirrorCentre = new Vector2(300f, 412.5f) };
         uint[] runs = [2, 0x8000_0003, 0xFF00_00FF, 1, 2, 7, 8];
         return
         [
             new PictureStep(1, PictureStepKind.Stroke, [(new PaintRect(10, 20, 30, 24), runs)], 0xFF10_1230, state, [stroke]),
             new PictureStep(2, PictureStepKind.Stamp, [], null, state, [stamp]),
+            // The magic mirror's trailer: one stroke mirrored, one (another finger's) not.
+            new PictureStep(2, PictureStepKind.Stroke, [], null, state, [mirrored, stroke]),
             new PictureUndo(3),
             new PictureRedo(4),
             new PictureMoment(5),
@@ -68,6 +71,10 @@ public sealed class PictureStoreTests : IDisposable
         Assert.Equal(0.75f, step.State.ItemColors[1].B);
         Assert.Equal(16u, step.Actions[0].Samples[1].Milliseconds);
         Assert.Equal(0xFF00_00FFu, step.Regions[0].Diff[2]);
+        Assert.Equal(MirrorKind.Off, step.Actions[0].Mirror);
+        var mirrored = Assert.IsType<PictureStep>(content.Records[2]);
+        Assert.Equal((MirrorKind.EightFold, new Vector2(300f, 412.5f)), (mirrored.Actions[0].Mirror, mirrored.Actions[0].MirrorCentre));
+        Assert.Equal((MirrorKind.Off, Vector2.Zero), (mirrored.Actions[1].Mirror, mirrored.Actions[1].MirrorCentre));
         Assert.Empty(_log.Lines);
     }
 

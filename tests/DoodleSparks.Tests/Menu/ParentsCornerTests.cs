@@ -98,7 +98,7 @@ public sealed class ParentsCornerTests : IDisposable
         var saved = new KeyValueStore(Path.Combine(_folder, "settings.json"), _world.Host.Log);
         Assert.Equal(0.5f, saved.GetFloat(SoundLevels.MusicKey, -1f));
         Assert.Equal(0.25f, saved.GetFloat(SoundLevels.EffectsKey, -1f));
-        Assert.Equal(0, saved.GetInt(ParentsChoices.ManyHandsKey, -1));
+        Assert.Equal(1, saved.GetInt(ParentsChoices.ManyHandsKey, -1));
         Assert.Equal(0, saved.GetInt(ParentsChoices.MagicMirrorKey, -1));
         Assert.Equal(1, saved.GetInt(ParentsChoices.PrintAllowedKey, -1));
         Assert.Equal(15, saved.GetInt(ParentsChoices.PrintMinutesKey, -1));
@@ -108,7 +108,7 @@ public sealed class ParentsCornerTests : IDisposable
         corner = OpenCorner();
         Assert.Equal(2, Chosen(corner.list_MusicLevels));
         Assert.Equal(1, Chosen(corner.list_EffectsLevels));
-        Assert.False(corner.button_ManyHands!.IsChosen);
+        Assert.True(corner.button_ManyHands!.IsChosen);
         Assert.False(corner.button_MagicMirror!.IsChosen);
         Assert.True(corner.button_PrintAllowed!.IsChosen);
         Assert.Equal(3, Chosen(corner.list_PrintMinutes));
@@ -143,7 +143,7 @@ public sealed class ParentsCornerTests : IDisposable
 
         Assert.Equal(4, Chosen(corner.list_MusicLevels));
         Assert.Equal(4, Chosen(corner.list_EffectsLevels));
-        Assert.True(corner.button_ManyHands!.IsChosen);
+        Assert.False(corner.button_ManyHands!.IsChosen);
         Assert.True(corner.button_MagicMirror!.IsChosen);
         Assert.False(corner.button_PrintAllowed!.IsChosen);
         Assert.Equal(ParentsChoices.DefaultPrintMinutes, ParentsChoices.PrintMinutesChoices[Chosen(corner.list_PrintMinutes)]);

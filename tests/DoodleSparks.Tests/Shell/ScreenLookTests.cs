@@ -87,7 +87,9 @@ public sealed class ScreenLookTests
             var back = drawing.script_PanelTop!.button_Back!;
             var (bx, by) = shot.Window(back.GetComponent<BoxCollider2D>()?.Bounds.Center ?? back.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
             // Below the arrow, on the button's green disc.
-            var (r, g, b) = shot.Pixel(bx, by + (int)(0.3f * TopPanel.ButtonSize * height / 2f));
+            // (Buttons shrink where a narrow window has many of them.)
+            float buttonSize = back.script_TouchObject!.selfSpriteRenderer!.Bounds.Size.Y;
+            var (r, g, b) = shot.Pixel(bx, by + (int)(0.3f * buttonSize * height / 2f));
             Assert.True(g > r + 60 && g > b + 60, $"{mode}: no green back button");
             var (px, py) = shot.Window(drawing.script_PictureSprite!.Transform.Position);
             Assert.True(Close(shot.Pixel(px, py), dark ? (15, 15, 15) : (255, 255, 255)), $"{mode}: the page is {shot.Pixel(px, py)}");
