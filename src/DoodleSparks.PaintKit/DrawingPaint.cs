@@ -1,4 +1,6 @@
+using DoodleSparks.PaintKit.Canvas;
 using DoodleSparks.PaintKit.Strokes;
+using SkiaSharp;
 
 namespace DoodleSparks.PaintKit;
 
@@ -22,6 +24,35 @@ public sealed class DrawingPaint : PaintComponent
         {
             brushStyle = style;
         }
+    }
+
+    /// <summary>
+    /// A new background colour put under what is drawn instead of over it: the page takes the
+    /// colour and every line stays, edges and all. <paramref name="inks"/> are the colours lines may
+    /// have been drawn in (0xAARRGGBB); a texel of none of them over the old background counts as
+    /// ink. Before any background was set it clears, as <see cref="PaintComponent.SetBackColor"/> does.
+    /// One step of the history, like any new background.
+    /// </summary>
+    public void SetBackColorUnderInk(float r, float g, float b, float a, IReadOnlyList<uint> inks)
+    {
+        if (inks is null || !ToColor(r, g, b, a, out var color))
+        {
+            return;
+        }
+        var colours = inks.Select(ink => new SKColor(ink)).ToArray();
+        ChangeBackColor(color, (layers, before) =>
+        {
+            if (before is { } old)
+            {
+                layers.Settled.Flush();
+                BackgroundUnderInk.Apply(layers.SettledPixels, layers.SettledRowBytes, layers.Bounds, old, color, colours);
+                layers.Settled.Flush();
+            }
+            else
+            {
+                layers.Settled.Clear(color);
+            }
+        });
     }
 
     private protected override StrokeStyle CreateStyle()

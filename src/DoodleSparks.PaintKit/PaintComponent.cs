@@ -148,7 +148,19 @@ public abstract partial class PaintComponent : IDisposable
     /// <summary>Clears the whole canvas to a colour; a stroke under the finger goes on from where it is.</summary>
     public void SetBackColor(float r, float g, float b, float a)
     {
-        if (layers is null || !ToColor(r, g, b, a, out var color))
+        if (ToColor(r, g, b, a, out var color))
+        {
+            ChangeBackColor(color, (settled, _) => settled.Settled.Clear(color));
+        }
+    }
+
+    /// <summary>
+    /// A new background colour: <paramref name="paint"/> repaints the settled canvas (given the old
+    /// colour, if any) as one step of the history; a stroke under the finger goes on from where it is.
+    /// </summary>
+    private protected void ChangeBackColor(SKColor color, Action<CanvasLayers, SKColor?> paint)
+    {
+        if (layers is null)
         {
             return;
         }
@@ -156,7 +168,7 @@ public abstract partial class PaintComponent : IDisposable
         BackColor = color;
         BeginBackground(before, color);
         BeginSettledChange(layers.Bounds);
-        layers.Settled.Clear(color);
+        paint(layers, before);
         EndSettledChange();
         EndBackground(before, color);
         OnCanvasCleared();

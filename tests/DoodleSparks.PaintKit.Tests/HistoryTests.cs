@@ -56,6 +56,43 @@ public sealed class HistoryTests
     }
 
     [Fact]
+    public void ABackgroundPutUnderTheInkLooksAsIfThePageHadBeenThatColourAllAlongAndUndoesAsOneStep()
+    {
+        var yellow = new Rgba(242, 206, 24, 255);
+        var inks = new[] { Rgba.Red, Rgba.Blue }.Select(c => 0xFF000000u | (uint)c.R << 16 | (uint)c.G << 8 | c.B).ToArray();
+        // The same crisp pencil and soft brush lines, on white and on a page yellow from the start.
+        void Draw(TestCanvas canvas)
+        {
+            canvas.Paint.SetStrokeWidth(12);
+            canvas.Colour(Rgba.Red);
+            canvas.Line((20, 30), (180, 50), 7);
+            canvas.Paint.SetStrokeWidth(60);
+            canvas.Colour(Rgba.Blue);
+            canvas.Line((30, 110), (170, 100), 9);
+        }
+        using var canvas = Drawing();
+        using var reference = new TestCanvas(new DrawingPaint(), yellow);
+        Draw(canvas);
+        Draw(reference);
+        var drawn = canvas.Snapshot();
+
+        ((DrawingPaint)canvas.Paint).SetBackColorUnderInk(yellow.R / 255f, yellow.G / 255f, yellow.B / 255f, 1f, inks);
+
+        int far = 0;
+        for (int row = 0; row < TestCanvas.Height; row++)
+            for (int x = 0; x < TestCanvas.Width; x++)
+                if (canvas[x, row].Distance(reference[x, row]) > 6) far++;
+        Assert.True(far == 0, $"{far} texels differ from the lines drawn on yellow");
+        Assert.Equal(Rgba.Red, canvas[100, 40]);
+        Assert.Equal(yellow, canvas[100, 5]);
+
+        Assert.True(canvas.Paint.History.Undo());
+        Assert.Equal(drawn, canvas.Snapshot());
+        Assert.True(canvas.Paint.History.Redo());
+        Assert.Equal(yellow, canvas[100, 5]);
+    }
+
+    [Fact]
     public void ManyRandomStrokesUndoToTheBlankCanvasAndRedoToTheLastPicture()
     {
         using var canvas = Drawing();

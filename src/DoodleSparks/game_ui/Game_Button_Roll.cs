@@ -24,6 +24,13 @@ public sealed class Game_Button_Roll : ButtonGeneral
         (GameMainClass.instance as Game_General)?.script_PictureSprite?.UpdateBgColor();
     }
 
+    /// <summary>As <see cref="UpdateColor"/>, but in free drawing the colour goes under the lines drawn, which stay.</summary>
+    public void UpdateColorUnderInk(int curid)
+    {
+        ShowColor(curid);
+        (GameMainClass.instance as Game_General)?.script_PictureSprite?.UpdateBgColorUnderInk();
+    }
+
     /// <summary>Makes <paramref name="curid"/> the background colour and shows it, without painting it: undo puts the picture back itself.</summary>
     public void ShowColor(int curid)
     {

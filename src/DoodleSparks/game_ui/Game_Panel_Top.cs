@@ -95,7 +95,7 @@ public sealed class Game_Panel_Top : Component
     /// <summary>A clean sheet in the same colour, with rain; stickers lying on it go, held ones stay.</summary>
     public void OnButton_Clear() => Refresh(ConfigGames.selectBgColoID, clearStickers: true);
 
-    /// <summary>The next background colour, with stars; the stickers stay.</summary>
+    /// <summary>The next background colour, with stars; the stickers stay, and in free drawing the lines too, the colour going under them.</summary>
     public void OnButton_Fill() => Refresh(ConfigGames.selectBgColoID + 1, clearStickers: false);
 
     // A finger drawing goes on drawing on the fresh sheet without lifting.
@@ -106,7 +106,8 @@ public sealed class Game_Panel_Top : Component
         picture?.CutStroke();
         // What a clear wipes away stays in the time machine.
         if (clearStickers) Game_History.instance?.OnPictureClearing();
-        button_Roll.UpdateColor(colourId);
+        if (clearStickers) button_Roll.UpdateColor(colourId);
+        else button_Roll.UpdateColorUnderInk(colourId);
         if (clearStickers) Game_Panel_Top_Particle.instance?.Rain();
         else Game_Panel_Top_Particle.instance?.Stars();
         if (clearStickers)

@@ -74,6 +74,14 @@ public sealed class DrawPlagin : IDisposable
 
     public void SetBg_Color(Color color) => _paint?.SetBackColor(color.R, color.G, color.B, color.A);
 
+    /// <summary>Free drawing: the new background goes under the lines drawn in <paramref name="inks"/> instead of wiping them.</summary>
+    public void SetBg_ColorUnderInk(Color color, IReadOnlyList<Color> inks) =>
+        (_paint as DrawingPaint)?.SetBackColorUnderInk(color.R, color.G, color.B, color.A, inks.Select(Argb).ToArray());
+
+    private static uint Argb(Color c) => (uint)Byte(c.A) << 24 | (uint)Byte(c.R) << 16 | (uint)Byte(c.G) << 8 | (uint)Byte(c.B);
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
     public void SetLazer_Erace(bool isErase) => _paint?.SetMode(isErase ? 1 : 0);
 
     public void Lazer_SetBitmapForDrawing(string pathb0, string pathb00, string pathb1, string pathb11, string pathb2, string pathb22) =>

@@ -320,6 +320,10 @@ public sealed class Paint_Draw : Component
         script_FireworksController?.ClearAll();
     }
 
+    /// <summary>Free drawing's fill: the background colour goes under the lines, which stay.</summary>
+    public void UpdateBgColorUnderInk() =>
+        drawPlagin?.SetBg_ColorUnderInk(Constant_Color.GetColorBack(ConfigGames.selectBgColoID), Constant_Color.BrushColors);
+
     /// <summary>Takes paths under the assets folder and hands the paint component their files.</summary>
     public void Lazer_SetBitmapForDrawing(string pathb0, string pathb00, string pathb1, string pathb11, string pathb2, string pathb22)
     {

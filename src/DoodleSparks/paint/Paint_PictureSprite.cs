@@ -110,6 +110,16 @@ public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, 
         for (int i = 0; i < list_ItemSprite.Count - 1; i++) list_ItemSprite[i].SetColor(back);
     }
 
+    /// <summary>
+    /// The fill in free drawing: the new background colour goes under the child's lines, so nothing
+    /// drawn is lost; the other modes clear to it as <see cref="UpdateBgColor"/> does.
+    /// </summary>
+    public void UpdateBgColorUnderInk()
+    {
+        if (isUsingDrawing && ConfigGames.selectGameplayType == GAMEPLAY_TYPE.drawing) script_Draw?.UpdateBgColorUnderInk();
+        else UpdateBgColor();
+    }
+
     /// <summary>Hands neon stamp set <paramref name="bitmabIP"/> to the canvas.</summary>
     public void Lazer_SetBitmap(int bitmabIP)
     {

@@ -126,6 +126,31 @@ public sealed class UndoTests : IDisposable
     }
 
     [Fact]
+    public void In_free_drawing_a_fill_puts_the_new_colour_under_the_lines_and_undo_takes_only_the_colour_back()
+    {
+        ToolChoice.ChooseColor(7);
+        _world.Stroke(-0.4f, 0.4f, 0.2f);
+        var oldPage = _world.CanvasAt(0f, -0.3f);
+        var line = _world.CanvasAt(0f, 0.2f);
+
+        _world.TapTop(_world.Screen.script_PanelTop.button_Roll!);
+        _world.Host.RunSeconds(0.3f);
+        var newPage = Constant_Color.GetColorBack(ConfigGames.selectBgColoID);
+        Assert.False(PanelWorld.Near(oldPage, newPage), "the fill kept the old colour");
+        Assert.True(PanelWorld.Near(_world.CanvasAt(0f, -0.3f), newPage), $"the page is {_world.CanvasAt(0f, -0.3f)}, not the new colour");
+        Assert.True(PanelWorld.Near(_world.CanvasAt(0f, 0.2f), line), "the fill wiped the line");
+        // Beside the line, where its smoothed edge met the old page, no rim of the old colour is left.
+        for (float dy = 0.03f; dy < 0.15f; dy += 0.005f)
+            Assert.False(PanelWorld.Near(_world.CanvasAt(0f, 0.2f + dy), oldPage, 0.02f), $"a rim of the old colour at {0.2f + dy}");
+
+        Assert.True(History.Undo());
+        Assert.True(PanelWorld.Near(_world.CanvasAt(0f, -0.3f), oldPage));
+        Assert.True(PanelWorld.Near(_world.CanvasAt(0f, 0.2f), line));
+        Assert.True(History.Undo());
+        Assert.True(PanelWorld.Near(_world.CanvasAt(0f, 0.2f), oldPage), "the line is one step of its own");
+    }
+
+    [Fact]
     public void A_sticker_put_in_the_bin_comes_back_where_it_was_picked_up()
     {
         _world.StickerAt(1, new Vector2(-0.2f, -0.2f));

@@ -111,7 +111,7 @@ public sealed class DrawingScreenTests
     }
 
     [Fact]
-    public void Fill_under_a_drawing_finger_wipes_the_stroke_so_far_and_drawing_goes_on()
+    public void Fill_under_a_drawing_finger_keeps_the_stroke_so_far_on_the_new_colour_and_drawing_goes_on()
     {
         using var world = new DrawingScreenWorld(GAMEPLAY_TYPE.drawing).Revealed();
         ToolChoice.ChooseColor(7);
@@ -136,7 +136,8 @@ public sealed class DrawingScreenTests
         host.Step();
 
         var yellow = Constant_Color.GetColorBack(3);
-        AssertNear(yellow, world.CanvasAt(new Vector2(200f, 420f)));
+        AssertNear(yellow, world.CanvasAt(new Vector2(200f, 600f)));
+        AssertNear(red, world.CanvasAt(new Vector2(200f, 420f)));
         AssertNear(red, world.CanvasAt(new Vector2(300f, 520f)));
         Assert.Equal(-1, world.Parts!.script_PictureSprite.drawTouchID);
     }
