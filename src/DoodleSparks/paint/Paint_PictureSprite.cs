@@ -21,6 +21,7 @@ public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, 
     /// <summary>The picture's items; the last is the outline, which is never coloured.</summary>
     public List<Paint_ItemSprite> list_ItemSprite = new();
     public bool isUsingDrawing = true;
+    private bool isManyHands;
     public float lazerShapesMinLen;
     /// <summary>The newest finger drawing, or −1 when none does.</summary>
     public int drawTouchID = -1;
@@ -78,6 +79,8 @@ public sealed partial class Paint_PictureSprite : Component, ITouchObject_Down, 
     public void InitPlugin(bool _isUsingDrawing)
     {
         isUsingDrawing = _isUsingDrawing;
+        // A grown-up changes it in the parents' corner, another screen: read once, not at every touch.
+        isManyHands = ParentsChoices.ManyHands;
         if (script_Draw is null) return;
         if (!isUsingDrawing)
         {

@@ -39,7 +39,7 @@ public sealed partial class Paint_PictureSprite
             return;
         }
 
-        if (!ParentsChoices.ManyHands)
+        if (!isManyHands)
         {
             for (int i = drawing.Count - 1; i >= 0; i--) EndStroke(drawing[i], obj.GetTouchStruct(drawing[i].Finger, false));
             if (obj.GetTouchStruct(touches[0].fingerId, false) is { } ts) BeginStroke(touches[0].fingerId, ts.touchDownPositionStruct);
@@ -86,7 +86,7 @@ public sealed partial class Paint_PictureSprite
                 foreach (var point in controller.GetFramePath(touch)) from = DrawTo(finger, from, new Vector3(point, 0f));
             DrawTo(finger, from, ts.curPositionStruct.screenPos);
             // With many hands a finger that slides out of the drawing area ends its own stroke there.
-            if (ParentsChoices.ManyHands && !IsInDrawingArea(ts.curPositionStruct.screenPos)) EndStroke(finger, ts);
+            if (isManyHands && !IsInDrawingArea(ts.curPositionStruct.screenPos)) EndStroke(finger, ts);
             else if (finger.Finger == drawTouchID) OnDrops_Drag?.Invoke(ts.curPositionStruct.worldPos);
         }
     }
@@ -135,7 +135,8 @@ public sealed partial class Paint_PictureSprite
         var finger = new DrawingFinger(fingerId, at.screenPos, ConfigGames.selectToolTypes == TOOLS_TYPE.lazer_shapes) { drugLen = lazerShapesMinLen };
         drawing.Add(finger);
         drawTouchID = fingerId;
-        if (script_Draw is { } draw && OnDrawingArea?.Invoke() is { } area) draw.MirrorCentre = MagicMirror.CentreOf(area);
+        // The centre is worked out only for a mirror: without one the copies and the journal ignore it.
+        if (script_Draw is { Mirror: not MirrorKind.Off } draw && OnDrawingArea?.Invoke() is { } area) draw.MirrorCentre = MagicMirror.CentreOf(area);
         if (ConfigGames.SelectToolColorID == -1 && IsRandomColourStroke()) script_Draw?.SetPaintColor(script_Draw.NextRandomColor);
         if (finger.IsShapes) script_Draw?.Lazer_SetBitmapsColor(Constant_Color.GetColorBrushRnd(Scene.Random));
         else script_Draw?.OnTouch_Down(fingerId, at.screenPos);
