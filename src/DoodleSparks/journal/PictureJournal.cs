@@ -50,7 +50,7 @@ public static class PictureJournal
                     w.Write(StepKind);
                     w.Write(s.Time);
                     w.Flush();
-                    using (var deflate = new ZLibStream(bytes, CompressionLevel.Fastest, leaveOpen: true))
+                    using (var deflate = new ZLibStream(bytes, CompressionLevel.Optimal, leaveOpen: true))
                     using (var body = new BinaryWriter(deflate)) WriteStep(body, s);
                     break;
                 case PictureUndo:

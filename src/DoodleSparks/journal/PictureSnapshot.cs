@@ -121,7 +121,7 @@ public sealed record PictureSnapshot(
     private static byte[] Deflate(Action<BinaryWriter> write)
     {
         var bytes = new MemoryStream();
-        using (var deflate = new ZLibStream(bytes, CompressionLevel.Fastest, leaveOpen: true))
+        using (var deflate = new ZLibStream(bytes, CompressionLevel.Optimal, leaveOpen: true))
         using (var w = new BinaryWriter(deflate)) write(w);
         return bytes.ToArray();
     }
