@@ -83,6 +83,9 @@ public sealed partial class Game_History
         var states = new List<Game_History_State>();
         int applied = 0;
         var events = new List<(float, Action)>();
+        // Strokes are drawn again where their fingers went, which only a window of the same size maps
+        // to the same place on the page; in another each step appears whole at its time.
+        bool sameWindow = content.Header.ScreenWidth == Scene.Screen.Width && content.Header.ScreenHeight == Scene.Screen.Height;
         // The blank page shows a moment before the first step.
         float at = LongestPause;
         long? previous = null;
@@ -93,7 +96,7 @@ public sealed partial class Game_History
             switch (record)
             {
                 case PictureStep step:
-                    foreach (var action in step.Actions) at = ScheduleAction(events, action, at, draw);
+                    foreach (var action in step.Actions) at = ScheduleAction(events, action, at, sameWindow ? draw : null);
                     var after = Game_History_State.From(step.State);
                     events.Add((at, () =>
                     {
@@ -136,10 +139,16 @@ public sealed partial class Game_History
     }
 
     // A stroke along its samples, or a trail of stamps, each at its own time after the step's start.
+    // Without a canvas to draw on, the action keeps its time and its pat.
     private static float ScheduleAction(List<(float, Action)> events, PictureAction action, float at, Paint_Draw? draw)
     {
-        if (draw is null || action.Samples.Count == 0) return at;
+        if (action.Samples.Count == 0) return at;
         var samples = action.Samples;
+        if (draw is null)
+        {
+            events.Add((at, () => AudioController.Instance?.PlaySound(SOUND_TYPE.Pat)));
+            return at + samples[^1].Milliseconds / 1000f;
+        }
         var start = new Vector3(samples[0].Point, 0f);
         if (action.Kind == PictureActionKind.Stroke)
         {

@@ -334,6 +334,26 @@ public sealed class PictureJournalTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_replayed_in_a_window_of_another_size_ends_on_the_picture_reopened_there()
+    {
+        using (var first = new Visit(_data, GAMEPLAY_TYPE.drawing))
+        {
+            ToolChoice.ChooseColor(7);
+            first.Stroke(-0.4f, 0.4f, 0.2f);
+            first.Stroke(-0.2f, 0.2f, -0.1f);
+        }
+        var store = PictureStoreFor(_data);
+        string id = Assert.Single(store.List());
+        string reopened;
+        using (var wide = new Visit(_data, GAMEPLAY_TYPE.drawing, (id, store.Read(id)!), 1000, 800)) reopened = wide.Picture();
+
+        using var replay = new Visit(_data, GAMEPLAY_TYPE.drawing, width: 1000, height: 800, replay: store.Read(id)!);
+        replay.Host.RunSeconds(replay.History.ReplaySeconds + 0.5f);
+        Assert.True(replay.History.IsReplayDone);
+        Assert.Equal(reopened, replay.Picture());
+    }
+
+    [Fact]
     public void The_film_of_a_replay_is_a_gif_in_the_pictures_folder_whose_last_frame_is_the_picture()
     {
         using (var first = new Visit(_data, GAMEPLAY_TYPE.drawing))
