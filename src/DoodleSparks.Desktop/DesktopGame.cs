@@ -23,10 +23,11 @@ internal sealed class DesktopGame : Game
     private const float DefaultWindowShareOfDisplay = 0.9f;
 
     private readonly Log _log;
-    private readonly Func<bool> _takeRaiseRequest;
-    // How often a request from a later start to come to the front is looked for.
-    private static readonly TimeSpan RaiseCheckInterval = TimeSpan.FromSeconds(0.5);
-    private TimeSpan _lastRaiseCheck;
+    private readonly DataFolderLock _dataFolder;
+    // How often the data folder's lock and a later start's request to come to the front are looked at.
+    private static readonly TimeSpan DataFolderCheckInterval = TimeSpan.FromSeconds(0.5);
+    private TimeSpan _lastDataFolderCheck;
+    private bool _lostDataFolder;
     private readonly Scene _scene;
     private readonly SdlInput _input;
     private readonly Stopwatch _clock = new();
@@ -46,12 +47,12 @@ internal sealed class DesktopGame : Game
     private readonly RestPacing _rest = new(TimeSpan.FromSeconds(2));
 
     /// <param name="createScene">builds the scene once the window's size is known</param>
-    /// <param name="takeRaiseRequest">true once for each later start that asked this window to come to the front</param>
-    public DesktopGame(DesktopOptions options, Log log, Func<bool> takeRaiseRequest, Func<ScreenInfo, Scene> createScene)
+    /// <param name="dataFolder">this run's hold on its data folder, which later starts ask to come to the front through</param>
+    public DesktopGame(DesktopOptions options, Log log, DataFolderLock dataFolder, Func<ScreenInfo, Scene> createScene)
     {
         NoDisplayException.ThrowIfNone();
         _log = log;
-        _takeRaiseRequest = takeRaiseRequest;
+        _dataFolder = dataFolder;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var screen = ChooseSize(options, display.Width, display.Height);
         _graphics = new GraphicsDeviceManager(this)
@@ -138,7 +139,7 @@ internal sealed class DesktopGame : Game
         bool hadInput = input.Mouse is not null || input.Fingers.Count > 0 || input.KeysDown.Count > 0;
         RunRoot.StepFrame(_scene, input, elapsed);
         if (_scene.QuitRequested) Exit();
-        RaiseIfAsked(now);
+        WatchDataFolder(now);
         ReportKiosk(now);
         // A still screen is neither drawn nor presented; the window keeps showing the last frame.
         // The window system settles the window's size and shows it a little after it asks; frames
@@ -171,12 +172,18 @@ internal sealed class DesktopGame : Game
         _paintsIntoWindow = intoWindow;
     }
 
-    // A second start on the same data folder opens no window of its own but asks this one to the front.
-    private void RaiseIfAsked(TimeSpan now)
+    // The lock is made again if someone deleted it; a second start on the same data folder opens no
+    // window of its own but asks this one to the front.
+    private void WatchDataFolder(TimeSpan now)
     {
-        if (now - _lastRaiseCheck < RaiseCheckInterval) return;
-        _lastRaiseCheck = now;
-        if (!_takeRaiseRequest()) return;
+        if (now - _lastDataFolderCheck < DataFolderCheckInterval) return;
+        _lastDataFolderCheck = now;
+        if (!_dataFolder.Keep() && !_lostDataFolder)
+        {
+            _lostDataFolder = true;
+            _log.Warning("The data folder's lock was deleted and another start has taken it; two toys now write the same folder");
+        }
+        if (!_dataFolder.TakeRaiseRequest()) return;
         if ((SdlNative.SDL_GetWindowFlags(Window.Handle) & SdlNative.SDL_WINDOW_MINIMIZED) != 0) SdlNative.SDL_RestoreWindow(Window.Handle);
         SdlNative.SDL_RaiseWindow(Window.Handle);
         _framesToRepaint = Math.Max(_framesToRepaint, RepaintFrames);

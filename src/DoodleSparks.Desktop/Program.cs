@@ -67,7 +67,7 @@ internal static class Program
             log.Debug($"Data folder {dataDir}, assets {root.Assets.Root}");
             WriteLeftovers.Remove(dataDir, platform.PicturesFolder, log);
             AtomicFile.RemoveLeftovers(Path.Combine(dataDir, PictureStore.FolderName), name => name.EndsWith(PictureStore.SnapshotExtension, StringComparison.Ordinal), TimeSpan.Zero, log);
-            using var game = new DesktopGame(options, log, held.TakeRaiseRequest, screen =>
+            using var game = new DesktopGame(options, log, held, screen =>
                 root.CreateScene(screen, platform, new MonoGameAudioBackend(log), Environment.TickCount, StartupScene.Build));
             game.Run();
             log.Debug("Run ended");

@@ -2,7 +2,7 @@ using DoodleSparks.EndToEnd.Support;
 
 namespace DoodleSparks.EndToEnd;
 
-/// <summary>One toy per data folder: a second start brings the first forward instead of opening a window, and a killed run holds nothing.</summary>
+/// <summary>One toy per data folder: a second start brings the first forward instead of opening a window, a deleted lock is made again, and a killed run holds nothing.</summary>
 public sealed class SingleInstanceTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
@@ -22,6 +22,15 @@ public sealed class SingleInstanceTests
         Assert.Contains(" debug Window brought to the front", log);
         var windows = Xdo.Run(session.Display, "search", "--onlyvisible", "--name", "^DoodleSparks$").Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(windows);
+
+        // A lock file deleted under the running toy is made again before a later start comes.
+        File.Delete(Path.Combine(session.Game.DataDir, "doodlesparks.lock"));
+        Thread.Sleep(1500);
+        using (var third = GameProcess.Start(session.Display, session.Game.DataDir, GameLaunch.Window))
+        {
+            Assert.True(third.WaitForExit(Wait), "a start after the lock file was deleted went on running");
+            Assert.Contains("is already open", third.Errors);
+        }
 
         // Killed outright, as a crash or a power cut would end it: the next start opens its window.
         session.Relaunch();

@@ -26,6 +26,17 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.NotNull(next);
     }
 
+    [Fact]
+    public void A_lock_file_deleted_under_the_run_is_made_again_so_a_later_start_still_finds_the_folder_held()
+    {
+        using var held = DataFolderLock.TryTake(_folder)!;
+        File.Delete(Path.Combine(_folder, DataFolderLock.FileName));
+
+        Assert.True(held.Keep());
+        Assert.True(File.Exists(Path.Combine(_folder, DataFolderLock.FileName)));
+        Assert.Null(DataFolderLock.TryTake(_folder));
+    }
+
     [SkippableFact]
     public void A_link_planted_as_the_lock_file_is_not_followed()
     {
