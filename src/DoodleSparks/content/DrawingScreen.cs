@@ -165,7 +165,7 @@ public static class DrawingScreen
             panelBottom.ShowNextRandomColor(canvas.NextRandomColor);
         }
         pictureSprite.OnDrawingArea = panelTop.CaptureRect;
-        if (panelTop.button_Mirror?.script_Guides is { } guides) guides.OnCentre = () => panelTop.CaptureRect() is { } area ? MagicMirror.CentreOf(area) : null;
+        if (panelTop.button_Mirror?.script_Guides is { } guides) guides.OnDrawingArea = panelTop.CaptureRect;
         pictureSprite.OnDrops_Down = drops.Drops_Down;
         pictureSprite.OnDrops_Drag = drops.Drops_Drag;
         pictureSprite.OnDrops_Up = drops.Drops_Up;

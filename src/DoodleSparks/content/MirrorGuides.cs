@@ -11,8 +11,8 @@ namespace DoodleSparks.Content;
 /// <summary>
 /// The magic mirror's guides: for each kind its mirror lines through the middle of the drawing area
 /// (left-right: one upright; four-fold: and one across; eight-fold: and both diagonals), each a
-/// faint wide band round a thin line, and a soft star at the middle. Just behind the panels, which
-/// hide the lines' ends; dark on the light modes' paper, white on the dark skies.
+/// faint wide band round a thin line, and a soft star at the middle. The lines reach across the
+/// drawing area and no further; dark on the light modes' paper, white on the dark skies.
 /// </summary>
 public static class MirrorGuides
 {
@@ -45,10 +45,10 @@ public static class MirrorGuides
             var renderers = new List<Game_MirrorGuides.Part>();
             foreach (float angle in angles)
             {
-                renderers.Add(new(Part(scene, root.Transform, line, ink, new Vector3(BandWidth, length, 1f), angle, 0.001f), 0.35f));
-                renderers.Add(new(Part(scene, root.Transform, line, ink, new Vector3(LineWidth, length, 1f), angle, 0f), 1f));
+                renderers.Add(new(Part(scene, root.Transform, line, ink, new Vector3(BandWidth, length, 1f), angle, 0.001f), 0.35f, true));
+                renderers.Add(new(Part(scene, root.Transform, line, ink, new Vector3(LineWidth, length, 1f), angle, 0f), 1f, true));
             }
-            if (angles.Length > 0 && star is not null) renderers.Add(new(Part(scene, root.Transform, star, ink, Vector3.One, 0f, -0.001f), 1f));
+            if (angles.Length > 0 && star is not null) renderers.Add(new(Part(scene, root.Transform, star, ink, Vector3.One, 0f, -0.001f), 1f, false));
             kinds.Add(renderers);
         }
         var guides = root.AddComponent<Game_MirrorGuides>(g =>

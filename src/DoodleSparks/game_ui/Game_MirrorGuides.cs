@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoodleSparks.Engine.Core;
+using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Paint;
 
@@ -17,14 +18,18 @@ public sealed class Game_MirrorGuides : Component
     /// <summary>Seconds a fade takes.</summary>
     public const float FadeTime = 0.25f;
 
-    /// <summary>One part of a kind's guides, with how strong it is against the others (a wide band fainter than its line).</summary>
-    public readonly record struct Part(SpriteRenderer Renderer, float Weight);
+    /// <summary>
+    /// One part of a kind's guides, with how strong it is against the others (a wide band fainter than
+    /// its line); a line (a stretched texel, turned to its mirror's angle) is made as long as the
+    /// drawing area lets it be, the star keeps its size.
+    /// </summary>
+    public readonly record struct Part(SpriteRenderer Renderer, float Weight, bool IsLine);
 
     /// <summary>The lines and star of each kind, in the order of <see cref="MirrorKind"/>; off has none.</summary>
     public List<List<Part>> list_KindRenderers = new();
     public Paint_Draw? script_Draw;
-    /// <summary>The middle of the drawing area in screen pixels, for placing the guides; the screen connects it.</summary>
-    public Func<Vector2?>? OnCentre;
+    /// <summary>The drawing area in screen pixels, which the guides keep to; the screen connects it.</summary>
+    public Func<RectInt?>? OnDrawingArea;
 
     private MirrorKind kind;
     private float alpha;
@@ -48,17 +53,32 @@ public sealed class Game_MirrorGuides : Component
         Paint();
     }
 
+    // Centred on the area's middle, each line across the area and no further: never over the panels' sky.
+    private void Fit(RectInt area, Camera camera)
+    {
+        var low = camera.ScreenToWorldPoint(new Vector3(area.X, area.Y, 0f));
+        var high = camera.ScreenToWorldPoint(new Vector3(area.Right, area.Bottom, 0f));
+        var centre = (low + high) / 2f;
+        Transform.Position = new Vector3(centre.X, centre.Y, Transform.Position.Z);
+        float width = high.X - low.X, height = high.Y - low.Y;
+        foreach (var kind in list_KindRenderers)
+            foreach (var (renderer, _, isLine) in kind)
+            {
+                if (!isLine) continue;
+                var line = renderer.Transform;
+                float angle = MathF.Abs(line.LocalRotationZ) % 180f;
+                float length = angle == 0f ? height : angle == 90f ? width : MathF.Min(width, height) * MathF.Sqrt(2f);
+                line.LocalScale = line.LocalScale with { Y = length };
+            }
+    }
+
     private void Paint()
     {
-        if (OnCentre?.Invoke() is { } centre && Scene.MainCamera is { } camera)
-        {
-            var world = camera.ScreenToWorldPoint(new Vector3(centre, 0f));
-            Transform.Position = new Vector3(world.X, world.Y, Transform.Position.Z);
-        }
+        if (OnDrawingArea?.Invoke() is { } area && Scene.MainCamera is { } camera) Fit(area, camera);
         for (int i = 0; i < list_KindRenderers.Count; i++)
         {
             bool on = i == (int)kind && alpha > 0f;
-            foreach (var (renderer, weight) in list_KindRenderers[i])
+            foreach (var (renderer, weight, _) in list_KindRenderers[i])
             {
                 renderer.Enabled = on;
                 if (on) renderer.Color = renderer.Color with { A = alpha * weight };

@@ -126,6 +126,15 @@ public sealed class MagicMirrorTests : IDisposable
         Assert.Equal(Game_MirrorGuides.ShownAlpha, guides.Alpha);
         Assert.All(guides.list_KindRenderers[(int)MirrorKind.FourFold], part => Assert.True(part.Renderer.Enabled));
         Assert.All(guides.list_KindRenderers[(int)MirrorKind.EightFold], part => Assert.False(part.Renderer.Enabled));
+        // The lines reach across the drawing area and never over the panels.
+        var area = _world.Screen.script_PanelTop.CaptureRect()!.Value;
+        var camera = _world.Host.Scene.MainCamera!;
+        var low = camera.ScreenToWorldPoint(new Vector3(area.X, area.Y, 0f));
+        var high = camera.ScreenToWorldPoint(new Vector3(area.Right, area.Bottom, 0f));
+        var upright = guides.list_KindRenderers[(int)MirrorKind.FourFold][1].Renderer.Bounds;
+        Assert.Equal(low.Y, upright.Min.Y, 2);
+        Assert.Equal(high.Y, upright.Max.Y, 2);
+        Assert.All(guides.list_KindRenderers[(int)MirrorKind.FourFold], part => Assert.InRange(part.Renderer.Bounds.Min.X, low.X - 0.01f, high.X));
 
         _world.Up(0, c.X + 0.3f, c.Y + 0.2f);
         _world.Host.RunSeconds(0.5f);
