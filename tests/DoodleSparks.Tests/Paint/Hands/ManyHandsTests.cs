@@ -114,4 +114,20 @@ public sealed class ManyHandsTests : IDisposable
         Assert.False(Inked(-0.25f, 0f), "the finger drew again after leaving the drawing area");
         Assert.True(Inked(0.2f, -0.05f), "the other finger's stroke was ended too");
     }
+
+    [Fact]
+    public void A_sticker_is_dragged_by_another_finger_while_one_draws_and_the_drawing_goes_on()
+    {
+        _world.Tap(_world.Tool("pencils", Red));
+        _world.Down(0, -0.5f, 0.4f);
+        var sticker = _world.StickerAt(2, new Vector2(0.3f, -0.3f));
+        _world.Move(0, -0.3f, 0.4f);
+        _world.Move(0, -0.1f, 0.4f);
+        _world.Up(0, -0.1f, 0.4f);
+        _world.Host.Step();
+
+        Assert.Equal(0.3f, sticker.Transform.Position.X, 2);
+        Assert.Equal(-0.3f, sticker.Transform.Position.Y, 2);
+        Assert.True(Reddish(At(-0.2f, 0.4f)), "the drawing finger stopped drawing when the sticker was dragged");
+    }
 }
