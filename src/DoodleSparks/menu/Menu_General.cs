@@ -113,7 +113,9 @@ public sealed class Menu_General : GameMainClass
 
     public void OnUI_Parents() => TambleExtra.getInstance?.AskParentGate(passed =>
     {
-        if (passed) OnSceneLoad(LEVEL_TYPE.ParentsCorner);
+        // Another hand may have chosen a mode while the gate asked: a pass after the menu began to
+        // leave opens nothing, or it would take the next screen's buttons away.
+        if (passed && !IsDestroyed && levelToLoad == LEVEL_TYPE.None) OnSceneLoad(LEVEL_TYPE.ParentsCorner);
     });
 
     /// <summary>Switches sound and music together; the setting is stored at once.</summary>
