@@ -41,6 +41,9 @@ public sealed partial class Game_History
     /// <summary>Whether a film is being made (filmed or encoded).</summary>
     public bool IsFilming => filmFrames is not null || filmWriting is not null;
 
+    /// <summary>The film being encoded off the game thread, until the frame that keeps it; null otherwise.</summary>
+    public Task? FilmEncoding => filmWriting;
+
     /// <summary>The last film kept, once it is in the Pictures folder; null before.</summary>
     public string? LastFilm { get; private set; }
 

@@ -17,15 +17,19 @@ namespace DoodleSparks.Tests.Soak;
 public readonly record struct SoakSample(int Frame, int Objects, int Components, int Voices, long ManagedBytes, long RssBytes);
 
 /// <summary>
-/// A child let loose on the whole toy: up to five fingers tapping, dragging and holding, often on
-/// buttons so the run wanders through menu, level select and every mode, sometimes outside the
-/// window, now and then a focus loss. A quit restarts the toy.
+/// A child let loose on the whole toy: up to ten fingers tapping, dragging and holding, often on
+/// buttons so the run wanders through menu, level select, every mode and the gallery (reopening
+/// pictures, watching them played back, filming a replay), sometimes outside the window, now and
+/// then a focus loss. Now and then a parent passes the gate and changes the corner's choices. A quit
+/// restarts the toy.
 /// </summary>
 public sealed class SoakRun
 {
-    private const int MaxFingers = 5;
+    private const int MaxFingers = 10;
     private const float Margin = 60f;
     private const int SettleFrames = 60;
+    // A pop-up's drop in (0.8 s) and a little more.
+    private const int PopUpStandFrames = 60;
     // Pictures played from one visit to the level select before the child goes back to the menu.
     private const int PicturesPerVisit = 2;
     private static readonly TimeSpan ReadHangBound = TimeSpan.FromMinutes(2);
@@ -47,6 +51,13 @@ public sealed class SoakRun
     private int _sampleAt = -1;
     private int _picturesSinceMenu;
     private bool _headingBack;
+    // A parent heading for the corner: the gate is answered, dot by dot, once it stands.
+    private bool _parent;
+    private int _gateStanding;
+    private bool _fromGallery;
+    private string? _lastFilm;
+    private int _filmAt = -1;
+
 
     /// <param name="assetsFolder">null runs on the repository's assets</param>
     /// <param name="dataFolder">null gives each start a fresh one</param>
@@ -71,6 +82,10 @@ public sealed class SoakRun
     public List<string> Faults { get; } = new();
     public List<string> ExpectedLines { get; } = new();
     public List<SoakSample> Samples { get; } = new();
+    /// <summary>How often each of the toy's newer ways was taken: gallery, reopened, replayed, filmed, corner, choice.</summary>
+    public Dictionary<string, int> Tried { get; } = new();
+
+    private void Count(string what) => Tried[what] = Tried.GetValueOrDefault(what) + 1;
 
     public void Run(int frames)
     {
@@ -101,14 +116,17 @@ public sealed class SoakRun
     }
 
     /// <summary>
-    /// A picture is read off the game thread; the run waits for it before the next frame, so a busy
-    /// machine takes longer but plays the same frames as an idle one.
+    /// A picture is read, and a film encoded, off the game thread; the run waits for them before the
+    /// next frame, so a busy machine takes longer but plays the same frames as an idle one.
     /// </summary>
     private void WaitForPicture()
     {
-        if (GameMainClass.instance is not Game_General { script_AssetsLoader.Reading: { IsCompleted: false } reading }) return;
-        // Only a read that never ends trips this; a slow one is waited for.
-        if (!Task.WhenAny(reading).Wait(ReadHangBound)) Faults.Add($"frame {Frames}: a picture still reading after {ReadHangBound.TotalSeconds:0} s");
+        var screen = GameMainClass.instance as Game_General;
+        var work = screen?.script_AssetsLoader?.Reading is { IsCompleted: false } reading ? reading
+            : screen?.script_History?.FilmEncoding is { IsCompleted: false } encoding ? encoding : null;
+        if (work is null) return;
+        // Only work that never ends trips this; a slow one is waited for.
+        if (!Task.WhenAny(work).Wait(ReadHangBound)) Faults.Add($"frame {Frames}: a picture read or film still going after {ReadHangBound.TotalSeconds:0} s");
     }
 
     private void Start()
@@ -124,18 +142,36 @@ public sealed class SoakRun
 
     /// <summary>
     /// Exit pressed and the question answered no: the quit pop-up is built the first time it is
-    /// asked for and kept, so every run has it before the first count at the menu.
+    /// asked for and kept, so every run has it before the first count at the menu. The other
+    /// pop-ups built on first ask likewise.
     /// </summary>
     private void OpeningLap()
     {
         for (int i = 0; i < 2 * SettleFrames; i++) Frame();
-        if (GameMainClass.instance is not DoodleSparks.Menu.Menu_General { button_UIExit: { } exit }) return;
+        if (GameMainClass.instance is not DoodleSparks.Menu.Menu_General { button_UIExit: { } exit } menu) return;
         Tap(exit);
         for (int i = 0; i < 2 * SettleFrames; i++) { Drag(); Frame(); }
         _buttons.Clear();
         foreach (var root in _host.Scene.Roots) root.GetComponentsInChildren(_buttons);
         if (_buttons.Find(static b => b.SceneObject.Name == "No" && b.SceneObject.ActiveInHierarchy) is not { } no) return;
         Tap(no);
+        for (int i = 0; i < 2 * SettleFrames; i++) { Drag(); Frame(); }
+
+        // The same for the parent gate (a wrong dot sends it away) and the corner's two-answer
+        // question, which only a picture to remove would bring up: asked here and kept from.
+        Tap(menu.button_UIParents!);
+        for (int i = 0; i < SettleFrames + PopUpStandFrames; i++) { Drag(); Frame(); }
+        if (FindGate() is { IsAsking: true, Task: { } task } gate)
+        {
+            var c = task.DotCentre((task.CodeAt(0) + 1) % DoodleSparks.UI.PopUp_ParentGate_Task.DotCount);
+            TapAt((gate.popupContainerTransform?.Position ?? Vector3.Zero) + new Vector3(c.X, c.Y, 0f));
+            for (int i = 0; i < 2 * SettleFrames; i++) { Drag(); Frame(); }
+        }
+        DoodleSparks.Services.TambleExtra.getInstance?.PopupsShow(null, "", "", "Yes", "No");
+        for (int i = 0; i < SettleFrames + PopUpStandFrames; i++) { Drag(); Frame(); }
+        var answers = new List<DoodleSparks.UI.PopUp_AnswerButton>();
+        foreach (var root in _host.Scene.Roots) root.GetComponentsInChildren(answers);
+        if (answers.Find(static b => b.answer != DoodleSparks.Services.PopupsAnswer.Yes && b.SceneObject.ActiveInHierarchy) is { } keep) TapAt(keep.Transform.Position);
         for (int i = 0; i < 2 * SettleFrames; i++) { Drag(); Frame(); }
     }
 
@@ -149,6 +185,20 @@ public sealed class SoakRun
 
     private void Act()
     {
+        if (_parent && AnswerGate()) return;
+        if (GameMainClass.instance is Game_General { script_History: { IsReplaying: true } replay })
+        {
+            // Two replays in three are filmed, a moment in, and the child mostly waits for the film to be kept.
+            if (_filmAt >= 0 && _onScreen >= _filmAt && _pendingLift is null && !replay.IsFilming && Game_Panel_Top.instance?.button_Share is { } film)
+            {
+                _filmAt = -1;
+                // Both hands off the picture for the button.
+                for (int f = 0; f < MaxFingers; f++) Lift(f);
+                _host.Step();
+                Tap(film);
+            }
+            if (replay.IsFilming && _onScreen >= _stay && _random.Next(10) != 0) _stay += 120;
+        }
         // Two pictures played: back to the menu, past the cards, once the level select has settled.
         if (_headingBack && GameMainClass.instance is DoodleSparks.Menu.LevelSelect_General && ++_onScreen <= SettleFrames) return;
         if ((++_onScreen > _stay || _headingBack) && _pendingLift is null)
@@ -160,7 +210,7 @@ public sealed class SoakRun
         }
         int roll = _random.Next(1000);
         // Elsewhere the buttons lead off the screen, which the stay decides; here they are the tools.
-        if (roll < 8 && GameMainClass.instance is Game_General) TapButton();
+        if (roll < 8 && GameMainClass.instance is Game_General || roll < 30 && GameMainClass.instance is DoodleSparks.Menu.ParentsCorner_General) TapButton();
         else if (roll < 50) Press();
         else if (roll < 90) Lift(_random.Next(MaxFingers));
         else if (roll == 90) FocusBlip();
@@ -174,13 +224,79 @@ public sealed class SoakRun
         _host.Step();
         ButtonGeneral? way = GameMainClass.instance switch
         {
-            DoodleSparks.Menu.Menu_General m => Pick(m.button_LevelDraw, m.button_LevelPaint, m.button_LevelLazer, m.button_LevelFirework, m.button_UIExit),
+            DoodleSparks.Menu.Menu_General m => FromMenu(m),
             Game_General g => g.script_PanelTop?.button_Back,
+            DoodleSparks.Menu.ParentsCorner_General c => c.button_Back,
+            DoodleSparks.Menu.LevelSelect_General { curentLevel: LEVEL_TYPE.Gallery } l when !_headingBack => FromGallery(l),
             DoodleSparks.Menu.LevelSelect_General l when _headingBack || _random.Next(2) == 0 => l.button_Back,
             _ => null,
         };
+        if (way is null && GameMainClass.instance is DoodleSparks.Menu.LevelSelect_General { curentLevel: LEVEL_TYPE.Gallery } && _pendingLift is not null) return;
         if (way is null) TapButton();
         else Tap(way);
+    }
+
+    /// <summary>The gallery about one time in five, the parents' corner one in ten (passed most times), else a mode or, seldom, exit.</summary>
+    private ButtonGeneral? FromMenu(DoodleSparks.Menu.Menu_General m)
+    {
+        int roll = _random.Next(20);
+        if (roll < 4 && m.button_UIGallery is { } gallery) return gallery;
+        if (roll is 4 or 5 && m.button_UIParents is { } parents)
+        {
+            _parent = _random.Next(4) != 0;
+            _gateStanding = 0;
+            return parents;
+        }
+        return Pick(m.button_LevelDraw, m.button_LevelPaint, m.button_LevelLazer, m.button_LevelFirework, m.button_UIExit);
+    }
+
+    /// <summary>A card to go on drawing, or its play button to watch it, three times in four; else back.</summary>
+    private ButtonGeneral? FromGallery(DoodleSparks.Menu.LevelSelect_General gallery)
+    {
+        var cards = new List<DoodleSparks.Menu.LevelSelect_Scroll_Button>();
+        foreach (var root in _host.Scene.Roots) root.GetComponentsInChildren(cards);
+        cards.RemoveAll(static c => !c.SceneObject.ActiveInHierarchy);
+        if (cards.Count == 0 || _random.Next(4) == 0) return gallery.button_Back;
+        var card = cards[_random.Next(cards.Count)];
+        if (_random.Next(2) == 0) return card;
+        // The play button sits on the card's corner; its face is what the finger aims at.
+        var play = card.selfSpriteRenderer?.Transform.Children.FirstOrDefault(static t => t.SceneObject.Name == "Play");
+        if (play is { ChildCount: > 0 } && play.GetChild(0).SceneObject.GetComponent<DoodleSparks.Engine.Rendering.SpriteRenderer>() is { } face) TapAt(face.Bounds.Center);
+        return null;
+    }
+
+    /// <summary>
+    /// The parent's turn while the gate asks: no other finger down, and the next dot of the code
+    /// tapped once the gate has stood a moment. False once there is no gate to answer.
+    /// </summary>
+    private bool AnswerGate()
+    {
+        if (FindGate() is not { IsAsking: true, Task: { } task } gate)
+        {
+            // The gate comes up a frame or so after the tap; it is given up on if it does not.
+            if (_gateStanding++ > SettleFrames) _parent = false;
+            return false;
+        }
+        if (_gateStanding < SettleFrames) _gateStanding = SettleFrames;
+        if (_pendingLift is { } lift)
+        {
+            Drag();
+            return true;
+        }
+        for (int f = 0; f < MaxFingers; f++) Lift(f);
+        if (++_gateStanding < SettleFrames + PopUpStandFrames) return true;
+        var c = task.DotCentre(task.CodeAt(task.Tapped));
+        TapAt((gate.popupContainerTransform?.Position ?? Vector3.Zero) + new Vector3(c.X, c.Y, 0f));
+        _gateStanding = SettleFrames + PopUpStandFrames - 6;
+        return true;
+    }
+
+    private static DoodleSparks.UI.PopUp_ParentGate? FindGate()
+    {
+        if (DoodleSparks.Services.TambleExtra.getInstance?.Transform is not { } extra) return null;
+        for (int i = 0; i < extra.ChildCount; i++)
+            if (extra.GetChild(i).SceneObject.GetComponent<DoodleSparks.UI.PopUp_ParentGate>() is { } gate) return gate;
+        return null;
     }
 
     /// <summary>
@@ -203,16 +319,22 @@ public sealed class SoakRun
         foreach (var root in _host.Scene.Roots) root.GetComponentsInChildren(_buttons);
         _buttons.RemoveAll(static b => !b.SceneObject.ActiveInHierarchy);
         if (_buttons.Count == 0) return;
-        Tap(_buttons[_random.Next(_buttons.Count)]);
+        var button = _buttons[_random.Next(_buttons.Count)];
+        if (button is DoodleSparks.Menu.ParentsCorner_Choice) Count("corner choice");
+        Tap(button);
     }
 
     private void Tap(ButtonGeneral button)
     {
+        Vector3? centre = button.GetComponent<BoxCollider2D>()?.Bounds.Center ?? button.script_TouchObject?.selfSpriteRenderer?.Bounds.Center;
+        if (centre is { } c) TapAt(c);
+    }
+
+    private void TapAt(Vector3 world)
+    {
         var camera = CameraController.instance?.mainCamera;
         if (camera is null) return;
-        Vector3? centre = button.GetComponent<BoxCollider2D>()?.Bounds.Center ?? button.script_TouchObject?.selfSpriteRenderer?.Bounds.Center;
-        if (centre is not { } c) return;
-        var p = camera.WorldToScreenPoint(c);
+        var p = camera.WorldToScreenPoint(world);
         int f = FreeFinger();
         if (f < 0) return;
         _host.FingerDown(f, p.X, p.Y);
@@ -295,7 +417,21 @@ public sealed class SoakRun
             var s => s.curentLevel.ToString(),
         };
         if (Frames == _sampleAt && GameMainClass.instance is DoodleSparks.Menu.Menu_General) Sample();
+        if (GameMainClass.instance is Game_General { IsReady: true, script_History: { } history })
+        {
+            if (_fromGallery)
+            {
+                Count(history.IsReplaying ? "replayed" : "reopened");
+                _filmAt = history.IsReplaying && _random.Next(3) != 0 ? _onScreen + _random.Next(30, 300) : -1;
+            }
+            _fromGallery = false;
+            if (history.LastFilm is { } film && film != _lastFilm) Count("filmed");
+            _lastFilm = history.LastFilm;
+        }
         if (screen == _lastScreen) return;
+        _fromGallery = _lastScreen == nameof(LEVEL_TYPE.Gallery) && GameMainClass.instance is Game_General;
+        if (GameMainClass.instance is DoodleSparks.Menu.LevelSelect_General { curentLevel: LEVEL_TYPE.Gallery }) Count("gallery");
+        if (GameMainClass.instance is DoodleSparks.Menu.ParentsCorner_General) Count("corner");
         bool isReturn = _lastScreen.Length > 0;
         _lastScreen = screen;
         _onScreen = 0;
@@ -307,6 +443,8 @@ public sealed class SoakRun
         _headingBack = GameMainClass.instance is DoodleSparks.Menu.LevelSelect_General && _picturesSinceMenu >= PicturesPerVisit;
         // Measured once the menu has settled, not while it is still being built.
         if (isReturn && GameMainClass.instance is DoodleSparks.Menu.Menu_General) _sampleAt = Frames + SettleFrames;
+        // The menu's buttons are big and near: the child would press one soon, and the small ones seldom by chance.
+        if (GameMainClass.instance is DoodleSparks.Menu.Menu_General) _stay = _random.Next(SettleFrames + 2, SettleFrames + 60);
     }
 
     private void Sample()
@@ -325,3 +463,4 @@ public sealed class SoakRun
         return n;
     }
 }
+

@@ -4,12 +4,12 @@ using Xunit.Abstractions;
 namespace DoodleSparks.Tests.Soak;
 
 /// <summary>
-/// The soak in its short form; DOODLESPARKS_SOAK_FRAMES runs the long one (200000 frames) and also
+/// The soak in its short form; DOODLESPARKS_SOAK_FRAMES runs the long one (200000 frames; DOODLESPARKS_SOAK_SEED another path) and also
 /// holds managed memory and RSS to the growth limit, which a short run is too noisy for.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
-    private const int ShortFrames = 20_000;
+    private const int ShortFrames = 60_000;
 
     [Fact]
     public void A_child_pressing_everything_breaks_nothing_and_leaks_nothing()
@@ -18,7 +18,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         bool longForm = int.TryParse(asked, NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) && frames > 0;
         if (!longForm) frames = ShortFrames;
 
-        var soak = new SoakRun(seed: 19);
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("DOODLESPARKS_SOAK_SEED"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : 19;
+        var soak = new SoakRun(seed);
         soak.Run(frames);
 
         output.WriteLine(Report(soak));
@@ -27,6 +28,9 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.Contains(soak.ScreensVisited, s => s == "SelectGame");
         foreach (var mode in new[] { "drawing", "painting", "lazer", "firework" })
             Assert.Contains(soak.ScreensVisited, s => s.EndsWith(" " + mode, StringComparison.Ordinal));
+
+        foreach (var way in new[] { "gallery", "reopened", "replayed", "filmed", "corner", "corner choice" })
+            Assert.True(soak.Tried.GetValueOrDefault(way) > 0, $"the run never {way}: {string.Join(", ", soak.Tried)}");
 
         Assert.True(soak.Samples.Count >= 4, $"only {soak.Samples.Count} returns to the menu");
         AssertNoGrowth(soak, "scene objects", s => s.Objects, slack: 1);
@@ -56,12 +60,12 @@ public sealed class SoakTests(ITestOutputHelper output)
         var (gcFirst, gcLast) = soak.Samples.Count > 0 ? Quarters(soak, s => s.ManagedBytes / 1048576.0) : (0, 0);
         var (objFirst, objLast) = soak.Samples.Count > 0 ? Quarters(soak, s => s.Objects) : (0, 0);
         var figures = string.Create(CultureInfo.InvariantCulture,
-            $"seed {soak.Seed}, frames {soak.Frames}, restarts {soak.Restarts}, returns to menu {soak.Samples.Count}, faults {soak.Faults.Count}\nscreens {string.Join(", ", soak.ScreensVisited.Order())}\nscene objects {objFirst:0.#} -> {objLast:0.#}, managed MB {gcFirst:0.0} -> {gcLast:0.0}, RSS MB {rssFirst:0.0} -> {rssLast:0.0} (first -> last quarter)");
+            $"seed {soak.Seed}, frames {soak.Frames}, restarts {soak.Restarts}, returns to menu {soak.Samples.Count}, faults {soak.Faults.Count}\nscreens {string.Join(", ", soak.ScreensVisited.Order())}\ntried {string.Join(", ", soak.Tried.OrderBy(t => t.Key).Select(t => $"{t.Key} {t.Value}"))}\nscene objects {objFirst:0.#} -> {objLast:0.#}, managed MB {gcFirst:0.0} -> {gcLast:0.0}, RSS MB {rssFirst:0.0} -> {rssLast:0.0} (first -> last quarter)");
         var path = string.Join(", ", soak.Visits.Take(60).Select(v => $"{v.Frame} {v.Screen}"));
         // Two runs of one seed take the same path, whatever the machine: the fingerprint shows it.
         var whole = string.Join(",", soak.Visits.Select(v => $"{v.Frame} {v.Screen}"));
         figures += $"\nscreen changes {soak.Visits.Count}, path fingerprint {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(whole)))[..12]}";
-        var samples = string.Join(", ", soak.Samples.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Frame}: {s.Objects} objects {s.Voices} voices {s.RssBytes / 1048576.0:0} MB")));
+        var samples = string.Join(", ", soak.Samples.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Frame}: {s.Objects} objects {s.Voices} voices {s.ManagedBytes / 1048576.0:0}/{s.RssBytes / 1048576.0:0} MB")));
         return figures + "\npath " + path + "\nat the menu " + samples + "\n" + string.Join("\n", soak.Faults.Take(20));
     }
 }
