@@ -9,7 +9,7 @@ namespace DoodleSparks.Tests.Soak;
 /// </summary>
 public sealed class DamagedAssetsTests(ITestOutputHelper output)
 {
-    private const int Frames = 8_000;
+    private const int Frames = 12_000;
 
     public static TheoryData<string, string> Cases => new()
     {

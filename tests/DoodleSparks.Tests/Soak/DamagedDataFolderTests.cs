@@ -6,7 +6,7 @@ namespace DoodleSparks.Tests.Soak;
 /// <summary>The soak on a data folder whose settings or Pictures folder cannot be used: the toy plays on.</summary>
 public sealed class DamagedDataFolderTests(ITestOutputHelper output)
 {
-    private const int Frames = 8_000;
+    private const int Frames = 12_000;
 
     [Theory]
     [InlineData("settings corrupt")]

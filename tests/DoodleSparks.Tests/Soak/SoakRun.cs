@@ -30,6 +30,8 @@ public sealed class SoakRun
     private const int SettleFrames = 60;
     // A pop-up's drop in (0.8 s) and a little more.
     private const int PopUpStandFrames = 60;
+    // Long enough for the gate's seven dots, short enough not to stall the run behind a pop-up over it.
+    private const int ParentPatienceFrames = 600;
     // Pictures played from one visit to the level select before the child goes back to the menu.
     private const int PicturesPerVisit = 2;
     private static readonly TimeSpan ReadHangBound = TimeSpan.FromMinutes(2);
@@ -54,6 +56,7 @@ public sealed class SoakRun
     // A parent heading for the corner: the gate is answered, dot by dot, once it stands.
     private bool _parent;
     private int _gateStanding;
+    private int _parentFrames;
     private bool _fromGallery;
     private string? _lastFilm;
     private int _filmAt = -1;
@@ -245,6 +248,7 @@ public sealed class SoakRun
         {
             _parent = _random.Next(4) != 0;
             _gateStanding = 0;
+            _parentFrames = 0;
             return parents;
         }
         return Pick(m.button_LevelDraw, m.button_LevelPaint, m.button_LevelLazer, m.button_LevelFirework, m.button_UIExit);
@@ -271,6 +275,8 @@ public sealed class SoakRun
     /// </summary>
     private bool AnswerGate()
     {
+        // Another pop-up may have come up over the gate (two hands, two buttons): the child plays on.
+        if (++_parentFrames > ParentPatienceFrames) _parent = false;
         if (FindGate() is not { IsAsking: true, Task: { } task } gate)
         {
             // The gate comes up a frame or so after the tap; it is given up on if it does not.
@@ -463,4 +469,3 @@ public sealed class SoakRun
         return n;
     }
 }
-
