@@ -1,10 +1,12 @@
 using System.Numerics;
+using DoodleSparks.Content;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
 using DoodleSparks.GameUI;
 using DoodleSparks.Paint;
 using DoodleSparks.Tests.GameUI;
 using DoodleSparks.Tests.Support;
+using DoodleSparks.Shell;
 using DoodleSparks.UI;
 
 namespace DoodleSparks.Tests.Paint.Mirror;
@@ -95,8 +97,26 @@ public sealed class MagicMirrorTests : IDisposable
         }
         Assert.Equal(4, faces.Distinct().Count());
 
-        Assert.Equal(MirrorKind.LeftRight, MirrorChoice.KindFor(GAMEPLAY_TYPE.drawing));
-        Assert.Equal(MirrorKind.Off, MirrorChoice.KindFor(GAMEPLAY_TYPE.lazer));
+        // The next visits of the run: free drawing comes back with its kind, neon starts off.
+        foreach (var (mode, kept) in new[] { (GAMEPLAY_TYPE.drawing, MirrorKind.LeftRight), (GAMEPLAY_TYPE.lazer, MirrorKind.Off) })
+        {
+            var again = Revisit(mode);
+            Assert.Equal(kept, again.script_PanelTop.button_Mirror!.Kind);
+            Assert.Equal(kept, again.script_Draw.Mirror);
+        }
+    }
+
+    private DrawingScreen.Parts Revisit(GAMEPLAY_TYPE mode)
+    {
+        var host = _world.Host;
+        if (GameMainClass.instance is { } shown) host.Scene.Destroy(shown.SceneObject);
+        host.Step();
+        ConfigGames.selectGameplayType = mode;
+        var screen = DrawingScreen.Build(host.Scene);
+        screen.Controller.SceneObject.SetActive(true);
+        host.StepUntil(() => screen.Controller.IsReady);
+        host.Step();
+        return screen;
     }
 
     [Fact]
