@@ -428,7 +428,9 @@ public sealed class SoakRun
             if (_fromGallery)
             {
                 Count(history.IsReplaying ? "replayed" : "reopened");
-                _filmAt = history.IsReplaying && _random.Next(3) != 0 ? _onScreen + _random.Next(30, 300) : -1;
+                // Until one film is kept every replay is filmed, so even a short run makes one.
+                bool filmIt = history.IsReplaying && (!Tried.ContainsKey("filmed") || _random.Next(3) != 0);
+                _filmAt = filmIt ? _onScreen + _random.Next(30, 300) : -1;
             }
             _fromGallery = false;
             if (history.LastFilm is { } film && film != _lastFilm) Count("filmed");
