@@ -11,8 +11,9 @@ using DoodleSparks.UI;
 namespace DoodleSparks.GameUI;
 
 /// <summary>
-/// The film of a replay: the film button starts the replay again from the blank page and films it as
-/// it plays, about twelve frames a second, at most <see cref="FilmWidth"/> pixels wide; the frames are
+/// The film of a replay: the film button starts the replay again from the blank page and films it,
+/// a frame of the film each frame of the screen (the replay runs quicker while filmed), the film
+/// about twelve frames a second of the replay, at most <see cref="FilmWidth"/> pixels wide; the frames are
 /// encoded as an animated GIF off the game thread and kept in the Pictures folder as
 /// "DoodleSparks-YYYYMMDD-HHMMSS.gif", never replacing a file. A bar under the top panel fills as it
 /// films and pulses while it encodes; once the film is kept the camera clicks, the screen flashes and
@@ -28,7 +29,6 @@ public sealed partial class Game_History
     private CanvasReplica? replayStart;
     private Game_History_State? replayFirst;
     private List<byte[]>? filmFrames;
-    private float filmSince;
     private int filmWidth;
     private int filmHeight;
     private RectInt filmBand;
@@ -56,7 +56,6 @@ public sealed partial class Game_History
         filmHeight = Math.Max(1, (int)MathF.Round(band.Height * (float)filmWidth / band.Width));
         RestartReplay();
         filmFrames = [];
-        filmSince = 1f / FilmFramesPerSecond;
         ShowFilmBar(0f);
     }
 
@@ -71,20 +70,15 @@ public sealed partial class Game_History
         StartRoutine("Replay", Play(events, replaySpeed));
     }
 
-    // Called each frame of the replay, before its events: a frame every twelfth of a second or so, and the last one at its end.
-    private void FilmFrame(float elapsed, float progress, bool last)
+    // Called each frame of the replay, before its events: while filming, each frame is a frame of the film.
+    private void FilmFrame(float progress, bool last)
     {
         if (filmFrames is null) return;
-        filmSince += elapsed;
         ShowFilmBar(progress);
-        if (filmSince >= 1f / FilmFramesPerSecond || last)
+        if (ImageCaptute.instance?.CaptureScaled(filmBand, filmWidth, filmHeight, CameraFadeController.instance?.SceneObject) is { } frame)
         {
-            filmSince = 0f;
-            if (ImageCaptute.instance?.CaptureScaled(filmBand, filmWidth, filmHeight, CameraFadeController.instance?.SceneObject) is { } frame)
-            {
-                filmFrames.Add(frame.Pixels.ToArray());
-                filmLast = frame;
-            }
+            filmFrames.Add(frame.Pixels.ToArray());
+            filmLast = frame;
         }
         if (last) EncodeFilm();
     }

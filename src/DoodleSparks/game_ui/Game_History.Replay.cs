@@ -59,12 +59,12 @@ public sealed partial class Game_History
         float end = events.Count > 0 ? events[^1].At : 0f;
         while (true)
         {
-            float elapsed = Scene.Time.DeltaTime;
             bool finished = next == events.Count;
             // Filmed at the start of a frame: what the last one left, its stickers taken away for good.
-            FilmFrame(elapsed, end > 0f ? now / end : 1f, finished);
+            FilmFrame(end > 0f ? now / end : 1f, finished);
             if (finished) break;
-            now += elapsed * speed;
+            // While it is filmed the replay moves on a film frame each frame, quicker than it plays.
+            now += IsFilming ? speed / FilmFramesPerSecond : Scene.Time.DeltaTime * speed;
             while (next < events.Count && events[next].At <= now) events[next++].Do();
             yield return null;
         }

@@ -58,7 +58,7 @@ public sealed class SoakRun
     private int _gateStanding;
     private int _parentFrames;
     private bool _fromGallery;
-    private string? _lastFilm;
+    private int _films;
     private int _filmAt = -1;
 
 
@@ -433,10 +433,11 @@ public sealed class SoakRun
                 _filmAt = filmIt ? _onScreen + _random.Next(30, 300) : -1;
             }
             _fromGallery = false;
-            if (history.LastFilm is { } film && film != _lastFilm) Count("filmed");
-            _lastFilm = history.LastFilm;
         }
         if (screen == _lastScreen) return;
+        // A film is encoded off the game thread and kept even when the child has left its screen: counted by its file.
+        int films = _host.Platform.PicturesFolder is { } pictures && Directory.Exists(pictures) ? Directory.GetFiles(pictures, "*.gif").Length : 0;
+        for (; _films < films; _films++) Count("filmed");
         _fromGallery = _lastScreen == nameof(LEVEL_TYPE.Gallery) && GameMainClass.instance is Game_General;
         if (GameMainClass.instance is DoodleSparks.Menu.LevelSelect_General { curentLevel: LEVEL_TYPE.Gallery }) Count("gallery");
         if (GameMainClass.instance is DoodleSparks.Menu.ParentsCorner_General) Count("corner");
