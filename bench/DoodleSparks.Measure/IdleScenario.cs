@@ -2,12 +2,13 @@ using System.Globalization;
 
 namespace DoodleSparks.Measure;
 
+/// <summary>A program at rest; <see cref="ShownAfter"/> is zero for a screen reached by taps, not at start.</summary>
 internal sealed record IdleResult(string Name, double CoreShare, double ServerCoreShare, long ResidentBytes, TimeSpan WindowAfter, TimeSpan ShownAfter)
 {
     public const string Header = "program                   CPU (% of a core)   its X server (%)   RSS (MB)   window (s)   first screen whole (s)";
 
     public string Line => string.Create(CultureInfo.InvariantCulture,
-        $"{Name,-25} {CoreShare * 100,17:0.00}   {ServerCoreShare * 100,16:0.00}   {ResidentBytes / 1048576.0,8:0.0}   {WindowAfter.TotalSeconds,10:0.00}   {ShownAfter.TotalSeconds,22:0.00}");
+        $"{Name,-25} {CoreShare * 100,17:0.00}   {ServerCoreShare * 100,16:0.00}   {ResidentBytes / 1048576.0,8:0.0}   {WindowAfter.TotalSeconds,10:0.00}   {(ShownAfter > TimeSpan.Zero ? ShownAfter.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture) : "-"),22}");
 }
 
 /// <summary>
