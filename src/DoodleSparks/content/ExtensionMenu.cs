@@ -26,7 +26,7 @@ public static class ExtensionMenu
     /// <summary>Builds the menu under the panel's root, whose origin is the panel's top edge.</summary>
     public static Game_Panel_Bottom_Extension Build(Scene scene, Transform panelRoot, ToolPanelLayout layout)
     {
-        float size = layout.Target;
+        float size = ButtonSize(layout);
         // The depth sits on a holder: the menu's own placement is x and y only and would bring it to z 0, in front of the tools.
         var holder = scene.CreateObject("ExtensionMenuDepth", panelRoot);
         holder.Transform.LocalPosition = new Vector3(0f, 0f, MenuZ);
@@ -38,7 +38,7 @@ public static class ExtensionMenu
             p.leftMargin = layout.SideMargin;
             p.rightMargin = layout.SideMargin;
             p.distanceBetween_Min = layout.GapMin;
-            p.distanceBetween_Max = layout.GapMax * 0.5f;
+            p.distanceBetween_Max = layout.GapMax;
             p.scaleContainerTransform = menu.Transform;
         });
         var place = menu.AddComponent<ObjectPosition>(p =>
@@ -57,7 +57,7 @@ public static class ExtensionMenu
         var blots = new List<Sprite>();
         foreach (string path in BlotArt)
             if (ArtSprite.Load(scene, path, size * 0.9f, new Vector2(0.5f, 0.5f)) is { } blot) blots.Add(blot);
-        var stickers = StickerArt.Sprites(scene, size * 0.95f);
+        var stickers = StickerArt.Sprites(scene, StickerWidth(layout));
         return menu.AddComponent<Game_Panel_Bottom_Extension>(e =>
         {
             e._transform = menu.Transform;
@@ -68,6 +68,12 @@ public static class ExtensionMenu
             e.buttonTemplate = s => BuildButton(s, size);
         });
     }
+
+    /// <summary>A shade's or sticker's box: a little larger than a tool's, as the row has only five and the whole panel to itself.</summary>
+    public static float ButtonSize(ToolPanelLayout layout) => layout.Target * 1.15f;
+
+    /// <summary>How wide a sticker's picture is drawn in the row.</summary>
+    public static float StickerWidth(ToolPanelLayout layout) => ButtonSize(layout);
 
     /// <summary>The row's middle: halfway between the panel's top edge and its front lip.</summary>
     public static float TrayCentreY(ToolPanelLayout layout) => -(layout.PanelHeight - layout.LipHeight) / 2f;

@@ -91,7 +91,7 @@ public sealed class ExtensionMenuTests : IDisposable
         var family = _world.Tool("stickers", 1);
         _world.Tap(family);
         _world.Host.RunSeconds(1.5f);
-        var shapes = StickerArt.Sprites(_world.Host.Scene, ToolPanelLayout.For(_world.Host.Scene.Screen).Target * 0.95f);
+        var shapes = StickerArt.Sprites(_world.Host.Scene, ExtensionMenu.StickerWidth(ToolPanelLayout.For(_world.Host.Scene.Screen)));
         Assert.Equal([5, 6, 7, 8, 9], Menu.list_ButtonsExtension.Select(b => b.ExtensionID));
         Assert.All(Menu.list_ButtonsExtension, b => Assert.Same(shapes[b.ExtensionID].Texture, b.selfSpriteRenderer!.Sprite!.Texture));
 
