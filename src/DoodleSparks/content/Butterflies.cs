@@ -21,11 +21,12 @@ public static class Butterflies
 
     private static readonly string[] Looks = ["orange", "pink"];
 
+    // Along the sides and under the top panel, where they cover the least of what the child draws.
     private static readonly Vector2[] Perches =
     [
-        new(-0.88f, 0.92f), new(0.03f, 1f), new(0.9f, 0.9f),
+        new(-1f, 0.92f), new(0.03f, 1f), new(1f, 0.9f),
         new(-1f, 0.15f), new(1f, -0.22f),
-        new(-0.83f, -0.88f), new(0.8f, -0.9f),
+        new(-1f, -0.88f), new(1f, -0.9f),
     ];
 
     // Until the screen spreads them: about the picture's middle, in the scale container's units.
