@@ -1,5 +1,8 @@
 using System.Numerics;
 using DoodleSparks.Engine.Mathematics;
+using DoodleSparks.Engine.Physics;
+using DoodleSparks.Engine.Rendering;
+using DoodleSparks.UI;
 using DoodleSparks.Paint;
 using DoodleSparks.Pictures;
 using static DoodleSparks.Tests.Paint.Pictures.PictureFixture;
@@ -49,6 +52,26 @@ public sealed class ColouringTests : IDisposable
         ToolChoice.ChooseColor(12);
         _world.Tap(0, 200, 200);
         Assert.Equal((Brush(12), Brush(22), Brush(7)), (_world.ColorOf(Disc), _world.ColorOf(Square), _world.ColorOf(Base)));
+    }
+
+    [Fact]
+    public void With_a_pencil_s_shades_open_a_tap_at_the_foot_of_the_picture_colours_there_and_closes_them()
+    {
+        var panel = _world.Screen.script_PanelBottom;
+        var pencil = panel.CurGroup!.activeToolControllerByDefault!.list_Tools.First(t => t.itemID >= 0 && t.toolID != ConfigGames.SelectToolColorID);
+        var box = pencil.GetComponent<BoxCollider2D>()!.Bounds.Center;
+        var at = _world.Host.Scene.MainCamera!.WorldToScreenPoint(box);
+        _world.Host.FingerDown(5, at.X, at.Y);
+        _world.Host.Step();
+        _world.Host.FingerUp(5, at.X, at.Y);
+        _world.Host.RunSeconds(1.5f);
+        var menu = panel.script_ExtensionMenu!.script_ObjectAnimation!;
+        Assert.Equal(OBJECT_STATE.show, menu.ObjectState);
+
+        _world.Tap(0, 480, 1005); // the base, mid-width just above the picture's lower edge
+        _world.Host.RunSeconds(1.5f);
+        Assert.Equal(Brush(pencil.toolID), _world.ColorOf(Base));
+        Assert.Equal(OBJECT_STATE.hide, menu.ObjectState);
     }
 
     [Fact]
