@@ -159,9 +159,8 @@ public sealed class Game_Panel_Top : Component
     /// <summary>A picture plays back: only back and the film button (in the share button's place) are left.</summary>
     public void ShowReplayButtons()
     {
-        button_Clear?.Hide();
-        button_Roll?.Hide();
-        button_Print?.Hide();
+        foreach (var button in Buttons())
+            if (button != button_Back && button != button_Share) button.Hide();
         if (button_Share?.script_TouchObject?.selfSpriteRenderer is { } face && filmSprite is not null) face.Sprite = filmSprite;
     }
 

@@ -261,6 +261,11 @@ public sealed class PictureJournalTests : IDisposable
         Assert.InRange(replay.History.ReplaySeconds, 1f, Game_History.LongestReplay);
         replay.Host.RunSeconds(replay.History.ReplaySeconds / 2f);
         var halfway = replay.Picture();
+        // Only back and the film button are left on the top panel.
+        var top = replay.Screen.script_PanelTop;
+        DoodleSparks.UI.ButtonGeneral?[] others = [top.button_Clear, top.button_Roll, top.button_Print, top.button_Mirror];
+        Assert.All(others.OfType<DoodleSparks.UI.ButtonGeneral>(), b => Assert.NotEqual(DoodleSparks.UI.OBJECT_STATE.show, b.ButtonState));
+        Assert.Equal(DoodleSparks.UI.OBJECT_STATE.show, top.button_Share!.ButtonState);
         Assert.NotEqual(blank, halfway);
         Assert.NotEqual(kept, halfway);
         replay.Host.RunSeconds(replay.History.ReplaySeconds / 2f + 0.2f);
