@@ -156,9 +156,10 @@ internal sealed class DesktopGame : Game
         // window exactly and the window has settled at that size, shown whole at least once.
         bool intoWindow = _partialPresent is not null && !mustShow && _input.Fit.IsExact
             && _shownSize.Client == new Point(_scene.Screen.Width, _scene.Screen.Height);
-        bool changed = _renderer.Prepare(_scene, intoWindow);
-        bool atRest = _rest.Skip(now, hadInput, changed, mustShow);
-        if (!changed || atRest)
+        bool atRest = _rest.AtRest(now, hadInput) && !mustShow;
+        float unseenShift = atRest ? RestPacing.UnseenShift : 0f;
+        bool changed = _renderer.Prepare(_scene, intoWindow, unseenShift);
+        if (!changed || _rest.Skip(atRest, changed, mustShow))
         {
             SuppressDraw();
             return;
@@ -167,7 +168,7 @@ internal sealed class DesktopGame : Game
         if (intoWindow && !_partialPresent!.WindowIs(_scene.Screen.Width, _scene.Screen.Height))
         {
             intoWindow = false;
-            _renderer.Prepare(_scene, intoWindow);
+            _renderer.Prepare(_scene, intoWindow, unseenShift);
         }
         _paintsIntoWindow = intoWindow;
     }

@@ -2,9 +2,11 @@ namespace DoodleSparks.Desktop;
 
 /// <summary>
 /// When the window's next frame begins. Without input, on a beat of 60 frames a second. Input is
-/// answered at once: a click or a key after a quiet spell as soon as half a beat has passed since
-/// the last frame began; a pointer that keeps moving a beat after the last frame, never faster, and
-/// while it moves the next frame waits up to half a beat longer for its next sample, so frames
+/// answered at once: a click or a key after a quiet spell as soon as it comes; a pointer that keeps
+/// moving as soon as its next sample comes, but never sooner than nine tenths of a beat after the
+/// last frame began, so a pointer sampled at about the beat gets a frame for each sample however its
+/// clock drifts against ours, and a faster one gets at most a tenth more frames than the beat. While
+/// it moves and no sample has come, the next frame waits up to half a beat longer for one, so frames
 /// follow the pointer instead of running just before each sample lands. The scene is told the real
 /// time that passed, so none of this changes how fast anything moves.
 /// </summary>
@@ -18,7 +20,7 @@ internal sealed class FramePacer(TimeSpan beat)
     public TimeSpan Due(TimeSpan now, bool inputWaiting)
     {
         bool streaming = now - _lastInput < beat * 1.5;
-        if (inputWaiting) return _lastStart + (streaming ? beat : beat / 2);
+        if (inputWaiting) return streaming ? _lastStart + beat * 0.9 : now;
         return _lastStart + (streaming ? beat * 1.5 : beat);
     }
 

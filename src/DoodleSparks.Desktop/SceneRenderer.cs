@@ -49,7 +49,8 @@ internal sealed class SceneRenderer : IDisposable
     /// paint into the window's back buffer, which keeps its pixels because it is never swapped, rather
     /// than into the render target; whenever this differs from the last frame's, the frame is painted whole
     /// </param>
-    public bool Prepare(Scene scene, bool intoWindow = false)
+    /// <param name="unseenShift">items moved by less than this many pixels are drawn where they were shown</param>
+    public bool Prepare(Scene scene, bool intoWindow = false, float unseenShift = 0f)
     {
         _camera = scene.MainCamera;
         if (_camera is null) _items.Clear();
@@ -57,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         if (intoWindow != _intoWindow) _changes.Invalidate();
         _intoWindow = intoWindow;
         if (!intoWindow && (_picture is null || _picture.Width != scene.Screen.Width || _picture.Height != scene.Screen.Height)) _changes.Invalidate();
-        return _changes.FindChanges(_camera?.BackgroundColor, _items, scene.Screen.Width, scene.Screen.Height, _damage);
+        return _changes.FindChanges(_camera?.BackgroundColor, _items, scene.Screen.Width, scene.Screen.Height, _damage, unseenShift);
     }
 
     /// <summary>The parts of the screen the next <see cref="Draw"/> paints, found by <see cref="Prepare"/>.</summary>

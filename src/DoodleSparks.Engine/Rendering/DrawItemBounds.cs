@@ -25,20 +25,38 @@ public static class DrawItemBounds
         return OfTexels(item, grown.X - region.X, grown.Y - region.Y, grown.Right - region.X, grown.Bottom - region.Y);
     }
 
+    /// <summary>
+    /// How far, in screen pixels, the farthest corner of the same picture lies between two placings;
+    /// infinity where they show different pictures (texture, region or colour).
+    /// </summary>
+    public static float CornerShift(in DrawItem a, in DrawItem b)
+    {
+        if (a.Texture != b.Texture || a.Region != b.Region || a.Color != b.Color) return float.PositiveInfinity;
+        float w = a.Region.Width, h = a.Region.Height, farthest = 0f;
+        Span<Vector2> corners = [new(0f, 0f), new(w, 0f), new(0f, h), new(w, h)];
+        foreach (var corner in corners) farthest = MathF.Max(farthest, Vector2.Distance(Place(a, corner), Place(b, corner)));
+        return float.IsFinite(farthest) ? farthest : float.PositiveInfinity;
+    }
+
+    private static Vector2 Place(in DrawItem item, Vector2 texel)
+    {
+        float radians = item.RotationDegrees * (MathF.PI / 180f);
+        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+        float x = (texel.X - item.PivotTexels.X) * item.TexelScale.X;
+        float y = -(texel.Y - item.PivotTexels.Y) * item.TexelScale.Y;
+        return new Vector2(item.ScreenPivot.X + x * cos - y * sin, item.ScreenPivot.Y + x * sin + y * cos);
+    }
+
     // Texel corners relative to the region's top-left, rows down; the same mapping the window draws with:
     // offset from the pivot, scaled per axis (negative mirrors), turned counter-clockwise, y up.
     private static RectInt OfTexels(in DrawItem item, float left, float top, float right, float bottom)
     {
-        float radians = item.RotationDegrees * (MathF.PI / 180f);
-        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         Span<Vector2> corners = [new(left, top), new(right, top), new(left, bottom), new(right, bottom)];
         foreach (var corner in corners)
         {
-            float x = (corner.X - item.PivotTexels.X) * item.TexelScale.X;
-            float y = -(corner.Y - item.PivotTexels.Y) * item.TexelScale.Y;
-            var p = new Vector2(item.ScreenPivot.X + x * cos - y * sin, item.ScreenPivot.Y + x * sin + y * cos);
+            var p = Place(item, corner);
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }

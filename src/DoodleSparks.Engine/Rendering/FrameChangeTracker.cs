@@ -24,7 +24,13 @@ public sealed class FrameChangeTracker
     /// </summary>
     /// <param name="background">the camera's background, or null where no camera draws</param>
     /// <param name="items">what the frame would draw, back to front</param>
-    public bool FindChanges(Color? background, IReadOnlyList<DrawItem> items, int screenWidth, int screenHeight, ScreenDamage damage)
+    /// <param name="unseenShift">
+    /// where the lists are as long as each other, an item that only moved, turned or changed size so
+    /// that none of its corners is this many pixels from where it was shown is not a change: it is put
+    /// back in <paramref name="items"/> as it was shown, until it has gone that far. Slow idle motion
+    /// then paints a few whole-pixel steps instead of a frame for every fraction of a pixel.
+    /// </param>
+    public bool FindChanges(Color? background, List<DrawItem> items, int screenWidth, int screenHeight, ScreenDamage damage, float unseenShift = 0f)
     {
         damage.Reset(screenWidth, screenHeight);
         if (!_hasShown || background != _shownBackground)
@@ -32,6 +38,9 @@ public sealed class FrameChangeTracker
             damage.AddWholeScreen();
             return !damage.IsEmpty;
         }
+        if (unseenShift > 0f && items.Count == _shown.Count)
+            for (int i = 0; i < items.Count; i++)
+                if (!items[i].Equals(_shown[i]) && DrawItemBounds.CornerShift(items[i], _shown[i]) < unseenShift) items[i] = _shown[i];
         int same = 0, shortest = Math.Min(items.Count, _shown.Count);
         while (same < shortest && items[same].Equals(_shown[same])) same++;
         int sameAtEnd = 0;

@@ -9,9 +9,10 @@ namespace DoodleSparks.Engine.Rendering;
 /// </summary>
 public sealed class ScreenDamage
 {
-    // More rectangles cost a pass each; beyond these shares painting everything is as cheap.
-    private const int MostRectangles = 8;
-    private const float WholeShare = 0.6f;
+    // More rectangles cost a pass each, but software GL pays mostly for the pixels painted, and idle
+    // animation scatters small changes over the screen; beyond these painting everything is as cheap.
+    private const int MostRectangles = 24;
+    private const float WholeShare = 0.75f;
     // Two rectangles merge when the bounding box wastes at most this many pixels over the two.
     private const int MergeSlack = 64 * 64;
 

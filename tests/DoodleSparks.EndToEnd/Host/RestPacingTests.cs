@@ -11,7 +11,7 @@ public sealed class RestPacingTests
     {
         var pacing = new RestPacing(TimeSpan.FromSeconds(2));
         bool Skip(int frame, bool input = false, bool changed = true, bool mustShow = false) =>
-            pacing.Skip(Frame(frame), input, changed, mustShow);
+            pacing.Skip(pacing.AtRest(Frame(frame), input), changed, mustShow);
 
         Assert.False(Skip(0, input: true));
         Assert.All(Enumerable.Range(1, 119), f => Assert.False(Skip(f)));

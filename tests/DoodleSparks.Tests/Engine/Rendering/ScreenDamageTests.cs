@@ -127,7 +127,7 @@ public sealed class ScreenDamageTests
         damage.Reset(Width, Height);
         damage.Add(new RectInt(0, 0, 150, 240));
         Assert.False(damage.IsWholeScreen);
-        damage.Add(new RectInt(250, 0, 70, 240));
+        damage.Add(new RectInt(220, 0, 100, 240));
         Assert.True(damage.IsWholeScreen, "most of the screen is painted whole");
         damage.Add(new RectInt(0, 0, 4, 4));
         Assert.True(damage.IsWholeScreen);
@@ -135,6 +135,43 @@ public sealed class ScreenDamageTests
         damage.Reset(Width, Height);
         damage.Add(new RectInt(-50, -50, 20, 20));
         Assert.True(damage.IsEmpty, "off screen changes nothing on it");
+    }
+
+    [Fact]
+    public void At_rest_a_slow_motion_stays_where_it_was_shown_until_a_corner_has_moved_a_pixel_and_is_then_painted_whole()
+    {
+        // A stamp breathing and a sheet drifting by fractions of a pixel a frame, a stamp recoloured once.
+        var stage = Build();
+        var tracker = new FrameChangeTracker();
+        var damage = new ScreenDamage();
+        tracker.MarkShown(stage.Background, stage.Items);
+        TakeDirty(stage);
+        var shown = Draw(stage);
+        var original = stage.Items.ToList();
+        int paintedFrames = 0;
+        for (int frame = 1; frame <= 12; frame++)
+        {
+            var items = original.ToList();
+            items[0] = items[0] with { ScreenPivot = items[0].ScreenPivot + new Vector2(0.15f * frame, 0f) };
+            items[2] = items[2] with { TexelScale = items[2].TexelScale * (1f + 0.01f * frame), RotationDegrees = 30f + 0.2f * frame };
+            if (frame == 5) items[1] = items[1] with { Color = new Color(0.9f, 0.9f, 0.2f) };
+            if (frame >= 5) original[1] = items[1];
+            stage.Items.Clear();
+            stage.Items.AddRange(items);
+
+            bool changed = tracker.FindChanges(stage.Background, stage.Items, Width, Height, damage, unseenShift: 1f);
+            var now = Draw(stage);
+            var missed = Differences(shown, now).Where(p => !damage.Rectangles.Any(r => Contains(r, p))).ToList();
+            Assert.True(missed.Count == 0, $"frame {frame}: {missed.Count} changed pixels outside {string.Join(", ", damage.Rectangles)}");
+            // What the frame draws is where each item was shown, or where it now is, never between.
+            for (int i = 0; i < items.Count; i++)
+                Assert.True(stage.Items[i] == items[i] || DrawItemBounds.CornerShift(stage.Items[i], items[i]) < 1f, $"frame {frame}: item {i} held back a pixel or more");
+            if (frame == 5) Assert.True(changed && stage.Items[1] == items[1], "a new colour is shown at once");
+            if (changed) paintedFrames++;
+            tracker.MarkShown(stage.Background, stage.Items);
+            shown = now;
+        }
+        Assert.InRange(paintedFrames, 2, 8);
     }
 
     private static void Apply(string change, Stage stage)
