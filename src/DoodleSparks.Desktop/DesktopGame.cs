@@ -159,7 +159,7 @@ internal sealed class DesktopGame : Game
         bool atRest = _rest.AtRest(now, hadInput) && !mustShow;
         float unseenShift = atRest ? RestPacing.UnseenShift : 0f;
         bool changed = _renderer.Prepare(_scene, intoWindow, unseenShift);
-        if (!changed || _rest.Skip(atRest, changed, mustShow))
+        if (!changed)
         {
             SuppressDraw();
             return;
@@ -194,14 +194,15 @@ internal sealed class DesktopGame : Game
     // Sleeps until the pacer says the next frame is due, woken by input: SDL waits on the window
     // system, and the event watch sees each event as it is queued (the queue keeps it for the game
     // loop). Another kind of event also ends SDL's wait and would end every wait after it at once,
-    // so then the rest of the beat is slept.
+    // so then the rest of the beat is slept in short naps that input cuts short.
     private void WaitForFrame()
     {
         while (true)
         {
             var now = _clock.Elapsed;
             bool waiting = _input.HasWaitingInput;
-            var left = _pacer.Due(now, waiting) - now;
+            bool atRest = _rest.AtRest(now);
+            var left = _pacer.Due(now, waiting, atRest) - now;
             if (left <= TimeSpan.Zero) return;
             if (waiting)
             {
@@ -209,11 +210,16 @@ internal sealed class DesktopGame : Game
                 continue;
             }
             if (SdlNative.SDL_WaitEventTimeout(IntPtr.Zero, (int)Math.Ceiling(left.TotalMilliseconds)) == 0 || _input.HasWaitingInput) continue;
-            var rest = _pacer.Due(_clock.Elapsed, false) - _clock.Elapsed;
-            if (rest > TimeSpan.Zero) Thread.Sleep(rest);
-            return;
+            while (!_input.HasWaitingInput)
+            {
+                var rest = _pacer.Due(_clock.Elapsed, false, atRest) - _clock.Elapsed;
+                if (rest <= TimeSpan.Zero) return;
+                Thread.Sleep(rest < Nap ? rest : Nap);
+            }
         }
     }
+
+    private static readonly TimeSpan Nap = TimeSpan.FromMilliseconds(2);
 
     // The window reaches its size only after the first frames, and a window manager may change it
     // later. The back buffer follows the window and the picture is fitted into it; the scene keeps

@@ -1,7 +1,8 @@
 namespace DoodleSparks.Desktop;
 
 /// <summary>
-/// When the window's next frame begins. Without input, on a beat of 60 frames a second. Input is
+/// When the window's next frame begins. Without input, on a beat of 60 frames a second, or a third
+/// of it while the screen is at rest (only idle animation moves: see <see cref="RestPacing"/>). Input is
 /// answered at once: a click or a key after a quiet spell as soon as it comes; a pointer that keeps
 /// moving as soon as its next sample comes, but never sooner than nine tenths of a beat after the
 /// last frame began, so a pointer sampled at about the beat gets a frame for each sample however its
@@ -17,11 +18,13 @@ internal sealed class FramePacer(TimeSpan beat)
 
     /// <summary>When the next frame is due, as known at <paramref name="now"/>.</summary>
     /// <param name="inputWaiting">input events have come in since the last frame began</param>
-    public TimeSpan Due(TimeSpan now, bool inputWaiting)
+    /// <param name="atRest">the screen is at rest</param>
+    public TimeSpan Due(TimeSpan now, bool inputWaiting, bool atRest = false)
     {
         bool streaming = now - _lastInput < beat * 1.5;
         if (inputWaiting) return streaming ? _lastStart + beat * 0.9 : now;
-        return _lastStart + (streaming ? beat * 1.5 : beat);
+        if (streaming) return _lastStart + beat * 1.5;
+        return _lastStart + (atRest ? beat * RestPacing.BeatsPerFrame : beat);
     }
 
     /// <summary>A frame begins at <paramref name="now"/>, carrying input events or not.</summary>

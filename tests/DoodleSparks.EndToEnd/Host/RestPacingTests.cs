@@ -4,29 +4,39 @@ namespace DoodleSparks.EndToEnd.Host;
 
 public sealed class RestPacingTests
 {
-    private static TimeSpan Frame(int n) => TimeSpan.FromSeconds(n / 60.0);
+    private static readonly TimeSpan Beat = TimeSpan.FromSeconds(1.0 / 60.0);
+    private static TimeSpan Frame(int n) => Beat * n;
 
     [Fact]
-    public void At_rest_two_of_every_three_changing_frames_are_left_out_and_input_brings_every_frame_back()
+    public void Two_seconds_after_the_last_input_frames_come_every_third_beat_and_input_brings_every_frame_back_at_once()
     {
-        var pacing = new RestPacing(TimeSpan.FromSeconds(2));
-        bool Skip(int frame, bool input = false, bool changed = true, bool mustShow = false) =>
-            pacing.Skip(pacing.AtRest(Frame(frame), input), changed, mustShow);
+        var rest = new RestPacing(TimeSpan.FromSeconds(2));
+        var pacer = new FramePacer(Beat);
+        Assert.False(rest.AtRest(Frame(0), hadInput: true));
+        pacer.Started(Frame(0), withInput: true);
 
-        Assert.False(Skip(0, input: true));
-        Assert.All(Enumerable.Range(1, 119), f => Assert.False(Skip(f)));
+        // The loop as the window runs it, without input: each frame when the pacer says.
+        var starts = new List<TimeSpan>();
+        var now = Frame(1);
+        while (now < TimeSpan.FromSeconds(4))
+        {
+            now = pacer.Due(now, inputWaiting: false, rest.AtRest(now));
+            pacer.Started(now, withInput: false);
+            starts.Add(now);
+        }
+        var gaps = starts.Zip(starts.Skip(1), (a, b) => b - a).ToList();
+        int restFrom = starts.FindIndex(t => t > TimeSpan.FromSeconds(2));
+        Assert.All(gaps.Take(restFrom - 2).Skip(1), g => Assert.Equal(Beat, g));
+        Assert.All(gaps.Skip(restFrom), g => Assert.Equal(Beat * 3, g));
 
-        var atRest = Enumerable.Range(121, 9).Select(f => Skip(f)).ToArray();
-        Assert.Equal([true, true, false, true, true, false, true, true, false], atRest);
-
-        // A still frame neither counts nor is skipped; the changing ones go on in threes.
-        Assert.False(Skip(130, changed: false));
-        Assert.True(Skip(131));
-        Assert.False(Skip(132, mustShow: true));
-        Assert.True(Skip(133));
-
-        // A touch in a still frame counts as input too.
-        Assert.False(Skip(134, input: true, changed: false));
-        Assert.All(Enumerable.Range(135, 60), f => Assert.False(Skip(f)));
+        // A touch a moment after a frame at rest: its frame at once, and every beat again after it.
+        var touch = starts[^1] + TimeSpan.FromMilliseconds(3);
+        Assert.Equal(touch, pacer.Due(touch, inputWaiting: true, rest.AtRest(touch)));
+        Assert.False(rest.AtRest(touch, hadInput: true));
+        pacer.Started(touch, withInput: true);
+        var later = touch + TimeSpan.FromSeconds(0.5);
+        Assert.False(rest.AtRest(later));
+        pacer.Started(later, withInput: false);
+        Assert.Equal(later + Beat, pacer.Due(later, inputWaiting: false, rest.AtRest(later)));
     }
 }
