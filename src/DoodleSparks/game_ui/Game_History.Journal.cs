@@ -116,5 +116,13 @@ public sealed partial class Game_History
         journal = null;
     }
 
+    // Every moment kept while drawing also keeps the gallery's card, should the visit never end as it should.
+    private void KeepCard(Engine.Rendering.Texture? thumbnail)
+    {
+        if (!KeepsJournal || journal is null || PictureId is null || thumbnail is null) return;
+        var canvas = canvasOwner is not null ? Paint_Draw.canvasSprite?.Texture : null;
+        store?.KeepCard(PictureId, Thumbnail(thumbnail), canvas?.Width ?? 0, canvas?.Height ?? 0);
+    }
+
     private static PictureThumbnail Thumbnail(Engine.Rendering.Texture texture) => new(texture.Width, texture.Height, texture.Pixels.ToArray());
 }

@@ -98,5 +98,6 @@ public sealed partial class Game_History
         else history.KeepState(moment, moment.Bytes);
         stepsSinceMoment = 0;
         Journal(new PictureMoment(Now()));
+        KeepCard(moment.Thumbnail);
     }
 }

@@ -179,6 +179,22 @@ public sealed class PictureStore
         }
     }
 
+    /// <summary>
+    /// Keeps the picture's card as it is now, while the visit goes on, so a toy that is killed still
+    /// shows it nearly as left; the snapshot covers no records, so reopening draws every moment again.
+    /// </summary>
+    public void KeepCard(string id, PictureThumbnail card, int canvasWidth, int canvasHeight)
+    {
+        lock (live)
+            if (!live.TryGetValue(id, out var appender) || appender.IsFailed) return;
+        var snapshot = new PictureSnapshot(0, PictureSnapshot.TailCrc([]), 0, canvasWidth, canvasHeight, card, []);
+        lock (snapshots)
+        {
+            var before = snapshots.GetValueOrDefault(id, Task.CompletedTask);
+            snapshots[id] = before.ContinueWith(_ => WriteSnapshot(id, snapshot), TaskScheduler.Default);
+        }
+    }
+
     // The snapshots being written, one after another per picture; a card read waits for its picture's.
     private readonly Dictionary<string, Task> snapshots = [];
 

@@ -118,9 +118,20 @@ public sealed class PictureJournalTests : IDisposable
             return seen;
         }
 
+        private bool killed;
+
+        /// <summary>The run ends without leaving the screen, as a crash ends it: only what reached the disk is kept.</summary>
+        public void Kill()
+        {
+            PictureStore.instance.WaitForDisk();
+            Host.Dispose();
+            killed = true;
+        }
+
         /// <summary>Back out of the screen: its journal is finished and its snapshot written.</summary>
         public void Dispose()
         {
+            if (killed) return;
             History.OnLeaving();
             Host.Scene.Destroy(Screen.Root);
             Host.Step();
@@ -412,6 +423,27 @@ public sealed class PictureJournalTests : IDisposable
         double atStart = Unlike(gif.Frames[0]), atEnd = Unlike(gif.Frames[^1]);
         Assert.True(atStart > 0.03, $"the first frame is {atStart:P1} unlike the picture");
         Assert.True(atEnd < 0.01, $"the last frame is {atEnd:P1} unlike the picture");
+    }
+
+    [Fact]
+    public void A_visit_that_never_ends_still_leaves_its_card_and_reopens_whole()
+    {
+        List<string> drawn;
+        string id;
+        var first = new Visit(_data, GAMEPLAY_TYPE.drawing);
+        for (int i = 0; i < Game_History.StepsPerMoment + 1; i++)
+        {
+            ToolChoice.ChooseColor(2 + i % 6);
+            first.Stroke(-0.4f, 0.4f, 0.4f - 0.07f * i);
+        }
+        drawn = first.WalkHistory(thumbnails: false);
+        id = Assert.Single(PictureStore.instance.List());
+        first.Kill();
+
+        var store = PictureStoreFor(_data);
+        Assert.NotNull(store.ReadCard(id));
+        using var again = new Visit(_data, GAMEPLAY_TYPE.drawing, (id, store.Read(id)!));
+        Assert.Equal(drawn, again.WalkHistory(thumbnails: false));
     }
 
     [Fact]
