@@ -21,7 +21,7 @@ internal static class PackageWriter
         {
             // PNGs are compressed already; a fixed time stamp keeps rebuilt packages byte for byte the same.
             Add(zip, PicturePackageFormat.ManifestEntry, JsonSerializer.SerializeToUtf8Bytes(manifest, new JsonSerializerOptions { WriteIndented = true }), CompressionLevel.Optimal);
-            foreach (var item in items) Add(zip, item.Name + ".png", item.Png, CompressionLevel.NoCompression);
+            foreach (var item in items) Add(zip, PicturePackageFormat.ImageEntry(item.Name), item.Png, CompressionLevel.NoCompression);
         }
         return memory.ToArray();
     }
