@@ -24,8 +24,9 @@ public sealed class SingleInstanceTests
         Assert.Single(windows);
 
         // A lock file deleted under the running toy is made again before a later start comes.
-        File.Delete(Path.Combine(session.Game.DataDir, "doodlesparks.lock"));
-        Thread.Sleep(1500);
+        string lockFile = Path.Combine(session.Game.DataDir, "doodlesparks.lock");
+        File.Delete(lockFile);
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(lockFile), Wait), "the deleted lock file was not made again");
         using (var third = GameProcess.Start(session.Display, session.Game.DataDir, GameLaunch.Window))
         {
             Assert.True(third.WaitForExit(Wait), "a start after the lock file was deleted went on running");
