@@ -41,6 +41,8 @@ internal static class DrawingScenario
 {
     public const double SeriesSeconds = 2;
     private const int Probes = 40;
+    // Pixel steps are for an 800x600 window; ink grows with the window, and so do they.
+    private const float StepsAtSide = 600f;
     private const int ProbeBand = 70;
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(500);
     private static readonly TimeSpan DrawTime = TimeSpan.FromSeconds(60);
@@ -64,9 +66,10 @@ internal static class DrawingScenario
         var idleEnd = ProcessSample.Read(running.Pid);
 
         var area = Area(subject, options);
+        float scale = MathF.Max(1f, Math.Min(options.Width, options.Height) / StepsAtSide);
         using var pointer = new FakePointer(running.Display);
-        var stroke = Stroke(running, screen, pointer, origin, area);
-        var single = SingleMoves(running, screen, pointer, origin, area);
+        var stroke = Stroke(running, screen, pointer, origin, area, scale);
+        var single = SingleMoves(running, screen, pointer, origin, area, scale);
         return new DrawingResult(subject.Name, idleEnd.CoreShareSince(idleStart), idleEnd.ResidentBytes, stroke.Resident,
             stroke.Cold, stroke.Warm, stroke.All, stroke.Latency, stroke.Series, single);
     }
@@ -120,15 +123,17 @@ internal static class DrawingScenario
         return ((int)(a.Left * options.Width), (int)(a.Top * options.Height), (int)(a.Right * options.Width), (int)(a.Bottom * options.Height));
     }
 
+    private static int Scaled(int pixels, float scale) => (int)MathF.Round(pixels * scale);
+
     private sealed record StrokeResult(double Cold, double Warm, double All, long Resident, LatencyFigures Latency, IReadOnlyList<double> Series);
 
     // Rows 20 px apart over the paper above the probe band, 8 px a move, every other row back; then
     // round that band's edge until the minute is full.
     private static StrokeResult Stroke(RunningSubject running, Framebuffer screen, FakePointer pointer, (int X, int Y) origin,
-        (int Left, int Top, int Right, int Bottom) area)
+        (int Left, int Top, int Right, int Bottom) area, float scale)
     {
-        const int step = 8, rowGap = 20;
-        int bottom = area.Bottom - ProbeBand;
+        int step = Scaled(8, scale), rowGap = Scaled(20, scale);
+        int bottom = area.Bottom - Scaled(ProbeBand, scale);
         var path = new List<(int X, int Y)>();
         for (int y = area.Top, row = 0; y <= bottom; y += rowGap, row++)
             for (int i = 0; i <= (area.Right - area.Left) / step; i++)
@@ -196,11 +201,11 @@ internal static class DrawingScenario
     // One move at a time with the button held, 14 px each, along two rows of the band the stroke left
     // clean, each timed on its own with the program otherwise at rest.
     private static LatencyFigures SingleMoves(RunningSubject running, Framebuffer screen, FakePointer pointer, (int X, int Y) origin,
-        (int Left, int Top, int Right, int Bottom) area)
+        (int Left, int Top, int Right, int Bottom) area, float scale)
     {
-        const int step = 14, rowGap = 40;
+        int step = Scaled(14, scale), rowGap = Scaled(40, scale);
         var found = new List<double>();
-        int x = area.Left, y = area.Bottom - ProbeBand + 30, direction = 1;
+        int x = area.Left, y = area.Bottom - Scaled(ProbeBand - 30, scale), direction = 1;
         pointer.MoveTo(origin.X + x, origin.Y + y);
         Thread.Sleep(100);
         pointer.Button(down: true);
@@ -213,6 +218,8 @@ internal static class DrawingScenario
                 y += rowGap;
             }
             else x += direction * step;
+            // A point already under ink tells nothing: it counts as missed.
+            if (running.Subject.IsInk(screen.Pixel(origin.X + x, origin.Y + y))) continue;
             var clock = Stopwatch.StartNew();
             pointer.MoveTo(origin.X + x, origin.Y + y);
             while (clock.Elapsed < ProbeTimeout)
