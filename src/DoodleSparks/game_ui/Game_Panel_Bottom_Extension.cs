@@ -23,6 +23,8 @@ public sealed class Game_Panel_Bottom_Extension : Component
     }
 
     public const int FamilySize = 5;
+    /// <summary>How much larger the blot of the shade in use is drawn.</summary>
+    public const float ChosenScale = 1.25f;
 
     public Transform? _transform;
     public PanelPosition? script_PanelPosition;
@@ -137,6 +139,8 @@ public sealed class Game_Panel_Bottom_Extension : Component
         {
             var look = button.selfSpriteRenderer?.Transform ?? button.Transform;
             look.LocalRotationZ = random.Next(0, 360);
+            // The shade the pencil draws now stands out among its family.
+            if (button.ExtensionID == ConfigGames.SelectToolColorID) look.LocalScale = new Vector3(ChosenScale, ChosenScale, 1f);
         }
     }
 

@@ -35,6 +35,9 @@ public sealed class ExtensionMenuTests : IDisposable
         Assert.Equal(OBJECT_STATE.show, Menu.script_ObjectAnimation!.ObjectState);
         Assert.Equal([10, 11, 12, 13, 14], Menu.list_ButtonsExtension.Select(b => b.ExtensionID));
         Assert.All(Menu.list_ButtonsExtension, b => Assert.Equal(Constant_Color.GetColorBrush(b.ExtensionID), b.selfSpriteRenderer!.Color));
+        // The pencil's own shade is the one drawn largest.
+        float Drawn(Game_Button_Extension b) => b.selfSpriteRenderer!.Sprite!.Size.X * b.selfSpriteRenderer.Transform.LossyScale.X;
+        Assert.All(Menu.list_ButtonsExtension.Where(b => b.ExtensionID != 12), b => Assert.True(Drawn(b) * 1.15f < Drawn(Menu.list_ButtonsExtension[2]), "the shade in use does not stand out"));
         var xs = Menu.list_ButtonsExtension.Select(b => b.Transform.Position.X).ToList();
         Assert.Equal(xs.Order(), xs);
         Assert.True(xs.Distinct().Count() == 5, "the blots stand side by side");
