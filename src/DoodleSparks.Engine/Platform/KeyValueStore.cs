@@ -48,7 +48,12 @@ public sealed class KeyValueStore
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (_gate)
-            return _values.TryGetValue(key, out var v) && v is JsonValue n && n.TryGetValue(out float f) ? f : defaultValue;
+        {
+            if (!_values.TryGetValue(key, out var v) || v is not JsonValue n) return defaultValue;
+            // A whole number is kept as an int, whichever setter stored it.
+            if (n.TryGetValue(out float f)) return f;
+            return n.TryGetValue(out int i) ? i : defaultValue;
+        }
     }
 
     public void SetInt(string key, int value)

@@ -34,6 +34,20 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(-3f)]
+    [InlineData(0.75f)]
+    public void A_float_that_is_a_whole_number_comes_back_after_a_restart(float value)
+    {
+        var store = new KeyValueStore(FilePath, _log);
+        store.SetFloat("volume", value);
+        Assert.True(store.Save());
+
+        Assert.Equal(value, new KeyValueStore(FilePath, _log).GetFloat("volume", float.NaN));
+    }
+
+    [Theory]
     [InlineData("{ \"IsSound\": 0, ")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\u0000\u0001garbage")]
