@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Hosting;
@@ -87,6 +88,13 @@ public sealed class SoakRun
     public List<SoakSample> Samples { get; } = new();
     /// <summary>How often each of the toy's newer ways was taken: gallery, reopened, replayed, filmed, corner, choice.</summary>
     public Dictionary<string, int> Tried { get; } = new();
+
+    /// <summary>
+    /// Told what the run is doing as it starts each thing that writes to the disk (screen, replaying,
+    /// filming, encoding, settings, sharing) and, now and then on a drawing screen, how many steps its
+    /// picture holds ("steps ID N"); null tells nothing and costs nothing.
+    /// </summary>
+    public Action<string>? Status { get; init; }
 
     private void Count(string what) => Tried[what] = Tried.GetValueOrDefault(what) + 1;
 
@@ -195,10 +203,7 @@ public sealed class SoakRun
             if (_filmAt >= 0 && _onScreen >= _filmAt && _pendingLift is null && !replay.IsFilming && Game_Panel_Top.instance?.button_Share is { } film)
             {
                 _filmAt = -1;
-                // Both hands off the picture for the button.
-                for (int f = 0; f < MaxFingers; f++) Lift(f);
-                _host.Step();
-                Tap(film);
+                TapWithHandsOff(film, "filming");
             }
             if (replay.IsFilming && _onScreen >= _stay && _random.Next(10) != 0) _stay += 120;
         }
@@ -209,6 +214,12 @@ public sealed class SoakRun
             _onScreen = 0;
             _stay = _random.Next(SettleFrames + 50, 1200);
             Leave();
+            return;
+        }
+        // Now and then the camera, on a picture being drawn.
+        if (GameMainClass.instance is Game_General { IsReady: true, script_History.IsReplaying: false } && _pendingLift is null && _random.Next(1500) == 0 && Game_Panel_Top.instance?.button_Share is { } share)
+        {
+            TapWithHandsOff(share, "sharing");
             return;
         }
         int roll = _random.Next(1000);
@@ -326,7 +337,20 @@ public sealed class SoakRun
         _buttons.RemoveAll(static b => !b.SceneObject.ActiveInHierarchy);
         if (_buttons.Count == 0) return;
         var button = _buttons[_random.Next(_buttons.Count)];
-        if (button is DoodleSparks.Menu.ParentsCorner_Choice) Count("corner choice");
+        if (button is DoodleSparks.Menu.ParentsCorner_Choice)
+        {
+            Count("corner choice");
+            Status?.Invoke("settings");
+        }
+        Tap(button);
+    }
+
+    // Both hands off the picture for the button.
+    private void TapWithHandsOff(ButtonGeneral button, string status)
+    {
+        for (int f = 0; f < MaxFingers; f++) Lift(f);
+        _host.Step();
+        Status?.Invoke(status);
         Tap(button);
     }
 
@@ -428,11 +452,13 @@ public sealed class SoakRun
             if (_fromGallery)
             {
                 Count(history.IsReplaying ? "replayed" : "reopened");
+                if (history.IsReplaying) Status?.Invoke("replaying");
                 // Until one film is kept every replay is filmed, so even a short run makes one.
                 bool filmIt = history.IsReplaying && (!Tried.ContainsKey("filmed") || _random.Next(3) != 0);
                 _filmAt = filmIt ? _onScreen + _random.Next(30, 300) : -1;
             }
             _fromGallery = false;
+            if (Status is not null) Tell(history);
         }
         if (screen == _lastScreen) return;
         // A film is encoded off the game thread and kept even when the child has left its screen: counted by its file.
@@ -445,6 +471,7 @@ public sealed class SoakRun
         _lastScreen = screen;
         _onScreen = 0;
         if (screen.Length == 0) return;
+        Status?.Invoke("screen " + screen);
         ScreensVisited.Add(screen);
         Visits.Add((Frames, screen));
         if (GameMainClass.instance is Game_General) _picturesSinceMenu++;
@@ -456,10 +483,24 @@ public sealed class SoakRun
         if (GameMainClass.instance is DoodleSparks.Menu.Menu_General) _stay = _random.Next(SettleFrames + 2, SettleFrames + 60);
     }
 
+    private bool _encodingTold;
+
+    private void Tell(Game_History history)
+    {
+        bool encoding = history.FilmEncoding is not null;
+        if (encoding && !_encodingTold) Status!.Invoke("encoding");
+        _encodingTold = encoding;
+        if (Frames % 30 == 0 && history.PictureId is { } id && DoodleSparks.Journal.PictureStore.instance.Read(id) is { } content)
+            Status!.Invoke(string.Create(CultureInfo.InvariantCulture, $"steps {id} {content.StepCount}"));
+    }
+
     private void Sample()
     {
         int objects = 0;
         foreach (var root in _host.Scene.Roots) objects += Count(root.Transform);
+        // What is live, not what waits for its finalizer: a screen's textures and canvases are let go through one.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         using var process = Process.GetCurrentProcess();
         Samples.Add(new SoakSample(Frames, objects, _host.Scene.ComponentCount, _host.Audio.Playing.Count(),
             GC.GetTotalMemory(forceFullCollection: true), process.WorkingSet64));
