@@ -207,6 +207,9 @@ public sealed class PictureStore
 
     private void WriteSnapshot(string id, PictureSnapshot snapshot)
     {
+        // A snapshot stands beside its journal: none for a visit with nothing drawn, nor for a card
+        // kept before the journal's first records reached the disk (the next card or the visit's end writes it).
+        if (!File.Exists(PathOf(id))) return;
         try
         {
             AtomicFile.Write(SnapshotPathOf(id), snapshot.Encode());
