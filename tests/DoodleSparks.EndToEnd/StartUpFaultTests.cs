@@ -36,6 +36,7 @@ public sealed class StartUpFaultTests : IDisposable
             Path.Combine(journals, $".20260101-101010-123.snapshot.{Id}.tmp"),
             Path.Combine(pictures, $".DoodleSparks-20260101-101010.png.{Id}.tmp"),
             Path.Combine(pictures, $".DoodleSparks-20260101-101010-3.png.{Id}.tmp"),
+            Path.Combine(pictures, $".DoodleSparks-20260101-101010.gif.{Id}.tmp"),
         ];
         string[] keep =
         [
@@ -45,6 +46,7 @@ public sealed class StartUpFaultTests : IDisposable
             Path.Combine(data, $".settings.json.{Id[..31]}.tmp"),
             Path.Combine(pictures, $".holiday.png.{Id}.tmp"),
             Path.Combine(pictures, $".DoodleSparks-today.png.{Id}.tmp"),
+            Path.Combine(pictures, $".DoodleSparks-20260101-101010.jpg.{Id}.tmp"),
         ];
         foreach (string file in leftovers.Concat(keep)) File.WriteAllText(file, "x");
         foreach (string file in leftovers) File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddHours(-1));

@@ -42,7 +42,7 @@ public static partial class MenuTemplate
         // Rate, where a rating page is configured, stands beside the grown-up button in the corner.
         var rate = SmallButton<ButtonGeneral>(scene, root.Transform, "Rate", "button_rate.svg", layout, MARGIN_TYPE.Bottom_right, MARGIN_TYPE.Bottom,
             inset + new Vector2(layout.SmallButton, 0f), 0.55f);
-        var gallery = SmallButton<ButtonGeneral>(scene, root.Transform, "Gallery", "button_gallery.svg", layout, MARGIN_TYPE.Bottom_left, MARGIN_TYPE.Bottom, inset, 0.6f);
+        var gallery = SmallButton<ButtonGeneral>(scene, root.Transform, "Gallery", "button_gallery.svg", layout, MARGIN_TYPE.Bottom, MARGIN_TYPE.Bottom, new Vector2(0f, layout.Margin), 0.6f);
         // Small, in the corner, for grown-ups: it asks the parent gate before the parents' corner.
         var parents = SmallButton<ButtonGeneral>(scene, root.Transform, "Parents", "button_parents.svg", layout, MARGIN_TYPE.Bottom_right, MARGIN_TYPE.Bottom,
             inset, 0.6f);

@@ -5,6 +5,7 @@ using DoodleSparks.Engine.Rendering;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
 using DoodleSparks.Journal;
+using DoodleSparks.Services;
 using DoodleSparks.Shell;
 using DoodleSparks.UI;
 
@@ -108,18 +109,19 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
             remove.Transform.LocalPosition = new Vector3(cardArea.X * 0.38f, cardArea.Y * 0.38f, -0.03f);
             remove.Init();
             TouchController.instance?.AddObject(remove.script_TouchObject);
-            remove.soundTypeTap = Audio.SOUND_TYPE.Delete;
             remove.OnButtonsGeneral_Click = _ => Remove(card);
         }
     }
 
-    private void Remove(Card card)
-    {
-        if (!PictureStore.instance.Remove(card.Id)) return;
-        cards.Remove(card);
-        Scene.Destroy(card.Button.SceneObject);
-        LayOut();
-    }
+    // Removing is for good, so a second yes is asked first, as the parents' corner asks it.
+    private void Remove(Card card) =>
+        TambleExtra.getInstance?.PopupsShow(answer =>
+        {
+            if (answer != PopupsAnswer.Yes || !PictureStore.instance.Remove(card.Id)) return;
+            cards.Remove(card);
+            Scene.Destroy(card.Button.SceneObject);
+            LayOut();
+        }, "Remove this picture?", "It goes for good.", "Remove", "Keep");
 
     // The mode's drawing, small, on the card's lower right corner.
     private void AddBadge(Card card)

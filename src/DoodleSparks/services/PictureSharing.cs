@@ -45,11 +45,15 @@ public static class PictureSharing
     public static string CopyName(DateTime when, int repeat = 1, string extension = ".png") =>
         CopyPrefix + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + (repeat > 1 ? $"-{repeat}" : "") + extension;
 
-    /// <summary>Whether <paramref name="name"/> is one that <see cref="CopyName"/> gives.</summary>
+    /// <summary>The kinds of copy kept in the Pictures folder: shared pictures and films.</summary>
+    public static readonly IReadOnlyList<string> CopyExtensions = [".png", ".gif"];
+
+    /// <summary>Whether <paramref name="name"/> is one that <see cref="CopyName"/> gives, for a picture or a film.</summary>
     public static bool IsCopyName(string name)
     {
-        if (!name.StartsWith(CopyPrefix, StringComparison.Ordinal) || !name.EndsWith(".png", StringComparison.Ordinal)) return false;
-        string stamp = name[CopyPrefix.Length..^".png".Length];
+        string? extension = CopyExtensions.FirstOrDefault(e => name.EndsWith(e, StringComparison.Ordinal));
+        if (!name.StartsWith(CopyPrefix, StringComparison.Ordinal) || extension is null) return false;
+        string stamp = name[CopyPrefix.Length..^extension.Length];
         const int MomentLength = 15;
         if (stamp.Length < MomentLength) return false;
         int dash = stamp.IndexOf('-', MomentLength);

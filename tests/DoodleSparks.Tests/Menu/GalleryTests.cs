@@ -196,8 +196,19 @@ public sealed class GalleryTests : IDisposable
             return;
         }
         var newest = grid.PictureIds[0];
-        TapAt(crosses[0]!.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!.Bounds.Center);
-        _menu.Host.Step(2);
+        void Answer(DoodleSparks.Services.PopupsAnswer answer)
+        {
+            TapAt(crosses[0]!.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!.Bounds.Center);
+            _menu.Host.Step(DoodleSparks.Tests.Services.PopUpDriver.DropFrames);
+            var question = DoodleSparks.Tests.Services.PopUpDriver.Find<DoodleSparks.UI.PopUp_Question>(_menu.Host, "PopUp_Question2")!;
+            Assert.True(question.IsAsking);
+            DoodleSparks.Tests.Services.PopUpDriver.Tap(_menu.Host, DoodleSparks.Tests.Services.PopUpDriver.Button(question, answer));
+            _menu.Host.Step(DoodleSparks.Tests.Services.PopUpDriver.DropFrames);
+        }
+        // Removing is for good: a second yes is asked first.
+        Answer(DoodleSparks.Services.PopupsAnswer.Cancel);
+        Assert.Equal(2, PictureStore.instance.List().Count);
+        Answer(DoodleSparks.Services.PopupsAnswer.Yes);
         Assert.Single(Cards(grid));
         Assert.DoesNotContain(newest, PictureStore.instance.List());
         Assert.Single(PictureStore.instance.List());
