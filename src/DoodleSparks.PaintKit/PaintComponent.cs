@@ -23,6 +23,9 @@ public abstract partial class PaintComponent : IDisposable
     private readonly List<LiveStroke> liveStrokes = [];
     private readonly SKPathBuilder scratch = new();
     private readonly RedrawArea redrawArea = new();
+    private readonly DamageSet damage = new();
+    // The strokes a lift is ending together: they may be kept in one another's regions, as none is redrawn again.
+    private readonly List<LiveStroke> ending = [];
     private CanvasLayers? layers;
     private float screenScale = 1;
     private int originX;
@@ -101,29 +104,62 @@ public abstract partial class PaintComponent : IDisposable
         RenderAround(live.Curve.Bounds, live.Margin);
     }
 
-    public void TouchDragg(int stroke, float x, float y)
+    public void TouchDragg(int stroke, float x, float y) => TouchDragg([new StrokeMove(stroke, x, y)]);
+
+    /// <summary>
+    /// Moves several strokes at once, such as the mirrored copies of one finger: what they change is
+    /// redrawn together, so a region where copies cross is painted once instead of once per copy.
+    /// </summary>
+    public void TouchDragg(ReadOnlySpan<StrokeMove> moves)
     {
-        int i = IndexOf(stroke);
-        if (i < 0 || !ToTexel(x, y, out var point))
+        foreach (var move in moves)
         {
-            return;
+            int i = IndexOf(move.Stroke);
+            if (i >= 0 && ToTexel(move.X, move.Y, out var point))
+            {
+                damage.Add(Extend(i, point));
+            }
         }
-        Extend(i, point);
+        RenderDamage();
     }
 
     /// <summary>Ends stroke <paramref name="stroke"/>. The firework mode returns the new sparkler's index; the others −1.</summary>
     public int TouchUp(int stroke, float x, float y)
     {
-        int i = IndexOf(stroke);
-        if (i < 0)
+        Span<int> finished = [-1];
+        TouchUp([new StrokeMove(stroke, x, y)], finished);
+        return finished[0];
+    }
+
+    /// <summary>
+    /// Ends several strokes at once, such as the mirrored copies of one finger, each at its move's
+    /// point: their last pieces are redrawn together before any of them is kept. Each move's entry of
+    /// <paramref name="finished"/> gets what the one-stroke call returns (−1 for a number not drawing).
+    /// </summary>
+    public void TouchUp(ReadOnlySpan<StrokeMove> moves, Span<int> finished)
+    {
+        foreach (var move in moves)
         {
-            return -1;
+            int i = IndexOf(move.Stroke);
+            if (i >= 0 && ToTexel(move.X, move.Y, out var point))
+            {
+                damage.Add(Extend(i, point));
+            }
         }
-        if (ToTexel(x, y, out var point))
+        RenderDamage();
+        foreach (var move in moves)
         {
-            Extend(i, point);
+            int i = IndexOf(move.Stroke);
+            if (i >= 0)
+            {
+                ending.Add(open[i].Live);
+            }
         }
-        return Finish(stroke);
+        for (int m = 0; m < moves.Length; m++)
+        {
+            finished[m] = IndexOf(moves[m].Stroke) >= 0 ? Finish(moves[m].Stroke) : -1;
+        }
+        ending.Clear();
     }
 
     public void SetColor(float r, float g, float b, float a)
@@ -261,7 +297,19 @@ public abstract partial class PaintComponent : IDisposable
     private protected virtual int OnStrokeFinished(LiveStroke stroke)
     {
         RemoveLive(stroke);
-        SettleRecorded(layers!.Cover(SKRect.Inflate(stroke.Curve.Bounds, stroke.Margin, stroke.Margin)));
+        var rect = layers!.Cover(SKRect.Inflate(stroke.Curve.Bounds, stroke.Margin, stroke.Margin));
+        if (IsReachedByOtherLive(rect))
+        {
+            // Another finger's stroke goes on here: the settled canvas must take this stroke alone, or
+            // the other one would be kept and then painted over itself.
+            RenderAlone(stroke, rect);
+            SettleRecorded(rect);
+            Render(rect);
+        }
+        else
+        {
+            SettleRecorded(rect);
+        }
         stroke.Dispose();
         return -1;
     }
@@ -298,6 +346,37 @@ public abstract partial class PaintComponent : IDisposable
         var canvas = BeginRegion(layers, rect);
         DrawLiveStrokes(canvas, redrawArea, scratch);
         EndRegion(layers, rect);
+    }
+
+    private void RenderDamage()
+    {
+        for (int r = 0; r < damage.Regions.Count; r++)
+        {
+            Render(damage.Regions[r]);
+        }
+        damage.Clear();
+    }
+
+    /// <summary>Restores a region from the settled canvas and paints only <paramref name="stroke"/> over it.</summary>
+    private void RenderAlone(LiveStroke stroke, PaintRect rect)
+    {
+        redrawArea.Set(rect);
+        var canvas = BeginRegion(layers!, rect);
+        stroke.Draw(canvas, redrawArea, scratch);
+        EndRegion(layers!, rect);
+    }
+
+    private bool IsReachedByOtherLive(PaintRect rect)
+    {
+        redrawArea.Set(rect);
+        foreach (var live in liveStrokes)
+        {
+            if (!ending.Contains(live) && redrawArea.Touches(live.Curve.Bounds, live.Margin))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Restores a region from the settled canvas; returns the canvas to paint it on, clipped to it.</summary>
@@ -352,15 +431,17 @@ public abstract partial class PaintComponent : IDisposable
 
     private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0, 1) * 255);
 
-    private void Extend(int index, SKPoint point)
+    /// <summary>Takes the stroke on to a point; returns the texels to redraw for it, empty when nothing changed.</summary>
+    private PaintRect Extend(int index, SKPoint point)
     {
         var stroke = open[index];
         var changed = stroke.Live.Curve.Extend(point);
-        if (!changed.IsEmpty)
+        if (changed.IsEmpty)
         {
-            open[index] = stroke with { Point = point };
-            RenderAround(changed, stroke.Live.Margin);
+            return default;
         }
+        open[index] = stroke with { Point = point };
+        return layers!.Cover(SKRect.Inflate(changed, stroke.Live.Margin, stroke.Live.Margin));
     }
 
     private int IndexOf(int stroke)

@@ -61,10 +61,22 @@ public sealed class DrawPlagin : IDisposable
     /// <summary>Starts stroke <paramref name="stroke"/>; several may be drawn at once (fingers, mirrored copies).</summary>
     public void OnTouchDown(int stroke, float x, float y) => _paint?.TouchDown(stroke, x, y);
 
-    public void OnTouchDragg(int stroke, float x, float y) => _paint?.TouchDragg(stroke, x, y);
+    /// <summary>Moves several strokes at once (a finger's mirrored copies), so where they cross is redrawn once.</summary>
+    public void OnTouchDragg(ReadOnlySpan<StrokeMove> moves) => _paint?.TouchDragg(moves);
 
-    /// <summary>The new sparkler's index in the firework mode; −1 otherwise.</summary>
-    public int OnTouchUp(int stroke, float x, float y) => _paint?.TouchUp(stroke, x, y) ?? -1;
+    /// <summary>
+    /// Ends several strokes at once (a finger's mirrored copies); each move's entry of
+    /// <paramref name="finished"/> gets the new sparkler's index in the firework mode, −1 otherwise.
+    /// </summary>
+    public void OnTouchUp(ReadOnlySpan<StrokeMove> moves, Span<int> finished)
+    {
+        if (_paint is null)
+        {
+            finished.Fill(-1);
+            return;
+        }
+        _paint.TouchUp(moves, finished);
+    }
 
     public void SetBrush_Color(Color color) => _paint?.SetColor(color.R, color.G, color.B, color.A);
 

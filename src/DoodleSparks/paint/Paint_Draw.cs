@@ -2,6 +2,7 @@ using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Rendering;
+using DoodleSparks.PaintKit;
 using DoodleSparks.PaintKit.History;
 using DoodleSparks.Shell.Cameras;
 
@@ -193,11 +194,13 @@ public sealed class Paint_Draw : Component
         if (i < 0) return;
         var (_, kind, centre) = pressed[i];
         Drawn.StrokeMoved(stroke, pos, Scene.Time.UnscaledTime);
-        for (int c = 0; c < MagicMirror.CopyCount(kind); c++)
+        Span<StrokeMove> moves = stackalloc StrokeMove[MagicMirror.CopyCount(kind)];
+        for (int c = 0; c < moves.Length; c++)
         {
             var at = MagicMirror.Copy(kind, c, centre, pos);
-            drawPlagin?.OnTouchDragg(Key(stroke, c), at.X, at.Y);
+            moves[c] = new StrokeMove(Key(stroke, c), at.X, at.Y);
         }
+        drawPlagin?.OnTouchDragg(moves);
     }
 
     /// <summary>Ends the stroke and its copies; returns the sparkler index of the finger's own firework, −1 otherwise.</summary>
@@ -210,17 +213,25 @@ public sealed class Paint_Draw : Component
         Drawn.StrokeEnded(stroke, posUp, Scene.Time.UnscaledTime);
         if (ConfigGames.SelectToolColorID == -1 && nextRandomColor is not null) TakeNextRandomColor();
         bool firework = ConfigGames.selectGameplayType == GAMEPLAY_TYPE.firework;
-        var fireworks = new List<Paint_FireworksController.Launch>(firework ? MagicMirror.CopyCount(kind) : 0);
-        int own = -1;
-        for (int c = 0; c < MagicMirror.CopyCount(kind); c++)
+        Span<StrokeMove> ups = stackalloc StrokeMove[MagicMirror.CopyCount(kind)];
+        Span<int> sparklers = stackalloc int[ups.Length];
+        for (int c = 0; c < ups.Length; c++)
         {
             var up = MagicMirror.Copy(kind, c, centre, posUp);
-            int sparkler = drawPlagin?.OnTouchUp(Key(stroke, c), up.X, up.Y) ?? -1;
-            if (c == 0) own = sparkler;
-            if (firework) fireworks.Add(new(sparkler, up, MagicMirror.Copy(kind, c, centre, posDown)));
+            ups[c] = new StrokeMove(Key(stroke, c), up.X, up.Y);
         }
-        if (firework) script_FireworksController?.AddFireworks(fireworks, dragLen);
-        return own;
+        if (drawPlagin is null) sparklers.Fill(-1);
+        else drawPlagin.OnTouchUp(ups, sparklers);
+        if (firework)
+        {
+            var fireworks = new List<Paint_FireworksController.Launch>(ups.Length);
+            for (int c = 0; c < ups.Length; c++)
+            {
+                fireworks.Add(new(sparklers[c], MagicMirror.Copy(kind, c, centre, posUp), MagicMirror.Copy(kind, c, centre, posDown)));
+            }
+            script_FireworksController?.AddFireworks(fireworks, dragLen);
+        }
+        return sparklers[0];
     }
 
     // The paint component's number for copy c of a stroke.
