@@ -160,6 +160,11 @@ public abstract partial class PaintComponent : IDisposable
             finished[m] = IndexOf(moves[m].Stroke) >= 0 ? Finish(moves[m].Stroke) : -1;
         }
         ending.Clear();
+        for (int r = 0; r < damage.Regions.Count; r++)
+        {
+            SettleRecorded(damage.Regions[r]);
+        }
+        damage.Clear();
     }
 
     public void SetColor(float r, float g, float b, float a)
@@ -306,6 +311,11 @@ public abstract partial class PaintComponent : IDisposable
             SettleRecorded(rect);
             Render(rect);
         }
+        else if (ending.Contains(stroke) && IsOnlyEndingLive())
+        {
+            // Kept with the strokes ending with it, their regions merged: copies of a kaleidoscope lie across each other.
+            damage.Add(rect);
+        }
         else
         {
             SettleRecorded(rect);
@@ -364,6 +374,18 @@ public abstract partial class PaintComponent : IDisposable
         var canvas = BeginRegion(layers!, rect);
         stroke.Draw(canvas, redrawArea, scratch);
         EndRegion(layers!, rect);
+    }
+
+    private bool IsOnlyEndingLive()
+    {
+        foreach (var live in liveStrokes)
+        {
+            if (!ending.Contains(live))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private bool IsReachedByOtherLive(PaintRect rect)
