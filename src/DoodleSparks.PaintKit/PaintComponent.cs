@@ -138,6 +138,7 @@ public abstract partial class PaintComponent : IDisposable
     /// </summary>
     public void TouchUp(ReadOnlySpan<StrokeMove> moves, Span<int> finished)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(finished.Length, moves.Length, nameof(finished));
         foreach (var move in moves)
         {
             int i = IndexOf(move.Stroke);
