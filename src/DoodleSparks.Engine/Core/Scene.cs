@@ -114,8 +114,6 @@ public sealed partial class Scene
     /// <summary>Gives the dispatcher the input-dispatch phase of every frame, from the next such phase on; a destroyed one leaves by itself.</summary>
     public void AddInputDispatcher<T>(T dispatcher) where T : Component, IInputDispatcher => _inputDispatchers.Add(dispatcher);
 
-    public void RemoveInputDispatcher<T>(T dispatcher) where T : Component, IInputDispatcher => _inputDispatchers.Remove(dispatcher);
-
     /// <summary>Asks the host to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
 

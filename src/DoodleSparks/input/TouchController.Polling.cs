@@ -13,7 +13,6 @@ public sealed partial class TouchController
         _began.Clear();
         _held.Clear();
         _ended.Clear();
-        _polled.Clear();
         var input = Scene.Input;
         int read = 0;
         if (input.IsMouseDevice && input.Mouse is { } mouse)
