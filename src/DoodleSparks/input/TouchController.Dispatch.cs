@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace DoodleSparks.Input;
 
-/// <summary>The three dispatches and the reset that goes through the ended one.</summary>
+/// <summary>The three dispatches and the manual presses and lifts that go through them.</summary>
 public sealed partial class TouchController
 {
     /// <summary>
@@ -102,6 +102,28 @@ public sealed partial class TouchController
             SendSimple_Up(list_touch_ended, up.Count, upOutside.Count);
         }
         finally { ReturnScratch(scratch); }
+    }
+
+    /// <summary>
+    /// Lifts the first finger on <paramref name="obj"/> where it is now, through the ended dispatch, so
+    /// every object it is on is released. Returns the finger's record, or null when no finger is on it.
+    /// </summary>
+    public TouchStruct? TouchObjectUp_Manual(TouchObject obj)
+    {
+        var fingers = obj.GetTouchesFingerID();
+        if (fingers.Count == 0) return null;
+        var record = obj.GetTouchStruct(fingers[0], true);
+        if (record is null) return null;
+        var screen = record.curPositionStruct.screenPos;
+        OnTouch_Ended(new List<FingerTouch> { new(record.fingerID, new Vector2(screen.X, screen.Y), FINGER_PHASE.ended) });
+        return record;
+    }
+
+    /// <summary>Presses a finger the object has known again at a screen point, through the began dispatch over every registered object.</summary>
+    public void TouchObjectDown_Manual(TouchObject obj, int fingerId, Vector3 screenPos)
+    {
+        if (obj.GetTouchStruct(fingerId, false) is null) return;
+        OnTouch_Began(new List<FingerTouch> { new(fingerId, new Vector2(screenPos.X, screenPos.Y), FINGER_PHASE.began) });
     }
 
     /// <summary>

@@ -64,7 +64,7 @@ public sealed partial class TouchController
     /// <summary>
     /// The screen points the finger of <paramref name="touch"/> passed through since its last sample,
     /// oldest first, when the sample is one this frame's polling read; a sample the dispatcher built
-    /// itself (a reset) has none.
+    /// itself (a manual press or lift, a reset) has none.
     /// </summary>
     public ReadOnlySpan<Vector2> GetFramePath(FingerTouch touch)
     {

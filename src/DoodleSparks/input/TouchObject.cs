@@ -282,6 +282,18 @@ public class TouchObject : Component
     public Vector3 OnTouch_EventDownPosition(Vector3 newWorldPos) =>
         eventReceiverUpdate is null ? newWorldPos : eventReceiverUpdate.OnTouch_DownPosition(this, newWorldPos);
 
+    public void OnTouch_EventDown(List<FingerTouch> touches) => Deliver(TouchEvent.Down, touches);
+
+    public void OnTouch_EventUp(List<FingerTouch> touches) => Deliver(TouchEvent.Up, touches);
+
+    public void OnTouch_EventUpOutside(List<FingerTouch> touches) => Deliver(TouchEvent.UpOutside, touches);
+
+    public void OnTouch_EventUpUniversal(List<FingerTouch> touches) => Deliver(TouchEvent.UpUniversal, touches);
+
+    public void OnTouch_EventMove_DownUpdate(List<FingerTouch> touches) => Deliver(TouchEvent.MoveUpdate, touches);
+
+    public void OnTouch_EventDown_StayUpdate(List<FingerTouch> touches) => Deliver(TouchEvent.StayUpdate, touches);
+
     /// <summary>The object's part of a delivery: its own step first, then its receiver, then its callback field.</summary>
     internal void Deliver(TouchEvent touchEvent, List<FingerTouch> touches)
     {
@@ -360,7 +372,7 @@ public class TouchObject : Component
             record.isTouches = false;
             ended.Add(new FingerTouch(record.fingerID, Vector2.Zero, FINGER_PHASE.ended));
         }
-        Deliver(TouchEvent.UpOutside, ended);
+        OnTouch_EventUpOutside(ended);
     }
 
     public void OnLifter_PositionUpdate(Vector2 shift) =>

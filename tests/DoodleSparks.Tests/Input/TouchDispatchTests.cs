@@ -183,6 +183,40 @@ public sealed class TouchDispatchTests : IDisposable
     }
 
     [Fact]
+    public void A_manual_end_and_press_restart_the_finger_on_every_object_it_is_on()
+    {
+        var picture = _world.Box("picture", Vector2.Zero, new Vector2(0.4f, 0.4f));
+        _world.Box("frame", Vector2.Zero, new Vector2(0.6f, 0.6f));
+        Assert.Null(Touch.TouchObjectUp_Manual(picture));
+        Touch.TouchObjectDown_Manual(picture, 1, new Vector3(540f, 960f, 0f));
+        Assert.Empty(_world.Take());
+
+        _world.Down(1, Vector2.Zero);
+        _world.Step();
+        _world.Move(1, new Vector2(0.05f, 0f));
+        _world.Step();
+        _world.Take();
+
+        var record = Touch.TouchObjectUp_Manual(picture);
+        Assert.Same(picture.GetTouchStruct(1, false), record);
+        Assert.False(record!.isTouches);
+        Assert.Equal(new Vector3(588f, 960f, 0f), record.curPositionStruct.screenPos);
+        Touch.TouchObjectDown_Manual(picture, 1, record.curPositionStruct.screenPos);
+        _world.Move(1, new Vector2(0.1f, 0f));
+        _world.Step();
+
+        Assert.Equal(new[]
+        {
+            "objects up 2", "picture up 1", "picture universal 1", "frame up 1", "frame universal 1", "up 1@588,960 objects=2/0",
+            "objects down 2", "picture down 1", "frame down 1", "down 1@588,960 objects=2",
+            "update_start 1@636,960 objects=0/2", "picture stay 1", "frame stay 1", "update_end 1@636,960 objects=0/2",
+        }, _world.Take());
+        var restarted = picture.GetTouchStruct(1, true)!;
+        Assert.Equal(588f, restarted.prevPositionStruct.screenPos.X);
+        Assert.Equal(636f, restarted.curPositionStruct.screenPos.X);
+    }
+
+    [Fact]
     public void Losing_focus_ends_every_held_finger_in_one_dispatch_and_they_stay_ended()
     {
         _world.Box("a", new Vector2(0f, 0.3f), Small);

@@ -129,8 +129,8 @@ public sealed class TouchRegistryTests : IDisposable
         {
             if (name != "up") return;
             Touch.RemoveObject(button);
-            // A press dispatched from inside the event is a pass of its own: the removal lands there.
-            Touch.OnTouch_Began(new List<FingerTouch> { new(2, TouchWorld.ScreenOf(new Vector2(0f, 0.5f)), FINGER_PHASE.began) });
+            // A manual press from inside the event is a pass of its own: the removal lands there.
+            Touch.TouchObjectDown_Manual(other, 2, new Vector3(TouchWorld.ScreenOf(new Vector2(0f, 0.5f)), 0f));
         };
         button.OnTouchObject_TouchUpUniversal = (_, touches) => _world.Log.Add($"button callback universal, registered {Watch.Contains(button)}");
         _world.Down(1, Vector2.Zero);
