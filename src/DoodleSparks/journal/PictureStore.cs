@@ -87,7 +87,7 @@ public sealed class PictureStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The pictures folder {Folder} cannot be listed: {e.Message}");
+            Tell("list", $"The pictures folder {Folder} cannot be listed: {e.Message}");
         }
         var sorted = ids.Where(IsId).ToList();
         sorted.Sort(StringComparer.Ordinal);
@@ -130,7 +130,7 @@ public sealed class PictureStore
         bytes ??= ReadFile(id);
         if (bytes is null) return null;
         var content = PictureJournalContent.Read(bytes, out string? problem);
-        if (problem is not null) log.Warning($"Picture {id}: {problem}" + (content is null ? "; it is left out" : "; the steps before it are kept"));
+        if (problem is not null) Tell(id, $"Picture {id}: {problem}" + (content is null ? "; it is left out" : "; the steps before it are kept"));
         return content;
     }
 
@@ -216,7 +216,7 @@ public sealed class PictureStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Picture {id}: its snapshot is not written, reopening it will take longer: {e.Message}");
+            Tell(id + SnapshotExtension, $"Picture {id}: its snapshot is not written, reopening it will take longer: {e.Message}");
         }
     }
 
@@ -233,12 +233,12 @@ public sealed class PictureStore
         {
             using var journal = OpenPlain(PathOf(id));
             if (ReadHeader(journal, out string? problem) is { } header) return header;
-            log.Warning($"Picture {id}: {problem}; it is left out");
+            Tell(id, $"Picture {id}: {problem}; it is left out");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Picture {id} cannot be read, it is left out: {e.Message}");
+            Tell(id, $"Picture {id} cannot be read, it is left out: {e.Message}");
             return null;
         }
     }
@@ -298,12 +298,12 @@ public sealed class PictureStore
         {
             if (!File.Exists(path) && !Directory.Exists(path)) return null;
             var snapshot = PictureSnapshot.Read(BoundedFile.ReadAllBytes(path, MaxJournalBytes), out string? problem);
-            if (problem is not null) log.Warning($"Picture {id}: {problem}; the journal is read instead");
+            if (problem is not null) Tell(id + SnapshotExtension, $"Picture {id}: {problem}; the journal is read instead");
             return snapshot;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Picture {id}: its snapshot cannot be read, the journal is read instead: {e.Message}");
+            Tell(id + SnapshotExtension, $"Picture {id}: its snapshot cannot be read, the journal is read instead: {e.Message}");
             return null;
         }
     }
@@ -340,12 +340,24 @@ public sealed class PictureStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Picture {id} cannot be read, it is left out: {e.Message}");
+            Tell(id, $"Picture {id} cannot be read, it is left out: {e.Message}");
             return null;
         }
     }
 
-    private void Warn(string message) => log.Warning("Picture journal kept in memory only: " + message);
+    // Every picture begun on a disk that refuses it meets the same refusal: said once a run.
+    private void Warn(string message) => Tell("journal", "Picture journal kept in memory only: " + message);
+
+    // What was said about each picture (and each cause), so a gallery opened again and again says it once a run; later times are debug lines.
+    private readonly HashSet<string> told = new(StringComparer.Ordinal);
+
+    private void Tell(string about, string message)
+    {
+        bool first;
+        lock (told) first = told.Add(about);
+        if (first) log.Warning(message);
+        else log.Debug(message);
+    }
 
     // Ids are made here: digits and dashes, so a name can never lead out of the folder.
     private static bool IsId(string id) => id.Length is > 0 and <= 40 && id.All(c => char.IsAsciiDigit(c) || c == '-');
