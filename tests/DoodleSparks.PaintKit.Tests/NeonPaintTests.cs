@@ -82,4 +82,26 @@ public sealed class NeonPaintTests
         canvas.Line((20, 75), (180, 75), 15);
         Assert.NotEqual(Background, canvas[100, 75]);
     }
+
+    [Theory]
+    [InlineData(14f)]
+    [InlineData(40f)]
+    [InlineData(75f)]
+    [InlineData(120f)]
+    public void ADotsLightStaysInsideTheRegionItsPressRedraws(float width)
+    {
+        // A new background redraws the whole canvas under the live dot, so its light shows as far as Skia takes it.
+        using var canvas = new TestCanvas(new NeonPaint(), new Rgba(0, 0, 0, 255));
+        canvas.Paint.SetStrokeWidth(width);
+        canvas.Colour(Rgba.White);
+        canvas.ForgetChanges();
+        canvas.Down(100, 75);
+        Assert.True(canvas.Paint.TryTakeDirtyRect(out var redrawn));
+        canvas.Background(new Rgba(0, 0, 0, 255));
+
+        using var blank = new TestCanvas(new NeonPaint(), new Rgba(0, 0, 0, 255));
+        var lit = TestCanvas.Changed(blank.Snapshot(), canvas.Snapshot());
+        Assert.False(lit.IsEmpty);
+        Assert.Equal(redrawn, redrawn.Union(lit));
+    }
 }

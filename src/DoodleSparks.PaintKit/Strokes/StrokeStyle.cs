@@ -41,7 +41,7 @@ internal sealed class StrokeStyle : IDisposable
         float haloWidth = width * 0.5f;
         float haloSigma = width * 0.17f;
         return new(
-            haloWidth * 0.5f + 3 * haloSigma + AntialiasMargin,
+            haloWidth * 0.5f + HaloReach * haloSigma + AntialiasMargin,
             Layer(color.WithAlpha(150), haloWidth, haloSigma, SKBlendMode.Plus),
             Layer(color.WithAlpha(230), width * 0.24f, 0, SKBlendMode.Plus),
             Layer(Mix(color, SKColors.White, 0.8f).WithAlpha(235), width * 0.11f, 0, SKBlendMode.Plus));
@@ -104,6 +104,11 @@ internal sealed class StrokeStyle : IDisposable
     }
 
     private const float AntialiasMargin = 2;
+
+    // Skia's blur (three box passes) leaves no texel lit past about 2.5 σ, so every region a neon
+    // stroke redraws is narrower than 3 σ would make it; at 2160 × 2880, with eight copies, that is a
+    // tenth of the frame.
+    private const float HaloReach = 2.7f;
 
     private static SKPaint Layer(SKColor color, float width, float sigma, SKBlendMode blend, bool antialias = true) => new()
     {
