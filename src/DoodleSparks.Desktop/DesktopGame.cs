@@ -45,6 +45,10 @@ internal sealed class DesktopGame : Game
     private (Point Client, int BackBufferWidth, int BackBufferHeight) _shownSize;
     private int _framesToRepaint = RepaintFrames;
     private readonly RestPacing _rest = new(TimeSpan.FromSeconds(2));
+    // A sprite is drawn again only once a corner of it has moved a whole pixel from where it was
+    // shown: breathing buttons and slow drifting then paint a few whole-pixel steps a second, at rest
+    // and under a drawing finger alike, instead of a frame for every fraction of a pixel.
+    private const float UnseenShift = 1f;
 
     /// <param name="createScene">builds the scene once the window's size is known</param>
     /// <param name="dataFolder">this run's hold on its data folder, which later starts ask to come to the front through</param>
@@ -137,6 +141,7 @@ internal sealed class DesktopGame : Game
         _pacer.Started(now, _input.HasWaitingInput);
         var input = _input.TakeFrame();
         bool hadInput = input.Mouse is not null || input.Fingers.Count > 0 || input.KeysDown.Count > 0;
+        if (hadInput) _rest.Touched(now);
         RunRoot.StepFrame(_scene, input, elapsed);
         if (_scene.QuitRequested) Exit();
         WatchDataFolder(now);
@@ -156,9 +161,7 @@ internal sealed class DesktopGame : Game
         // window exactly and the window has settled at that size, shown whole at least once.
         bool intoWindow = _partialPresent is not null && !mustShow && _input.Fit.IsExact
             && _shownSize.Client == new Point(_scene.Screen.Width, _scene.Screen.Height);
-        bool atRest = _rest.AtRest(now, hadInput) && !mustShow;
-        float unseenShift = atRest ? RestPacing.UnseenShift : 0f;
-        bool changed = _renderer.Prepare(_scene, intoWindow, unseenShift);
+        bool changed = _renderer.Prepare(_scene, intoWindow, UnseenShift);
         if (!changed)
         {
             SuppressDraw();
@@ -168,7 +171,7 @@ internal sealed class DesktopGame : Game
         if (intoWindow && !_partialPresent!.WindowIs(_scene.Screen.Width, _scene.Screen.Height))
         {
             intoWindow = false;
-            _renderer.Prepare(_scene, intoWindow, unseenShift);
+            _renderer.Prepare(_scene, intoWindow, UnseenShift);
         }
         _paintsIntoWindow = intoWindow;
     }

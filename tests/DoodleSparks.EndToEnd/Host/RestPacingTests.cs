@@ -12,7 +12,8 @@ public sealed class RestPacingTests
     {
         var rest = new RestPacing(TimeSpan.FromSeconds(2));
         var pacer = new FramePacer(Beat);
-        Assert.False(rest.AtRest(Frame(0), hadInput: true));
+        rest.Touched(Frame(0));
+        Assert.False(rest.AtRest(Frame(0)));
         pacer.Started(Frame(0), withInput: true);
 
         // The loop as the window runs it, without input: each frame when the pacer says.
@@ -32,7 +33,8 @@ public sealed class RestPacingTests
         // A touch a moment after a frame at rest: its frame at once, and every beat again after it.
         var touch = starts[^1] + TimeSpan.FromMilliseconds(3);
         Assert.Equal(touch, pacer.Due(touch, inputWaiting: true, rest.AtRest(touch)));
-        Assert.False(rest.AtRest(touch, hadInput: true));
+        rest.Touched(touch);
+        Assert.False(rest.AtRest(touch));
         pacer.Started(touch, withInput: true);
         var later = touch + TimeSpan.FromSeconds(0.5);
         Assert.False(rest.AtRest(later));
