@@ -222,6 +222,14 @@ public sealed class SoakRun
             TapWithHandsOff(share, "sharing");
             return;
         }
+        // And the magic mirror turned to its next kind, where it is offered.
+        if (GameMainClass.instance is Game_General { IsReady: true, script_History.IsReplaying: false } && _pendingLift is null && _random.Next(600) == 0
+            && Game_Panel_Top.instance?.button_Mirror is { SceneObject.ActiveInHierarchy: true } mirror)
+        {
+            Count("mirror");
+            TapWithHandsOff(mirror, "mirror");
+            return;
+        }
         int roll = _random.Next(1000);
         // Elsewhere the buttons lead off the screen, which the stay decides; here they are the tools.
         if (roll < 8 && GameMainClass.instance is Game_General || roll < 30 && GameMainClass.instance is DoodleSparks.Menu.ParentsCorner_General) TapButton();

@@ -29,7 +29,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         foreach (var mode in new[] { "drawing", "painting", "lazer", "firework" })
             Assert.Contains(soak.ScreensVisited, s => s.EndsWith(" " + mode, StringComparison.Ordinal));
 
-        foreach (var way in new[] { "gallery", "reopened", "replayed", "filmed", "corner", "corner choice" })
+        foreach (var way in new[] { "gallery", "reopened", "replayed", "filmed", "corner", "corner choice", "mirror" })
             Assert.True(soak.Tried.GetValueOrDefault(way) > 0, $"the run never {way}: {string.Join(", ", soak.Tried)}");
 
         Assert.True(soak.Samples.Count >= 4, $"only {soak.Samples.Count} returns to the menu");
