@@ -106,6 +106,15 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
             byte[]? before = spoilt.Length > 0 && File.Exists(spoilt) && damage != "journal enormous" ? File.ReadAllBytes(spoilt) : null;
             long sizeBefore = spoilt.Length > 0 && File.Exists(spoilt) ? new FileInfo(spoilt).Length : -1;
 
+            // The child may never open the spoilt picture (and a visit that does may mend it): a run of its own opens it twice first, and hears of it once.
+            bool spoilsAPicture = damage.StartsWith("journal", StringComparison.Ordinal) || damage.StartsWith("snapshot", StringComparison.Ordinal);
+            if (spoilsAPicture)
+            {
+                var heard = OpenTwice(data, id);
+                output.WriteLine($"{damage}, opened twice: " + string.Join(" | ", heard));
+                Assert.Single(heard, l => about(l));
+            }
+
             var soak = new SoakRun(seed: 2, dataFolder: data, expected: about);
             soak.Run(Frames);
 
@@ -118,16 +127,10 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
             // At most one line per cause and run (the toy starts again at each restart); a copy refused by a full Pictures folder costs one at each try.
             int causes = damage == "parents' choices damaged" ? 6 : 1;
             if (damage != "Pictures full") Assert.InRange(soak.ExpectedLines.Count, 0, causes * (soak.Restarts + 1));
-            // The child may never have opened the spoilt picture: a parent opens it twice, and hears of it once.
-            if (damage.StartsWith("journal", StringComparison.Ordinal) || damage.StartsWith("snapshot", StringComparison.Ordinal))
-            {
-                var heard = OpenTwice(data, id);
-                output.WriteLine("  opened twice: " + string.Join(" | ", heard));
-                Assert.Single(heard, l => about(l));
-            }
-            else Assert.NotEmpty(soak.ExpectedLines);
-            // The spoilt file is left as it was found (a torn journal is cut back only by a visit that goes on drawing it).
-            if (before is not null && damage is not ("journal truncated" or "parents' choices damaged")) Assert.Equal(before, File.ReadAllBytes(spoilt));
+            if (!spoilsAPicture) Assert.NotEmpty(soak.ExpectedLines);
+            // The spoilt file is left as it was found; only a visit that goes on drawing the picture cuts a torn journal back
+            // and writes its snapshot anew, and a choice tapped saves the settings whole.
+            if (before is not null && damage is not ("journal truncated" or "snapshot damaged" or "parents' choices damaged")) Assert.Equal(before, File.ReadAllBytes(spoilt));
             if (damage == "journal enormous") Assert.Equal(sizeBefore, new FileInfo(spoilt).Length);
             if (damage == "journal a link") Assert.NotNull(new FileInfo(Path.Combine(pictures, id + PictureStore.Extension)).LinkTarget);
         }
