@@ -41,15 +41,7 @@ public class PictureReopenBenchmark
             ToolChoice.ChooseColor(i % 6);
             var from = camera.WorldToScreenPoint(new Vector3(random.NextSingle() * 1.4f - 0.7f, random.NextSingle() * 1.2f - 0.6f, 0f));
             var to = camera.WorldToScreenPoint(new Vector3(random.NextSingle() * 1.4f - 0.7f, random.NextSingle() * 1.2f - 0.6f, 0f));
-            _host.FingerDown(0, from.X, from.Y);
-            _host.Step();
-            for (int k = 1; k <= 6; k++)
-            {
-                _host.FingerMove(0, from.X + (to.X - from.X) * k / 6f, from.Y + (to.Y - from.Y) * k / 6f);
-                _host.Step();
-            }
-            _host.FingerUp(0, to.X, to.Y);
-            _host.Step();
+            StraightStroke.Draw(_host, from, to, 6);
             if (i % 10 == 9)
             {
                 history.Undo();

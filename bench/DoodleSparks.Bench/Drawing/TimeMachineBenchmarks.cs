@@ -45,15 +45,7 @@ public class TimeMachineBenchmarks
             float y = 0.6f - (i % 20) * 0.06f;
             var from = camera.WorldToScreenPoint(new System.Numerics.Vector3(-0.7f, y, 0f));
             var to = camera.WorldToScreenPoint(new System.Numerics.Vector3(0.7f, y + 0.1f, 0f));
-            _host.FingerDown(0, from.X, from.Y);
-            _host.Step();
-            for (int k = 1; k <= 8; k++)
-            {
-                _host.FingerMove(0, from.X + (to.X - from.X) * k / 8f, from.Y + (to.Y - from.Y) * k / 8f);
-                _host.Step();
-            }
-            _host.FingerUp(0, to.X, to.Y);
-            _host.Step();
+            StraightStroke.Draw(_host, from, to, 8);
         }
         var moments = _history.GetMoments();
         _newest = moments[0];

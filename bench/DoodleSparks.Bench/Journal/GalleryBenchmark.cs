@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using DoodleSparks.Bench.Drawing;
 using DoodleSparks.Content;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Platform;
@@ -62,15 +63,7 @@ public class GalleryBenchmark
             ToolChoice.ChooseColor(i + 2);
             var from = camera.WorldToScreenPoint(new Vector3(-0.5f, 0.4f - i * 0.2f, 0f));
             var to = camera.WorldToScreenPoint(new Vector3(0.5f, 0.3f - i * 0.2f, 0f));
-            _host.FingerDown(0, from.X, from.Y);
-            _host.Step();
-            for (int k = 1; k <= 6; k++)
-            {
-                _host.FingerMove(0, from.X + (to.X - from.X) * k / 6f, from.Y + (to.Y - from.Y) * k / 6f);
-                _host.Step();
-            }
-            _host.FingerUp(0, to.X, to.Y);
-            _host.Step(2);
+            StraightStroke.Draw(_host, from, to, 6, framesAfterLift: 2);
         }
         screen.script_PanelTop.GetComponent<DoodleSparks.GameUI.Game_History>()!.OnLeaving();
         _host.Scene.Destroy(screen.Root);
