@@ -1,5 +1,6 @@
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Formats.Gif;
+using SixLabors.ImageSharp.Memory;
 using SixLabors.ImageSharp.PixelFormats;
 using SixLabors.ImageSharp.Processing.Processors.Quantization;
 
@@ -16,12 +17,18 @@ public static class FilmEncoder
     public static byte[] EncodeGif(IReadOnlyList<byte[]> frames, int width, int height, int delay)
     {
         if (frames.Count == 0) throw new ArgumentException("a film needs a frame", nameof(frames));
-        using var film = Image.LoadPixelData<Rgba32>(frames[0], width, height);
+        // The default allocator lends buffers of up to a megabyte (a whole film frame) from the process's
+        // shared array pool, which then keeps as many as the longest film ever held at once; a film's
+        // frames are plain garbage once it is written.
+        var configuration = Configuration.Default.Clone();
+        configuration.MemoryAllocator = new SimpleGcMemoryAllocator();
+        using var film = Image.LoadPixelData<Rgba32>(configuration, frames[0], width, height);
         film.Metadata.GetGifMetadata().RepeatCount = 0;
         film.Frames.RootFrame.Metadata.GetGifMetadata().FrameDelay = delay;
         for (int i = 1; i < frames.Count; i++)
         {
-            using var next = Image.LoadPixelData<Rgba32>(frames[i], width, height);
+            // The film copies the frame in: wrapping it saves a copy of every frame on the way.
+            using var next = Image.WrapMemory<Rgba32>(configuration, frames[i].AsMemory(), width, height);
             var added = film.Frames.AddFrame(next.Frames.RootFrame);
             added.Metadata.GetGifMetadata().FrameDelay = delay;
         }
