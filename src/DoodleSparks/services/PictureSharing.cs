@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Platform;
 
@@ -8,9 +9,9 @@ namespace DoodleSparks.Services;
 /// Where a shared drawing goes: "tmpimg.png" in the data folder, which the next share replaces, and a
 /// copy of its own in the person's Pictures folder, "DoodleSparks-YYYYMMDD-HHMMSS.png", which nothing
 /// ever replaces. Every file is written whole or not at all; a folder that cannot be written costs
-/// one log line and the toy plays on.
+/// one log line for each cause and the toy plays on.
 /// </summary>
-public static class PictureSharing
+public static partial class PictureSharing
 {
     public const string SharedFileName = "tmpimg.png";
     public const string CopyPrefix = "DoodleSparks-";
@@ -31,10 +32,11 @@ public static class PictureSharing
         {
             AtomicFile.Write(shared, png);
             written = shared;
+            Kept(shared);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Shared picture not written to {shared}: {e.Message}");
+            Refused(log, shared, e, $"Shared picture not written to {shared}: {e.Message}");
         }
         string? offered = scene.Platform.PicturesFolder is { } folder ? SaveCopy(folder, png, scene.Services.Clock.GetLocalNow().DateTime, log) : written;
         if (offered is null) return null;
@@ -63,7 +65,7 @@ public static class PictureSharing
         return isMoment && isRepeat;
     }
 
-    /// <summary>Saves <paramref name="png"/> (or a film, by <paramref name="extension"/>) under a new name in <paramref name="folder"/> (made if missing); its path, or null (logged once).</summary>
+    /// <summary>Saves <paramref name="png"/> (or a film, by <paramref name="extension"/>) under a new name in <paramref name="folder"/> (made if missing); its path, or null (logged once for each cause).</summary>
     public static string? SaveCopy(string folder, byte[] png, DateTime when, Log log, string extension = ".png")
     {
         try
@@ -73,14 +75,46 @@ public static class PictureSharing
             {
                 string path = Path.Combine(folder, CopyName(when, repeat, extension));
                 if (File.Exists(path) || Directory.Exists(path)) continue;
-                if (AtomicFile.WriteNew(path, png)) return path;
+                if (!AtomicFile.WriteNew(path, png)) continue;
+                Kept(folder);
+                return path;
             }
-            log.Warning($"Picture not saved in {folder}: too many pictures saved in the same second");
+            Refused(log, folder, "same second", $"Picture not saved in {folder}: too many pictures saved in the same second");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Picture not saved in {folder}: {e.Message}");
+            Refused(log, folder, e, $"Picture not saved in {folder}: {e.Message}");
         }
         return null;
     }
+
+    // A folder that refuses one picture refuses the next (a share, a film) the same way: each cause is
+    // said once, later times are debug lines. A picture kept there again means the parent mended it,
+    // so a failure after that is news and is said again.
+    private sealed class Refusals
+    {
+        public readonly HashSet<(string Place, string Cause)> Said = [];
+    }
+
+    private static void Refused(Log log, string place, Exception e, string message) =>
+        Refused(log, place, e.GetType().Name + " " + QuotedPath().Replace(e.Message, "''"), message);
+
+    private static void Refused(Log log, string place, string cause, string message)
+    {
+        var said = RunState.Current.Get<Refusals>().Said;
+        bool first;
+        lock (said) first = said.Add((place, cause));
+        if (first) log.Warning(message);
+        else log.Debug(message);
+    }
+
+    private static void Kept(string place)
+    {
+        var said = RunState.Current.Get<Refusals>().Said;
+        lock (said) said.RemoveWhere(s => s.Place == place);
+    }
+
+    // The file a message names changes with every try (a new name, a new temporary file); the cause does not.
+    [GeneratedRegex("'[^']*'")]
+    private static partial Regex QuotedPath();
 }

@@ -369,6 +369,49 @@ public sealed class PictureJournalTests : IDisposable
         Assert.Equal(reopened, replay.Picture());
     }
 
+    [SkippableFact]
+    public void A_pictures_folder_that_refuses_films_says_each_cause_once_until_a_film_is_kept_there_again()
+    {
+        using (var first = new Visit(_data, GAMEPLAY_TYPE.drawing))
+        {
+            ToolChoice.ChooseColor(7);
+            first.Stroke(-0.4f, 0.4f, 0.2f);
+        }
+        var store = PictureStoreFor(_data);
+        using var small = SmallFileSystem.Mount();
+        using var replay = new Visit(_data, GAMEPLAY_TYPE.drawing, replay: store.Read(Assert.Single(store.List()))!,
+            beforeScreen: host => host.Platform.PicturesFolder = small.Root);
+        replay.Host.RunSeconds(1f);
+
+        // Each film, the folder as it is then, and whether the log warns of it.
+        (Action Damage, bool Kept, bool Warns)[] films =
+        [
+            (small.Fill, false, true),
+            (() => { }, false, false),
+            (small.MakeReadOnly, false, true),
+            (() => { }, false, false),
+            (small.Mend, true, false),
+            (small.Fill, false, true),
+        ];
+        foreach (var (damage, kept, warns) in films)
+        {
+            damage();
+            int before = replay.Host.Log.Lines.Count;
+            var share = replay.Screen.script_PanelTop.button_Share!;
+            var at = replay.Host.Scene.MainCamera!.WorldToScreenPoint(share.script_TouchObject!.selfSpriteRenderer!.Bounds.Center);
+            replay.Host.FingerDown(9, at.X, at.Y);
+            replay.Host.Step();
+            replay.Host.FingerUp(9, at.X, at.Y);
+            replay.Host.Step();
+            Assert.True(replay.History.IsFilming);
+            replay.Host.StepUntil(() => !replay.History.IsFilming, maxSeconds: 60f);
+            var loud = replay.Host.Log.Lines.Skip(before).Where(l => l.Contains(" warning ", StringComparison.Ordinal) || l.Contains(" error ", StringComparison.Ordinal)).ToList();
+            Assert.Equal(kept, replay.History.LastFilm is not null);
+            if (warns) Assert.Contains("Picture not saved in " + small.Root, Assert.Single(loud));
+            else Assert.Empty(loud);
+        }
+    }
+
     [Fact]
     public void The_film_of_a_replay_is_a_gif_in_the_pictures_folder_whose_last_frame_is_the_picture()
     {

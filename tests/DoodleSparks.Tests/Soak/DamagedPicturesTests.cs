@@ -124,9 +124,9 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
             Assert.Empty(soak.Faults);
             Assert.Contains(soak.ScreensVisited, s => s.StartsWith("Game ", StringComparison.Ordinal));
             Assert.Contains("Gallery", soak.ScreensVisited);
-            // At most one line per cause and run (the toy starts again at each restart); a copy refused by a full Pictures folder costs one at each try.
+            // At most one line per cause and run (the toy starts again at each restart): a full Pictures folder refuses every share and film alike.
             int causes = damage == "parents' choices damaged" ? 6 : 1;
-            if (damage != "Pictures full") Assert.InRange(soak.ExpectedLines.Count, 0, causes * (soak.Restarts + 1));
+            Assert.InRange(soak.ExpectedLines.Count, 0, causes * (soak.Restarts + 1));
             if (!spoilsAPicture) Assert.NotEmpty(soak.ExpectedLines);
             // The spoilt file is left as it was found; only a visit that goes on drawing the picture cuts a torn journal back
             // and writes its snapshot anew, and a choice tapped saves the settings whole.

@@ -50,6 +50,14 @@ public sealed class SmallFileSystem : IDisposable
         if (code != 0) throw new InvalidOperationException("remount read-only failed: " + error);
     }
 
+    /// <summary>Mends what <see cref="Fill"/> and <see cref="MakeReadOnly"/> did: writable, the filler gone.</summary>
+    public void Mend()
+    {
+        var (code, error) = Run("mount", "-o", "remount,rw", Root);
+        if (code != 0) throw new InvalidOperationException("remount read-write failed: " + error);
+        File.Delete(Path.Combine(Root, "filler"));
+    }
+
     public void Dispose()
     {
         Run("umount", "-l", Root);
