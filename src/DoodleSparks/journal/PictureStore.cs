@@ -216,8 +216,21 @@ public sealed class PictureStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Tell(id + SnapshotExtension, $"Picture {id}: its snapshot is not written, reopening it will take longer: {e.Message}");
+            string message = $"Picture {id}: its snapshot is not written, reopening it will take longer: {e.Message}";
+            // A disk that refused the journal refuses its snapshot too, and that was said with the journal.
+            if (JournalRefused(id)) log.Debug(message);
+            else Tell(id + SnapshotExtension, message);
         }
+    }
+
+    // Whether this run's journal of the picture was refused, once the writes it has started are done.
+    private bool JournalRefused(string id)
+    {
+        JournalAppender? appender;
+        lock (live) live.TryGetValue(id, out appender);
+        if (appender is null) return false;
+        appender.WaitForDisk();
+        return appender.IsFailed;
     }
 
     /// <summary>A picture's mode, from its journal's header; null, with one log line, for a picture that cannot be read at all.</summary>

@@ -6,6 +6,7 @@ using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Physics;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.GameUI;
+using DoodleSparks.Journal;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
 using DoodleSparks.Shell.Cameras;
@@ -112,8 +113,16 @@ public sealed class SoakRun
         }
         finally
         {
-            _host.Dispose();
+            End();
         }
+    }
+
+    // The toy waits for its pictures to reach the disk as it ends, so the next start (or the test) finds them whole.
+    private void End()
+    {
+        _host.Scene.Run.GetInstance<PictureStore>()?.WaitForDisk();
+        ReadLog();
+        _host.Dispose();
     }
 
     private void Frame()
@@ -188,8 +197,7 @@ public sealed class SoakRun
 
     private void Restart()
     {
-        ReadLog();
-        _host.Dispose();
+        End();
         Restarts++;
         Start();
     }
