@@ -119,6 +119,8 @@ public sealed class DrawingEndToEndTests
         var eraserAt = layout.Aim(layout.ShownTools().Single(t => t.toolID == -2));
         int top = layout.Window(layout.Drawing.script_PanelTop!.bottomPointTransform!.Position).Y;
         int y1 = top + 80, y2 = top + 180;
+        // Where the widths are read; each look waits until the stroke's paint drops have gone from there.
+        var strokes = (Left: 200, Top: y1 - 40, Right: 400, Bottom: y2 + 60);
 
         using var session = DesktopSession.Start();
         mode.Walk(session);
@@ -127,20 +129,20 @@ public sealed class DrawingEndToEndTests
         Click(session, pencilAt);
         Drag(session, (100, y1), (380, y1));
         // Each look waits for the whole stroke, to the end of its drag.
-        var first = Until(session, "stroke-pencil.png", shot => InkAcross(shot, 240, y1, pencilColour) >= 3 && InkAcross(shot, 370, y1, pencilColour) >= 3);
+        var first = UntilStill(session, "stroke-pencil.png", strokes, shot => InkAcross(shot, 240, y1, pencilColour) >= 3 && InkAcross(shot, 370, y1, pencilColour) >= 3);
         int pencilWidth = InkAcross(first, 240, y1, pencilColour);
         Assert.True(pencilWidth >= 3, $"no pencil stroke of {pencilColour} across x = 240 at y {y1}; see {first.PngPath}");
 
         foreach (var at in new[] { expand, brushes, brushAt }) Click(session, at);
         Drag(session, (100, y2), (380, y2));
-        var second = Until(session, "stroke-brush.png", shot => InkAcross(shot, 240, y2, brushColour) > pencilWidth && InkAcross(shot, 370, y2, brushColour) > pencilWidth);
+        var second = UntilStill(session, "stroke-brush.png", strokes, shot => InkAcross(shot, 240, y2, brushColour) > pencilWidth && InkAcross(shot, 370, y2, brushColour) > pencilWidth);
         int brushWidth = InkAcross(second, 240, y2, brushColour);
         Assert.True(brushWidth > pencilWidth, $"the brush stroke of {brushColour} is {brushWidth} px, the pencil's {pencilWidth} px; see {second.PngPath}");
         Assert.Equal(pencilWidth, InkAcross(second, 240, y1, pencilColour));
 
         foreach (var at in new[] { expandAgain, erasers, eraserAt }) Click(session, at);
         Drag(session, (60, y1), (420, y1));
-        var third = Until(session, "stroke-erased.png", shot => InkAcross(shot, 240, y1, pencilColour) == 0 && InkAcross(shot, 370, y1, pencilColour) == 0);
+        var third = UntilStill(session, "stroke-erased.png", strokes, shot => InkAcross(shot, 240, y1, pencilColour) == 0 && InkAcross(shot, 370, y1, pencilColour) == 0);
         Assert.Equal(0, InkAcross(third, 240, y1, pencilColour));
         Assert.True(Close(third.Pixel(240, y1), (255, 255, 255), 6), $"the erased line is {third.Pixel(240, y1)}; see {third.PngPath}");
         Assert.Equal(brushWidth, InkAcross(third, 240, y2, brushColour));

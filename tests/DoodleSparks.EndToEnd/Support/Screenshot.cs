@@ -38,6 +38,19 @@ public sealed class Screenshot
         return (_rgb[i], _rgb[i + 1], _rgb[i + 2]);
     }
 
+    /// <summary>Whether the two pictures have the same pixels over the area (left and top inclusive, right and bottom exclusive).</summary>
+    public bool SameIn(Screenshot other, (int Left, int Top, int Right, int Bottom) area)
+    {
+        if ((Width, Height) != (other.Width, other.Height)) return false;
+        int left = Math.Clamp(area.Left, 0, Width), right = Math.Clamp(area.Right, left, Width);
+        for (int y = Math.Max(0, area.Top); y < Math.Min(area.Bottom, Height); y++)
+        {
+            int row = (y * Width + left) * 3, length = (right - left) * 3;
+            if (!_rgb.AsSpan(row, length).SequenceEqual(other._rgb.AsSpan(row, length))) return false;
+        }
+        return true;
+    }
+
     // Binary PPM (P6): "P6", width, height, maximum value, separated by white space or '#' comments
     // (ImageMagick writes the window's name as one), then the bytes.
     private static (int Width, int Height, byte[] Rgb) ReadPpm(byte[] file)

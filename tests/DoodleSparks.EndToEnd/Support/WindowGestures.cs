@@ -53,6 +53,39 @@ internal static class WindowGestures
         return shot;
     }
 
+    /// <summary>
+    /// How long an area must stay unchanged to count as at rest: paint drops and a flying butterfly
+    /// change it every frame they are drawn, so a loaded machine that skips a frame or two does not pass for still.
+    /// </summary>
+    public static readonly TimeSpan StillFor = TimeSpan.FromSeconds(0.3);
+
+    /// <summary>
+    /// Screenshots until the window shows what is awaited and the area has not changed for
+    /// <see cref="StillFor"/>, so a reading there is not touched by anything passing; the last shot
+    /// if what is awaited is not shown within <see cref="LookBound"/>.
+    /// </summary>
+    /// <exception cref="TimeoutException">the window showed what is awaited but the area never came to rest</exception>
+    public static Screenshot UntilStill(DesktopSession session, string name, (int Left, int Top, int Right, int Bottom) area, Func<Screenshot, bool> shows)
+    {
+        var deadline = DateTime.UtcNow + LookBound;
+        var restSince = DateTime.UtcNow;
+        var shot = Take(session, name);
+        while (true)
+        {
+            var taken = DateTime.UtcNow;
+            var next = Take(session, name);
+            if (!next.SameIn(shot, area)) restSince = taken;
+            shot = next;
+            bool shown = shows(shot);
+            if (shown && DateTime.UtcNow - restSince >= StillFor) return shot;
+            if (DateTime.UtcNow >= deadline)
+            {
+                if (shown) throw new TimeoutException($"the window never came to rest over {area}; see {shot.PngPath}");
+                return shot;
+            }
+        }
+    }
+
     /// <summary>Off by no more than this, the window shows the button as the twin does, whatever GL's filtering and the idle breathing change.</summary>
     public const double SameLook = 40;
 
