@@ -14,14 +14,17 @@ public sealed class KioskEndToEndTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
     private const string GateShown = " debug Pop-up PopUp_ParentGate shown";
+    private const string GateHidden = " debug Pop-up PopUp_ParentGate hidden";
+    private const string Held = " debug Kiosk: ";
 
     [SkippableFact]
     public void Every_way_out_asks_the_parent_gate_and_only_a_passed_gate_quits()
     {
         using var session = DesktopSession.Start(new GameLaunch(["--kiosk"]));
         session.WaitForScreen("Menu");
-        Thread.Sleep(1500);
-        Assert.Contains(" debug Kiosk: keyboard held, pointer held, screen saver held off", session.Game.ReadLog());
+        // Said once the grabs hold, or after a few seconds without them.
+        string held = session.Game.WaitForLog(l => l.Contains(Held), Wait);
+        Assert.Contains(" debug Kiosk: keyboard held, pointer held, screen saver held off", held);
         var whole = Take(session, "kiosk-menu.png");
         Assert.Equal((XvfbServer.ScreenWidth, XvfbServer.ScreenHeight), (whole.Width, whole.Height));
 
@@ -43,23 +46,25 @@ public sealed class KioskEndToEndTests
             Assert.DoesNotContain(" debug Pop-up PopUp_Quit shown", log);
             // A tap beside the dots puts the gate away unanswered; the toy plays on.
             Click(session, (8, XvfbServer.ScreenHeight / 2));
-            Thread.Sleep(600);
+            log = session.Game.WaitForLog(l => Regex.Count(l, Regex.Escape(GateHidden)) >= asked, Wait);
+            Assert.True(Regex.Count(log, Regex.Escape(GateHidden)) >= asked, $"the tap beside the dots did not put gate {asked} away:\n{log}");
             Assert.False(session.Game.HasExited, $"way {asked} out ended the toy");
         }
 
+        // Alt+Tab brings no gate. Escape, sent after it, shows when the toy has had both: the gate comes
+        // after Escape, none began before, and Escape found none standing to put away.
+        int before = session.Game.ReadLog().Length;
         session.Xdotool("key", "alt+Tab");
-        Thread.Sleep(800);
-        Assert.Equal(asked, Regex.Count(session.Game.ReadLog(), Regex.Escape(GateShown)));
-
         session.Xdotool("key", "Escape");
-        session.Game.WaitForLog(l => Regex.Count(l, Regex.Escape(GateShown)) > asked, Wait);
-        Thread.Sleep(300);
-        var gate = Take(session, "kiosk-gate.png");
-        foreach (var at in ParentGateReader.Taps(gate))
-        {
-            session.Xdotool("mousemove", "--window", session.WindowId, $"{at.X}", $"{at.Y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
-            Thread.Sleep(250);
-        }
+        bool GateAfterEscape(string log) => log.IndexOf(" debug key Escape ", before, StringComparison.Ordinal) is var escape and >= 0
+            && log.IndexOf(GateShown, escape, StringComparison.Ordinal) >= 0;
+        string last = session.Game.WaitForLog(GateAfterEscape, Wait);
+        Assert.True(GateAfterEscape(last), $"Escape after Alt+Tab brought no gate:\n{last[before..]}");
+        string tabbed = last[before..last.IndexOf(" debug key Escape ", before, StringComparison.Ordinal)];
+        Assert.DoesNotContain(" debug Touch Dimmer takes fingers", tabbed);
+        Assert.DoesNotContain(" debug Pop-up ", tabbed);
+
+        var gate = PassParentGate(session, "kiosk-gate.png");
         Assert.True(session.Game.WaitForExit(Wait), $"the passed gate did not end the toy; see {gate.PngPath}");
         Assert.Equal(0, session.Game.ExitCode);
     }

@@ -20,25 +20,18 @@ public sealed class ParentsCornerEndToEndTests
     public void A_grown_up_passes_the_gate_and_the_corner_saves_what_is_tapped(int width, int height)
     {
         using var layout = new ScreenLayout(width, height);
-        var grownUp = layout.Centre(layout.Menu.button_UIParents!);
+        var grownUp = layout.Aim(layout.Menu.button_UIParents!);
         var corner = layout.OpenParentsCorner();
-        var printing = layout.Centre(corner.button_PrintAllowed!);
-        var quieter = layout.Centre(corner.list_MusicLevels[2]);
+        var printing = layout.Tap(corner.button_PrintAllowed!);
+        var quieter = layout.Tap(corner.list_MusicLevels[2]);
 
         using var session = DesktopSession.Start(new GameLaunch(["--window", $"{width}x{height}"]));
         session.WaitForScreen("Menu");
-        Thread.Sleep(1500);
         Click(session, grownUp);
         string log = session.Game.WaitForLog(l => l.Contains(" debug Pop-up PopUp_ParentGate shown"), Wait);
         Assert.Contains(" debug Pop-up PopUp_ParentGate shown", log);
-        var gate = Take(session, $"gate-{width}x{height}.png");
-        foreach (var at in ParentGateReader.Taps(gate))
-        {
-            session.Xdotool("mousemove", "--window", session.WindowId, $"{at.X}", $"{at.Y}", "mousedown", "1", "sleep", "0.08", "mouseup", "1");
-            Thread.Sleep(250);
-        }
+        PassParentGate(session, $"gate-{width}x{height}.png");
         session.WaitForScreen("ParentsCorner");
-        Thread.Sleep(1500);
         Take(session, $"corner-{width}x{height}.png");
 
         Click(session, printing);
@@ -46,10 +39,12 @@ public sealed class ParentsCornerEndToEndTests
 
         string settings = Path.Combine(session.Game.DataDir, "settings.json");
         JsonNode? saved = null;
-        for (int i = 0; i < 50 && saved?["MusicVolume"] is null; i++)
+        bool Saved() => (int?)saved?["PrintAllowed"] == 1 && (float?)saved?["MusicVolume"] == 0.5f;
+        var deadline = DateTime.UtcNow + Wait;
+        while (!Saved() && DateTime.UtcNow < deadline)
         {
             if (File.Exists(settings)) saved = JsonNode.Parse(File.ReadAllText(settings));
-            Thread.Sleep(100);
+            if (!Saved()) Thread.Sleep(50);
         }
         Assert.Equal(1, (int?)saved?["PrintAllowed"]);
         Assert.Equal(0.5f, (float?)saved?["MusicVolume"]);

@@ -100,6 +100,7 @@ public partial class PopUp_General
         else
         {
             SetTouchable(blocker: false, buttons: false);
+            Scene.Log.Debug($"Pop-up {SceneObject.Name} hidden");
             OnHideComplete();
         }
     }

@@ -11,12 +11,41 @@ public static class ParentGateReader
     private const int CodeLength = 7;
 
     /// <summary>Where to tap, in window pixels, in the order the row asks.</summary>
-    public static List<(int X, int Y)> Taps(Screenshot shot)
+    public static List<(int X, int Y)> Taps(Screenshot shot) =>
+        Read(shot, out int unread) ?? throw new InvalidOperationException($"the gate's die {unread + 1} cannot be read in {shot.PngPath}");
+
+    /// <summary>Whether the window shows a gate whose every die can be read.</summary>
+    public static bool CanRead(Screenshot shot) => Read(shot, out _) is not null;
+
+    /// <summary>The card in a window of the size, in window pixels (right and bottom exclusive).</summary>
+    public static (int Left, int Top, int Right, int Bottom) Card(int width, int height)
     {
-        float ppu = shot.Height / 2f;
-        float viewWidth = shot.Width / ppu;
-        float card = Math.Max(Math.Min(viewWidth * 0.86f, 1.3f), 0.8f);
-        float step = Math.Min(0.12f, (card - 0.16f) / CodeLength);
+        var (ppu, card, _) = Measures(width, height);
+        float cx = width / 2f, cy = height / 2f;
+        return ((int)(cx - card / 2f * ppu), (int)(cy - 0.48f * ppu), (int)MathF.Ceiling(cx + card / 2f * ppu), (int)MathF.Ceiling(cy + 0.48f * ppu));
+    }
+
+    /// <summary>The row of small dice, which marks every tap (the die done shrinks, the next grows).</summary>
+    public static (int Left, int Top, int Right, int Bottom) Row(int width, int height)
+    {
+        var (ppu, _, step) = Measures(width, height);
+        float cx = width / 2f, hy = height / 2f - 0.23f * ppu, half = (CodeLength / 2f) * step * ppu;
+        return ((int)(cx - half), (int)(hy - step * ppu), (int)MathF.Ceiling(cx + half), (int)MathF.Ceiling(hy + step * ppu));
+    }
+
+    // Pixels per world unit, the card's width and the row's step, as the gate's template lays them.
+    private static (float Ppu, float Card, float Step) Measures(int width, int height)
+    {
+        float ppu = height / 2f;
+        float card = Math.Max(Math.Min(width / ppu * 0.86f, 1.3f), 0.8f);
+        return (ppu, card, Math.Min(0.12f, (card - 0.16f) / CodeLength));
+    }
+
+    // The taps, or null with the first die that cannot be read.
+    private static List<(int X, int Y)>? Read(Screenshot shot, out int unread)
+    {
+        unread = -1;
+        var (ppu, card, step) = Measures(shot.Width, shot.Height);
         float radius = step * 0.8f / 2f * ppu;
         float cx = shot.Width / 2f, cy = shot.Height / 2f;
         var sums = new (long X, long Y, int N)[Colours.Length];
@@ -35,7 +64,11 @@ public static class ParentGateReader
                     if (ColourOf(shot.Pixel((int)(hx + Math.Cos(angle) * radius * f), (int)(hy + Math.Sin(angle) * radius * f))) is { } k) votes[k]++;
                 }
             int die = Array.IndexOf(votes, votes.Max());
-            if (votes[die] == 0 || sums[die].N == 0) throw new InvalidOperationException($"the gate's die {i + 1} cannot be read in {shot.PngPath}");
+            if (votes[die] == 0 || sums[die].N == 0)
+            {
+                unread = i;
+                return null;
+            }
             taps.Add(((int)(sums[die].X / sums[die].N), (int)(sums[die].Y / sums[die].N)));
         }
         return taps;

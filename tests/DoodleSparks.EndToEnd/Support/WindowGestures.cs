@@ -86,6 +86,31 @@ internal static class WindowGestures
         }
     }
 
+    /// <summary>
+    /// Passes the parent gate that stands in the window as a grown-up would: reads the row of dice once
+    /// the card is at rest, then taps the dots in its order, each once the row has marked the tap
+    /// before. Gives back the gate as it was read.
+    /// </summary>
+    public static Screenshot PassParentGate(DesktopSession session, string name)
+    {
+        var look = Take(session, name);
+        var gate = UntilStill(session, name, ParentGateReader.Card(look.Width, look.Height), ParentGateReader.CanRead);
+        var taps = ParentGateReader.Taps(gate);
+        var row = ParentGateReader.Row(gate.Width, gate.Height);
+        var before = gate;
+        string marks = Path.ChangeExtension(gate.PngPath, null) + "-marked.png";
+        for (int i = 0; i < taps.Count; i++)
+        {
+            Click(session, taps[i]);
+            // The last tap closes the gate; what follows is the caller's to wait for.
+            if (i == taps.Count - 1) break;
+            var marked = UntilStill(session, Path.GetFileName(marks), row, s => !s.SameIn(before, row));
+            if (marked.SameIn(before, row)) throw new TimeoutException($"the gate's row did not mark tap {i + 1} at {taps[i]}; see {gate.PngPath} and {marked.PngPath}");
+            before = marked;
+        }
+        return gate;
+    }
+
     /// <summary>Off by no more than this, the window shows the button as the twin does, whatever GL's filtering and the idle breathing change.</summary>
     public const double SameLook = 40;
 
