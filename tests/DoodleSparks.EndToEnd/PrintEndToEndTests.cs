@@ -25,7 +25,7 @@ public sealed class PrintEndToEndTests : IDisposable
         string bin = Directory.CreateDirectory(Path.Combine(_root, "bin")).FullName;
         string record = Directory.CreateDirectory(Path.Combine(_root, "record")).FullName;
         string lp = Path.Combine(bin, "lp");
-        File.WriteAllText(lp, "#!/bin/sh\nn=$(ls \"$LP_RECORD\" | grep -c args)\nprintf '%s\\n' \"$@\" > \"$LP_RECORD/$n.args\"\nfor last; do :; done\ncp \"$last\" \"$LP_RECORD/$n.png\"\n");
+        File.WriteAllText(lp, "#!/bin/sh\nn=$(ls \"$LP_RECORD\" | grep -c args)\nprintf '%s\\n' \"$@\" > \"$LP_RECORD/$n.args\"\nfor last; do :; done\ncp \"$last\" \"$LP_RECORD/$n.part\"\nmv \"$LP_RECORD/$n.part\" \"$LP_RECORD/$n.png\"\n");
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(lp, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         string settings = """{"PrintAllowed": 1}""";
         string layoutData = Directory.CreateDirectory(Path.Combine(_root, "layout")).FullName;
@@ -33,14 +33,18 @@ public sealed class PrintEndToEndTests : IDisposable
 
         using var layout = new ScreenLayout(width, height, layoutData);
         var mode = layout.OpenMode(GAMEPLAY_TYPE.drawing);
-        var pencilAt = layout.Tap(layout.ShownTools().First(t => t.toolID >= 0));
+        var pencil = layout.ShownTools().First(t => t.toolID >= 0);
+        var pencilAt = layout.Tap(pencil);
+        var ink = ScreenLayout.InkOf(pencil.toolID);
         layout.TouchPicture();
         var top = layout.Drawing.script_PanelTop!;
         Assert.NotNull(top.button_Print);
-        var shareAt = layout.Centre(top.button_Share!);
-        var printAt = layout.Centre(top.button_Print!);
+        var shareAt = layout.Aim(top.button_Share!);
+        var printAt = layout.Aim(top.button_Print!);
         var band = top.CaptureRect()!.Value;
         int strokeY = height - band.Y - band.Height + 60;
+        // What the share and the print keep, in window pixels.
+        var kept = (Left: band.X, Top: height - band.Y - band.Height, Right: band.X + band.Width, Bottom: height - band.Y);
 
         var environment = new Dictionary<string, string?>
         {
@@ -52,15 +56,14 @@ public sealed class PrintEndToEndTests : IDisposable
         File.WriteAllText(Path.Combine(session.Game.DataDir, "settings.json"), settings);
         session.Restart();
         session.WaitForScreen("Menu");
-        Thread.Sleep(1200);
         mode.Walk(session);
         session.WaitForScreen("Game");
-        Thread.Sleep(800);
 
         Click(session, pencilAt);
         Drag(session, (60, strokeY), (420, strokeY));
-        // The stroke's paint drops settle before the share and the print see the picture.
-        Thread.Sleep(4000);
+        // The stroke's paint drops are gone before the share and the print see the picture.
+        var stroke = UntilStill(session, "print-stroke.png", kept, shot => Close(shot.Pixel(240, strokeY), ink, 40) && Close(shot.Pixel(410, strokeY), ink, 40));
+        Assert.True(Close(stroke.Pixel(410, strokeY), ink, 40), $"no stroke of {ink} to its end at y {strokeY}; see {stroke.PngPath}");
         Click(session, shareAt);
         string shared = Path.Combine(session.Game.DataDir, "tmpimg.png");
         Assert.True(WaitFor(() => File.Exists(shared)), "the share wrote nothing");
@@ -76,9 +79,14 @@ public sealed class PrintEndToEndTests : IDisposable
         Assert.Equal((picture.Width, picture.Height), (printed.Width, printed.Height));
         Assert.True(picture.Pixels.AsSpan().SequenceEqual(printed.Pixels), "the printed picture differs from the shared one");
 
-        Thread.Sleep(600);
-        Click(session, printAt);
-        Thread.Sleep(2000);
+        // A print would write its file again before it starts lp. The share pressed after the second
+        // print is taken a frame later at the earliest, so the print press has been dealt with by then.
+        string printFile = Path.Combine(session.Game.DataDir, "tmpprint.png");
+        var printedAt = File.GetLastWriteTimeUtc(printFile);
+        // Resting, the button is greyed, unlike the twin's, which never printed; its tap still sounds.
+        Click(session, printAt with { Look = null });
+        Click(session, shareAt);
+        Assert.Equal(printedAt, File.GetLastWriteTimeUtc(printFile));
         Assert.Single(Directory.GetFiles(record, "*.args"));
         Assert.DoesNotContain(" error ", session.Game.ReadLog());
     }
