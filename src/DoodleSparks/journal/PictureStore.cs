@@ -297,6 +297,7 @@ public sealed class PictureStore
 
     private static FileStream OpenPlain(string path)
     {
+        RefuseLink(path);
         if (FileType.IsRegular(path) == false) throw new IOException("it is not a plain file");
         return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
     }
@@ -310,6 +311,7 @@ public sealed class PictureStore
         try
         {
             if (!File.Exists(path) && !Directory.Exists(path)) return null;
+            RefuseLink(path);
             var snapshot = PictureSnapshot.Read(BoundedFile.ReadAllBytes(path, MaxJournalBytes), out string? problem);
             if (problem is not null) Tell(id + SnapshotExtension, $"Picture {id}: {problem}; the journal is read instead");
             return snapshot;
@@ -349,6 +351,7 @@ public sealed class PictureStore
         try
         {
             if (!File.Exists(path) && !Directory.Exists(path)) return null;
+            RefuseLink(path);
             return BoundedFile.ReadAllBytes(path, MaxJournalBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -356,6 +359,12 @@ public sealed class PictureStore
             Tell(id, $"Picture {id} cannot be read, it is left out: {e.Message}");
             return null;
         }
+    }
+
+    // The pictures are the toy's own files: a link planted in one's place leads out of the folder and is not followed, not even to read.
+    private static void RefuseLink(string path)
+    {
+        if (new FileInfo(path).LinkTarget is not null) throw new IOException("it is a link");
     }
 
     // Every picture begun on a disk that refuses it meets the same refusal: said once a run.

@@ -27,12 +27,14 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
     [InlineData("journal a link")]
     [InlineData("journal a newer version")]
     [InlineData("snapshot damaged")]
+    [InlineData("snapshot a link")]
     [InlineData("Pictures full")]
     [InlineData("parents' choices damaged")]
     public void The_toy_plays_on_with_its_pictures_spoilt(string damage)
     {
         var data = Directory.CreateTempSubdirectory("doodlesparks-data-").FullName;
         SmallFileSystem? small = null;
+        string? link = null;
         try
         {
             // Pictures drawn by an earlier run, to be spoilt.
@@ -70,11 +72,13 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
                 case "journal enormous":
                     using (var file = new FileStream(spoilt, FileMode.Open, FileAccess.Write)) file.SetLength(300L << 20);
                     break;
-                case "journal a link":
-                    var outside = Path.Combine(data, "outside.txt");
-                    File.WriteAllText(outside, "a file the toy must never write");
-                    File.Delete(spoilt);
+                case "journal a link" or "snapshot a link":
+                    // The file elsewhere would be a whole picture if read: the link alone must keep it out.
+                    if (damage.StartsWith("snapshot", StringComparison.Ordinal)) spoilt = Path.ChangeExtension(spoilt, PictureStore.SnapshotExtension);
+                    var outside = Path.Combine(data, "outside" + Path.GetExtension(spoilt));
+                    File.Move(spoilt, outside);
                     File.CreateSymbolicLink(spoilt, outside);
+                    link = spoilt;
                     spoilt = outside;
                     break;
                 case "journal a newer version":
@@ -110,9 +114,10 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
             bool spoilsAPicture = damage.StartsWith("journal", StringComparison.Ordinal) || damage.StartsWith("snapshot", StringComparison.Ordinal);
             if (spoilsAPicture)
             {
-                var heard = OpenTwice(data, id);
+                var heard = OpenTwice(data, id, out bool linkRead);
                 output.WriteLine($"{damage}, opened twice: " + string.Join(" | ", heard));
                 Assert.Single(heard, l => about(l));
+                Assert.False(link is not null && linkRead, "a link was read");
             }
 
             var soak = new SoakRun(seed: 2, dataFolder: data, expected: about);
@@ -132,7 +137,9 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
             // and writes its snapshot anew, and a choice tapped saves the settings whole.
             if (before is not null && damage is not ("journal truncated" or "snapshot damaged" or "parents' choices damaged")) Assert.Equal(before, File.ReadAllBytes(spoilt));
             if (damage == "journal enormous") Assert.Equal(sizeBefore, new FileInfo(spoilt).Length);
-            if (damage == "journal a link") Assert.NotNull(new FileInfo(Path.Combine(pictures, id + PictureStore.Extension)).LinkTarget);
+            // A journal's link stays; a snapshot's may be replaced by the toy's own when the picture is drawn on.
+            if (damage == "journal a link") Assert.NotNull(new FileInfo(link!).LinkTarget);
+            if (damage == "snapshot a link") Assert.True(new FileInfo(link!).LinkTarget is not null || FileType.IsRegular(link!) == true);
         }
         finally
         {
@@ -142,15 +149,18 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
     }
 
     /// <summary>The picture read twice as a new run's store reads it for its card and its reopening; the loud lines that costs.</summary>
-    private static List<string> OpenTwice(string data, string id)
+    /// <param name="linkRead">whether a journal or snapshot that is a link was read all the same</param>
+    private static List<string> OpenTwice(string data, string id, out bool linkRead)
     {
         using var log = new Log(null, LogLevel.Warning, console: null, capture: true);
         var store = new PictureStore(data, log);
+        bool IsLink(string extension) => new FileInfo(Path.Combine(store.Folder, id + extension)).LinkTarget is not null;
+        linkRead = false;
         for (int i = 0; i < 2; i++)
         {
-            store.ReadHeader(id);
-            store.Read(id);
-            store.ReadSnapshot(id);
+            bool journalRead = store.ReadHeader(id) is not null | store.Read(id) is not null;
+            bool snapshotRead = store.ReadSnapshot(id) is not null | store.ReadCard(id) is not null;
+            linkRead |= journalRead && IsLink(PictureStore.Extension) || snapshotRead && IsLink(PictureStore.SnapshotExtension);
         }
         return [.. log.Lines];
     }
