@@ -11,7 +11,8 @@ namespace DoodleSparks.Desktop;
 /// The real window: the scene keeps one size for the whole run (a window the window manager resizes
 /// shows it fitted), 60 frames a second, input from SDL's event queue, the scene drawn through its
 /// main camera only in frames where something on screen changed. The scene asking to quit ends the
-/// run; closing the window asks the scene first.
+/// run; closing the window asks the scene first; the system asking (a logout, a shutdown) ends it
+/// after the frame it is in, without asking.
 /// </summary>
 internal sealed class DesktopGame : Game
 {
@@ -24,6 +25,7 @@ internal sealed class DesktopGame : Game
 
     private readonly Log _log;
     private readonly DataFolderLock _dataFolder;
+    private readonly EndSignals _endSignals;
     // How often the data folder's lock and a later start's request to come to the front are looked at.
     private static readonly TimeSpan DataFolderCheckInterval = TimeSpan.FromSeconds(0.5);
     private TimeSpan _lastDataFolderCheck;
@@ -52,11 +54,13 @@ internal sealed class DesktopGame : Game
 
     /// <param name="createScene">builds the scene once the window's size is known</param>
     /// <param name="dataFolder">this run's hold on its data folder, which later starts ask to come to the front through</param>
-    public DesktopGame(DesktopOptions options, Log log, DataFolderLock dataFolder, Func<ScreenInfo, Scene> createScene)
+    /// <param name="endSignals">the system's requests to end</param>
+    public DesktopGame(DesktopOptions options, Log log, DataFolderLock dataFolder, EndSignals endSignals, Func<ScreenInfo, Scene> createScene)
     {
         NoDisplayException.ThrowIfNone();
         _log = log;
         _dataFolder = dataFolder;
+        _endSignals = endSignals;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var screen = ChooseSize(options, display.Width, display.Height);
         _graphics = new GraphicsDeviceManager(this)
@@ -143,6 +147,7 @@ internal sealed class DesktopGame : Game
         bool hadInput = input.Mouse is not null || input.Fingers.Count > 0 || input.KeysDown.Count > 0;
         if (hadInput) _rest.Touched(now);
         RunRoot.StepFrame(_scene, input, elapsed);
+        EndOnSignal();
         if (_scene.QuitRequested) Exit();
         WatchDataFolder(now);
         ReportKiosk(now);
@@ -174,6 +179,15 @@ internal sealed class DesktopGame : Game
             _renderer.Prepare(_scene, intoWindow, UnseenShift);
         }
         _paintsIntoWindow = intoWindow;
+    }
+
+    // A logout or a shutdown is not the child's press: no question that would hold it up. What this
+    // frame kept is on its way to the disk, and the run waits for it before it ends.
+    private void EndOnSignal()
+    {
+        if (_scene.QuitRequested || _endSignals.Received is not { } signal) return;
+        _log.Debug($"{signal}: the run ends");
+        _scene.Quit();
     }
 
     // The lock is made again if someone deleted it; a second start on the same data folder opens no

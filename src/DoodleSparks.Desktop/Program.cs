@@ -1,5 +1,6 @@
 using DoodleSparks.Content;
 using DoodleSparks.Desktop.Audio;
+using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Journal;
@@ -67,9 +68,14 @@ internal static class Program
             log.Debug($"Data folder {dataDir}, assets {root.Assets.Root}");
             WriteLeftovers.Remove(dataDir, platform.PicturesFolder, log);
             AtomicFile.RemoveLeftovers(Path.Combine(dataDir, PictureStore.FolderName), name => name.EndsWith(PictureStore.SnapshotExtension, StringComparison.Ordinal), TimeSpan.Zero, log);
-            using var game = new DesktopGame(options, log, held, screen =>
-                root.CreateScene(screen, platform, new MonoGameAudioBackend(log), Environment.TickCount, StartupScene.Build));
+            // Before the window: SDL leaves alone the signals that already have a handler.
+            using var endSignals = new EndSignals();
+            Scene? scene = null;
+            using var game = new DesktopGame(options, log, held, endSignals, screen =>
+                scene = root.CreateScene(screen, platform, new MonoGameAudioBackend(log), Environment.TickCount, StartupScene.Build));
             game.Run();
+            // Every step the toy kept (the picture being drawn) is on the disk before the run ends.
+            scene?.Run.GetInstance<PictureStore>()?.WaitForDisk();
             log.Debug("Run ended");
             return 0;
         }

@@ -1,8 +1,17 @@
+using System.Globalization;
+using System.Numerics;
 using DoodleSparks.EndToEnd.Support;
+using DoodleSparks.Engine.Platform;
+using DoodleSparks.Journal;
+using DoodleSparks.Paint;
+using static DoodleSparks.EndToEnd.Support.WindowGestures;
 
 namespace DoodleSparks.EndToEnd;
 
-/// <summary>The real window: the logo first, then the menu; quitting asks first, the cross plays on, the tick ends cleanly.</summary>
+/// <summary>
+/// The real window: the logo first, then the menu; quitting asks first, the cross plays on, the tick
+/// ends cleanly. The system's request to end (a logout, a shutdown, a closed terminal) asks nothing.
+/// </summary>
 public sealed class QuitConfirmationTests
 {
     private static readonly (int R, int G, int B) Overlay = (255, 247, 232);
@@ -45,6 +54,54 @@ public sealed class QuitConfirmationTests
         Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(15)), "the tick did not end the game");
         Assert.Equal(0, session.Game.ExitCode);
         Assert.DoesNotContain(" error ", session.Game.ReadLog());
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void A_signal_to_end_ends_the_toy_at_once_without_the_question_and_the_stroke_drawn_is_kept(string signal)
+    {
+        Route route;
+        (int X, int Y) from, to;
+        using (var layout = new ScreenLayout(GameProcess.WindowWidth, GameProcess.WindowHeight))
+        {
+            route = layout.OpenMode(GAMEPLAY_TYPE.lazer);
+            from = layout.Window(new Vector3(-0.35f, 0.2f, 0f));
+            to = layout.Window(new Vector3(0.35f, 0f, 0f));
+        }
+        using var session = DesktopSession.Start();
+        session.WaitForScreen("Menu");
+        route.Walk(session);
+        session.WaitForScreen("Game");
+        Drag(session, from, to);
+        var mid = ((from.X + to.X) / 2, (from.Y + to.Y) / 2);
+        var drawn = Until(session, $"signal-{signal}-drawn.png", shot => NeonNear(shot, mid));
+        Assert.True(NeonNear(drawn, mid), $"no stroke drawn; see {drawn.PngPath}");
+
+        ToolRun.Run("kill", [$"-{signal}", session.Game.Id.ToString(CultureInfo.InvariantCulture)]).EnsureSuccess("kill");
+        Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(10)), $"SIG{signal} did not end the toy");
+        Assert.True(session.Game.ExitCode == 0, $"exit code {session.Game.ExitCode} after SIG{signal}:\n{session.Game.Errors}");
+        string log = session.Game.ReadLog();
+        Assert.Contains($" debug SIG{signal}: the run ends", log);
+        Assert.Contains(" debug Run ended", log);
+        Assert.DoesNotContain(" debug Quit question shown", log);
+        Assert.DoesNotContain(" error ", log);
+        using var quiet = new Log(null, LogLevel.Warning, console: null);
+        var store = new PictureStore(session.Game.DataDir, quiet);
+        var picture = store.Read(Assert.Single(store.List()));
+        Assert.NotNull(picture);
+        Assert.Contains(picture.Records, r => r is PictureStep { Kind: PictureStepKind.Stroke });
+    }
+
+    // The red of the first neon pencil about a point.
+    private static bool NeonNear(Screenshot shot, (int X, int Y) at)
+    {
+        const int half = 12;
+        for (int y = Math.Max(0, at.Y - half); y < Math.Min(shot.Height, at.Y + half); y++)
+            for (int x = Math.Max(0, at.X - half); x < Math.Min(shot.Width, at.X + half); x++)
+                if (shot.Pixel(x, y) is var (r, g, b) && r > 200 && g < 110 && b < 110) return true;
+        return false;
     }
 
     // The buttons take fingers once the window has landed.
