@@ -17,9 +17,13 @@ internal sealed class DesktopPlatform(Log log, bool keepsChildIn = false) : IPla
     public string? PicturesFolder { get; } = Engine.Platform.PicturesFolder.Find(Environment.GetEnvironmentVariable);
 
     /// <summary>CUPS's `lp` on the PATH, found once at start; Windows prints through the shell's print action.</summary>
-    private readonly string? _lp = OperatingSystem.IsWindows() ? null : FindOnPath("lp");
+    internal string? Lp { get; init; } = OperatingSystem.IsWindows() ? null : FindOnPath("lp");
 
-    public bool CanPrint => OperatingSystem.IsWindows() || _lp is not null;
+    public bool CanPrint => OperatingSystem.IsWindows() || Lp is not null;
+
+    // A printer that refuses one picture refuses the next the same way (no printer, a stopped queue):
+    // each cause is said once, later times are debug lines, until a print goes through again.
+    private readonly HashSet<string> _printRefusals = [];
 
     public bool OpenFolder(string path)
     {
@@ -49,7 +53,7 @@ internal sealed class DesktopPlatform(Log log, bool keepsChildIn = false) : IPla
             log.Warning($"Not printing {full}: {(CanPrint ? "the file does not exist" : "there is no printing on this machine")}");
             return false;
         }
-        var start = PrintStart(_lp, full);
+        var start = PrintStart(Lp, full);
         if (start.UseShellExecute) return Start(start, "print the picture");
         try
         {
@@ -58,16 +62,31 @@ internal sealed class DesktopPlatform(Log log, bool keepsChildIn = false) : IPla
             var process = new Process { StartInfo = start, EnableRaisingEvents = true };
             process.Exited += (_, _) =>
             {
-                if (process.ExitCode != 0) log.Warning($"Printing failed: {start.FileName} ended with code {process.ExitCode}");
+                if (process.ExitCode != 0) PrintRefused($"code {process.ExitCode}", $"Printing failed: {start.FileName} ended with code {process.ExitCode}");
+                else Printed(full);
                 process.Dispose();
             };
             return process.Start();
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            log.Warning($"Could not print the picture: {start.FileName}: {e.Message}");
+            PrintRefused(e.Message, $"Could not print the picture: {start.FileName}: {e.Message}");
             return false;
         }
+    }
+
+    private void PrintRefused(string cause, string message)
+    {
+        bool first;
+        lock (_printRefusals) first = _printRefusals.Add(cause);
+        if (first) log.Warning(message);
+        else log.Debug(message);
+    }
+
+    private void Printed(string path)
+    {
+        lock (_printRefusals) _printRefusals.Clear();
+        log.Debug($"Picture printed: {path}");
     }
 
     /// <summary>

@@ -70,6 +70,44 @@ public sealed class DesktopPlatformTests
         Assert.Equal(["-n", "1", "-o", "fit-to-page", "--", path + "/x.png"], print.ArgumentList);
     }
 
+    [SkippableFact]
+    public void A_printer_that_refuses_pictures_says_each_cause_once_until_a_print_goes_through()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the stand-in lp is a shell script");
+        string folder = Directory.CreateTempSubdirectory("doodlesparks-lp-").FullName;
+        try
+        {
+            // A stand-in lp that ends with the code its file next to it holds.
+            string lp = Path.Combine(folder, "lp");
+            File.WriteAllText(lp, "#!/bin/sh\nexit $(cat \"$0.code\")\n");
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(lp, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            string picture = Path.Combine(folder, "tmpprint.png");
+            File.WriteAllBytes(picture, [1, 2, 3]);
+            using var log = new Log(null, LogLevel.Debug, console: null, capture: true);
+            var platform = new DesktopPlatform(log) { Lp = lp };
+
+            // Each print: how lp ends, and whether the log warns of it.
+            (int Code, bool Warns)[] prints = [(1, true), (1, false), (2, true), (1, false), (0, false), (1, true)];
+            int ended = 0;
+            foreach (var (code, warns) in prints)
+            {
+                File.WriteAllText(lp + ".code", code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                int warnings = log.Lines.Count(l => l.Contains(" warning ", StringComparison.Ordinal));
+                Assert.True(platform.Print(picture));
+                ended++;
+                var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+                while (log.Lines.Count(l => l.Contains("Printing failed", StringComparison.Ordinal) || l.Contains("Picture printed", StringComparison.Ordinal)) < ended && DateTime.UtcNow < deadline) Thread.Sleep(10);
+                var warned = log.Lines.Where(l => l.Contains(" warning ", StringComparison.Ordinal)).Skip(warnings).ToList();
+                if (warns) Assert.Contains($"ended with code {code}", Assert.Single(warned));
+                else Assert.Empty(warned);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_folder_that_is_not_there_or_a_print_with_nothing_to_print_fails_with_a_warning()
     {
