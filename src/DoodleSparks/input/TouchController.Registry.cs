@@ -10,7 +10,15 @@ public sealed partial class TouchController
     /// <summary>The start of a pass over the watch list: the registry requests made so far land now, in order.</summary>
     private void BeginPass()
     {
-        if (_calloutWalks == 0 && !_registry.IsEmpty) _registry.ApplyTo(list_WatchTouchObject, Scene.Log);
+        if (_calloutWalks == 0 && !_registry.IsEmpty && _registry.ApplyTo(list_WatchTouchObject, Scene.Log)) ForgetBatches();
+    }
+
+    // The pooled batches of past dispatches still name the objects they were for: once objects are
+    // taken off (a screen closed), the pools go, so a closed screen is not held through them.
+    private void ForgetBatches()
+    {
+        _scratch.Clear();
+        script_ObjectSort?.ForgetBatches();
     }
 
     /// <summary>For each finger in turn, the registered objects it is on; an object held by two of them is listed twice.</summary>

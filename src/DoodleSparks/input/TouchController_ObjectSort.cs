@@ -24,6 +24,9 @@ public class TouchController_ObjectSort : Component
     private readonly List<TouchController_SortStruct> _winners = new();
     private readonly List<TouchController_TouchesStruct> _kept = new();
 
+    /// <summary>Lets go of the batches the last run scored, which name their objects.</summary>
+    internal void ForgetBatches() => _winners.Clear();
+
     /// <summary>A hook for filters that follow a moving finger; the dispatcher never calls it.</summary>
     public virtual void OnTouch_Move(Vector3 prevPos, Vector3 curPos)
     {

@@ -17,11 +17,17 @@ internal sealed class TouchRegistryQueue
     public void Post(TouchController.LIST_OPERATION_TYPE operation, TouchObject? obj = null, TOUCH_OBJECT_TAG tag = TOUCH_OBJECT_TAG.none, bool flag = false) =>
         _requests.Add(new Request(operation, obj, tag, flag));
 
-    /// <summary>Applies every waiting request to <paramref name="list"/>, oldest first, and forgets them.</summary>
-    public void ApplyTo(List<TouchObject> list, Log log)
+    /// <summary>Applies every waiting request to <paramref name="list"/>, oldest first, and forgets them; true when one took objects off.</summary>
+    public bool ApplyTo(List<TouchObject> list, Log log)
     {
-        foreach (var request in _requests) Apply(list, request, log);
+        bool removed = false;
+        foreach (var request in _requests)
+        {
+            Apply(list, request, log);
+            removed |= request.Operation is TouchController.LIST_OPERATION_TYPE.remove_object or TouchController.LIST_OPERATION_TYPE.remove_object_bytag or TouchController.LIST_OPERATION_TYPE.clear_all;
+        }
         _requests.Clear();
+        return removed;
     }
 
     private static void Apply(List<TouchObject> list, Request request, Log log)

@@ -173,7 +173,10 @@ public sealed class SoakRun
         for (int i = 0; i < 2 * SettleFrames; i++) { Drag(); Frame(); }
         _buttons.Clear();
         foreach (var root in _host.Scene.Roots) root.GetComponentsInChildren(_buttons);
-        if (_buttons.Find(static b => b.SceneObject.Name == "No" && b.SceneObject.ActiveInHierarchy) is not { } no) return;
+        var no = _buttons.Find(static b => b.SceneObject.Name == "No" && b.SceneObject.ActiveInHierarchy);
+        // Not kept past the pick: the list would hold the screen it was filled on when it closes.
+        _buttons.Clear();
+        if (no is null) return;
         Tap(no);
         for (int i = 0; i < 2 * SettleFrames; i++) { Drag(); Frame(); }
 
@@ -353,6 +356,7 @@ public sealed class SoakRun
         _buttons.RemoveAll(static b => !b.SceneObject.ActiveInHierarchy);
         if (_buttons.Count == 0) return;
         var button = _buttons[_random.Next(_buttons.Count)];
+        _buttons.Clear();
         if (button is DoodleSparks.Menu.ParentsCorner_Choice)
         {
             Count("corner choice");
