@@ -18,6 +18,7 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
     private const string JournalLine = "Picture journal kept in memory only";
 
     [SkippableTheory]
+    [InlineData("pictures missing")]
     [InlineData("pictures a file")]
     [InlineData("pictures read-only")]
     [InlineData("pictures full")]
@@ -47,6 +48,11 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
             Func<string, bool> about = line => line.Contains(id, StringComparison.Ordinal);
             switch (damage)
             {
+                case "pictures missing":
+                    Directory.Delete(pictures, recursive: true);
+                    spoilt = "";
+                    about = line => line.Contains(JournalLine, StringComparison.Ordinal) || line.Contains(pictures, StringComparison.Ordinal);
+                    break;
                 case "pictures a file":
                     Directory.Delete(pictures, recursive: true);
                     File.WriteAllText(pictures, "not a folder");
@@ -132,7 +138,9 @@ public sealed class DamagedPicturesTests(ITestOutputHelper output)
             // At most one line per cause and run (the toy starts again at each restart): a full Pictures folder refuses every share and film alike.
             int causes = damage == "parents' choices damaged" ? 6 : 1;
             Assert.InRange(soak.ExpectedLines.Count, 0, causes * (soak.Restarts + 1));
-            if (!spoilsAPicture) Assert.NotEmpty(soak.ExpectedLines);
+            // A folder that is not there yet is no fault: the first picture kept makes it again.
+            if (damage == "pictures missing") Assert.True(soak.ExpectedLines.Count == 0 && Directory.GetFiles(pictures, "*" + PictureStore.Extension).Length > 0);
+            else if (!spoilsAPicture) Assert.NotEmpty(soak.ExpectedLines);
             // The spoilt file is left as it was found; only a visit that goes on drawing the picture cuts a torn journal back
             // and writes its snapshot anew, and a choice tapped saves the settings whole.
             if (before is not null && damage is not ("journal truncated" or "snapshot damaged" or "parents' choices damaged")) Assert.Equal(before, File.ReadAllBytes(spoilt));
