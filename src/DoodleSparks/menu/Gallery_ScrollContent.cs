@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using DoodleSparks.Engine.Core;
 using DoodleSparks.Engine.Rendering;
@@ -14,9 +13,9 @@ namespace DoodleSparks.Menu;
 /// <summary>
 /// The gallery's grid: a card per picture the child has drawn, newest first, laid out like the level
 /// select's. Each card shows its picture's mode at once and its picture when it has been read: the
-/// pictures near the view are read off the game thread, a few put up each frame, and those far
-/// from it are let go, so a gallery of a thousand opens and scrolls like one of ten. A tap reopens the
-/// picture; the play button on its corner plays it back.
+/// pictures near the view are read off the game thread and put up a few each frame, in the order they
+/// were asked for, and those far from it are let go, so a gallery of a thousand opens and scrolls like
+/// one of ten. A tap reopens the picture; the play button on its corner plays it back.
 /// </summary>
 public sealed class Gallery_ScrollContent : UIScroll_Content
 {
@@ -38,11 +37,15 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
     public Vector2 cardArea = new(0.56f, 0.6f);
 
     private readonly List<Card> cards = [];
-    private readonly ConcurrentQueue<(Card Card, PictureThumbnail? Picture)> read = new();
+    // The cards being read, in the order they were asked for; only the game thread touches the list.
+    private readonly List<(Card Card, Task<PictureThumbnail?> Picture)> reading = [];
     private float scaleKoeff = 1f;
 
     /// <summary>The pictures shown, newest first.</summary>
     public IReadOnlyList<string> PictureIds => cards.Select(c => c.Id).ToList();
+
+    /// <summary>The cards' pictures being read; a host that steps faster than real time can wait for them.</summary>
+    internal Task Reading => Task.WhenAll(reading.Select(static r => r.Picture));
 
     /// <summary>How many cards show their picture now.</summary>
     public int PicturesShown => cards.Count(c => c.Texture is not null);
@@ -145,7 +148,7 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
 
     protected override void Update()
     {
-        for (int i = 0; i < PutUpPerFrame && read.TryDequeue(out var done); i++) PutUp(done.Card, done.Picture);
+        PutUpRead();
         var camera = Scene.MainCamera;
         if (camera is null) return;
         float middle = camera.Transform.Position.Y;
@@ -161,7 +164,21 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
     {
         card.IsReading = true;
         var store = PictureStore.instance;
-        Task.Run(() => read.Enqueue((card, store.ReadCard(card.Id))));
+        reading.Add((card, Task.Run(() => store.ReadCard(card.Id))));
+    }
+
+    // Of those read by now, the ones asked for first go up first, whichever read ended sooner.
+    private void PutUpRead()
+    {
+        int put = 0;
+        for (int i = 0; i < reading.Count && put < PutUpPerFrame; i++)
+        {
+            var (card, picture) = reading[i];
+            if (!picture.IsCompleted) continue;
+            reading.RemoveAt(i--);
+            PutUp(card, picture.IsCompletedSuccessfully ? picture.Result : null);
+            put++;
+        }
     }
 
     private void PutUp(Card card, PictureThumbnail? picture)

@@ -36,7 +36,7 @@ public sealed class SoakRun
     private const int ParentPatienceFrames = 600;
     // Pictures played from one visit to the level select before the child goes back to the menu.
     private const int PicturesPerVisit = 2;
-    private static readonly TimeSpan ReadHangBound = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan WorkHangBound = TimeSpan.FromMinutes(2);
 
     private readonly int _width;
     private readonly int _height;
@@ -62,6 +62,7 @@ public sealed class SoakRun
     private bool _fromGallery;
     private int _films;
     private int _filmAt = -1;
+    private Task? _encoding;
 
 
     /// <param name="assetsFolder">null runs on the repository's assets</param>
@@ -127,26 +128,39 @@ public sealed class SoakRun
 
     private void Frame()
     {
-        WaitForPicture();
-        try { _host.Step(); }
+        try { Step(); }
         catch (Exception e) { Faults.Add($"frame {Frames}: {e}"); }
         Frames++;
         ReadLog();
         Observe();
     }
 
-    /// <summary>
-    /// A picture is read, and a film encoded, off the game thread; the run waits for them before the
-    /// next frame, so a busy machine takes longer but plays the same frames as an idle one.
-    /// </summary>
-    private void WaitForPicture()
+    private void Step(int frames = 1)
     {
-        var screen = GameMainClass.instance as Game_General;
-        var work = screen?.script_AssetsLoader?.Reading is { IsCompleted: false } reading ? reading
-            : screen?.script_History?.FilmEncoding is { IsCompleted: false } encoding ? encoding : null;
-        if (work is null) return;
+        for (int i = 0; i < frames; i++)
+        {
+            WaitForWork();
+            _host.Step();
+        }
+    }
+
+    /// <summary>
+    /// A picture is read, a film encoded and the gallery's cards read off the game thread; the run
+    /// waits for them before each frame, so a busy machine takes longer but plays the same frames as
+    /// an idle one. A film goes on encoding after its screen is left, so it is waited for until kept.
+    /// </summary>
+    private void WaitForWork()
+    {
+        var screen = GameMainClass.instance;
+        if (screen is Game_General { script_History.FilmEncoding: { } encoding }) _encoding = encoding;
+        var work = new List<Task>(3);
+        if (screen is Game_General { script_AssetsLoader.Reading: { IsCompleted: false } reading }) work.Add(reading);
+        if (_encoding is { IsCompleted: false }) work.Add(_encoding);
+        if (screen is DoodleSparks.Menu.LevelSelect_General { script_Scroll.sContent: DoodleSparks.Menu.Gallery_ScrollContent { Reading: { IsCompleted: false } cards } }) work.Add(cards);
+        if (work.Count == 0) return;
         // Only work that never ends trips this; a slow one is waited for.
-        if (!Task.WhenAny(work).Wait(ReadHangBound)) Faults.Add($"frame {Frames}: a picture read or film still going after {ReadHangBound.TotalSeconds:0} s");
+        if (!Task.WhenAny(Task.WhenAll(work)).Wait(WorkHangBound))
+            Faults.Add($"frame {Frames}: a picture read, film or gallery card still going after {WorkHangBound.TotalSeconds:0} s");
     }
 
     private void Start()
@@ -254,7 +268,7 @@ public sealed class SoakRun
     private void Leave()
     {
         for (int f = 0; f < MaxFingers; f++) Lift(f);
-        _host.Step();
+        Step();
         ButtonGeneral? way = GameMainClass.instance switch
         {
             DoodleSparks.Menu.Menu_General m => FromMenu(m),
@@ -369,7 +383,7 @@ public sealed class SoakRun
     private void TapWithHandsOff(ButtonGeneral button, string status)
     {
         for (int f = 0; f < MaxFingers; f++) Lift(f);
-        _host.Step();
+        Step();
         Status?.Invoke(status);
         Tap(button);
     }
@@ -431,7 +445,7 @@ public sealed class SoakRun
     private void FocusBlip()
     {
         _host.Focus(false);
-        _host.Step(_random.Next(1, 30));
+        Step(_random.Next(1, 30));
         _host.Focus(true);
     }
 
