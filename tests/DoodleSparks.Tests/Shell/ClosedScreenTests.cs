@@ -80,6 +80,8 @@ public sealed class ClosedScreenTests : IDisposable
         var gallery = StepUntil<LevelSelect_General>();
         Assert.Equal(LEVEL_TYPE.Gallery, gallery.curentLevel);
         var grid = Assert.IsType<Gallery_ScrollContent>(gallery.script_Scroll!.sContent);
+        // A card's picture is read off the game thread, and the read holds its card until it is done.
+        _menu.Host.StepUntil(() => grid.PicturesShown == grid.PictureIds.Count);
         var card = grid._transform!.Children.Select(c => c.SceneObject.GetComponent<LevelSelect_Scroll_Button>()).OfType<LevelSelect_Scroll_Button>().First(c => c.SceneObject.ActiveSelf);
         var at = CameraController.instance!.mainCamera!.WorldToScreenPoint(card.selfSpriteRenderer!.Bounds.Center);
         Drag(at, at + new Vector3(0f, -40f, 0f));
