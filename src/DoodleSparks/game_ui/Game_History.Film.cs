@@ -28,7 +28,7 @@ public sealed partial class Game_History
 
     private CanvasReplica? replayStart;
     private Game_History_State? replayFirst;
-    private List<byte[]>? filmFrames;
+    private Queue<byte[]>? filmFrames;
     private int filmWidth;
     private int filmHeight;
     private RectInt filmBand;
@@ -55,7 +55,7 @@ public sealed partial class Game_History
         filmWidth = Math.Min(FilmWidth, band.Width);
         filmHeight = Math.Max(1, (int)MathF.Round(band.Height * (float)filmWidth / band.Width));
         RestartReplay();
-        filmFrames = [];
+        filmFrames = new Queue<byte[]>();
         ShowFilmBar(0f);
     }
 
@@ -77,7 +77,8 @@ public sealed partial class Game_History
         ShowFilmBar(progress);
         if (ImageCaptute.instance?.CaptureScaled(filmBand, filmWidth, filmHeight, CameraFadeController.instance?.SceneObject) is { } frame)
         {
-            filmFrames.Add(frame.Pixels.ToArray());
+            // Each capture is a texture of its own, never drawn on again: its pixels are the frame.
+            filmFrames.Enqueue(frame.Pixels);
             filmLast = frame;
         }
         if (last) EncodeFilm();

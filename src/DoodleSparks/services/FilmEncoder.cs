@@ -13,8 +13,9 @@ namespace DoodleSparks.Services;
 /// </summary>
 public static class FilmEncoder
 {
+    /// <param name="frames">taken out one by one as they are copied into the film, so each is let go once copied</param>
     /// <param name="delay">each frame's time on screen, in hundredths of a second</param>
-    public static byte[] EncodeGif(IReadOnlyList<byte[]> frames, int width, int height, int delay)
+    public static byte[] EncodeGif(Queue<byte[]> frames, int width, int height, int delay)
     {
         if (frames.Count == 0) throw new ArgumentException("a film needs a frame", nameof(frames));
         // The default allocator lends buffers of up to a megabyte (a whole film frame) from the process's
@@ -22,13 +23,13 @@ public static class FilmEncoder
         // frames are plain garbage once it is written.
         var configuration = Configuration.Default.Clone();
         configuration.MemoryAllocator = new SimpleGcMemoryAllocator();
-        using var film = Image.LoadPixelData<Rgba32>(configuration, frames[0], width, height);
+        using var film = Image.LoadPixelData<Rgba32>(configuration, frames.Dequeue(), width, height);
         film.Metadata.GetGifMetadata().RepeatCount = 0;
         film.Frames.RootFrame.Metadata.GetGifMetadata().FrameDelay = delay;
-        for (int i = 1; i < frames.Count; i++)
+        while (frames.TryDequeue(out var pixels))
         {
             // The film copies the frame in: wrapping it saves a copy of every frame on the way.
-            using var next = Image.WrapMemory<Rgba32>(configuration, frames[i].AsMemory(), width, height);
+            using var next = Image.WrapMemory<Rgba32>(configuration, pixels.AsMemory(), width, height);
             var added = film.Frames.AddFrame(next.Frames.RootFrame);
             added.Metadata.GetGifMetadata().FrameDelay = delay;
         }
