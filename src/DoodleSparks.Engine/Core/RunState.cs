@@ -22,11 +22,22 @@ public sealed class RunState
     /// <summary>The run of the calling flow; one, with no scene, is made for it if it has none yet.</summary>
     public static RunState Current => current.Value ??= new RunState(null);
 
-    /// <summary>The scene this run belongs to; null for a run made outside any scene.</summary>
-    public Scene? Scene { get; }
+    /// <summary>The scene this run belongs to; null for a run made outside any scene, and once it has ended.</summary>
+    public Scene? Scene { get; private set; }
 
     /// <summary>Makes this the calling flow's run.</summary>
     public void Enter() => current.Value = this;
+
+    /// <summary>
+    /// Lets go of the scene and every part. Whatever outlives the run and captured its flow (a
+    /// library's process-wide timer or thread) then keeps only this empty run, not the scene and
+    /// its caches.
+    /// </summary>
+    internal void End()
+    {
+        lock (_parts) _parts.Clear();
+        Scene = null;
+    }
 
     /// <summary>The object a per-run static instance field holds, or null.</summary>
     public T? GetInstance<T>() where T : class => Get<Slot<T>>().Value;

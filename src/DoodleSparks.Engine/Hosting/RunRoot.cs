@@ -15,6 +15,8 @@ public sealed class RunRoot : IDisposable
     public const string LogFileName = "doodlesparks.log";
     public const string SettingsFileName = "settings.json";
 
+    private readonly List<Scene> _scenes = new();
+
     /// <param name="dataFolder">an existing folder for settings, the log and saved pictures</param>
     /// <param name="console">where log lines also go, usually stderr; null for none</param>
     /// <param name="captureLog">keeps the log's lines in memory for tests</param>
@@ -41,6 +43,7 @@ public sealed class RunRoot : IDisposable
             Audio = new UnisonLimiter(audio),
             Clock = clock ?? TimeProvider.System,
         });
+        _scenes.Add(scene);
         build(scene);
         return scene;
     }
@@ -56,5 +59,11 @@ public sealed class RunRoot : IDisposable
         scene.Services.Audio.Advance(realDelta);
     }
 
-    public void Dispose() => Log.Dispose();
+    /// <summary>Ends the runs of the scenes made here and closes the log.</summary>
+    public void Dispose()
+    {
+        foreach (var scene in _scenes) scene.Run.End();
+        _scenes.Clear();
+        Log.Dispose();
+    }
 }

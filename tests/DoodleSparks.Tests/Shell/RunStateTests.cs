@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using DoodleSparks.Audio;
 using DoodleSparks.Input;
 using DoodleSparks.Paint;
@@ -44,5 +45,31 @@ public sealed class RunStateTests
 
         Assert.Equal(4, onPool);
         Assert.Same(controller, onThread);
+    }
+
+    // A library's process-wide timer, made lazily in the middle of a run (as the film's encoder
+    // does on first use), holds that run's flow for the life of the process.
+    [Fact]
+    public void A_run_is_let_go_once_its_host_is_disposed_even_if_a_lasting_timer_saw_it()
+    {
+        Timer? lasting = null;
+        var played = PlayAndDispose(() => lasting = new Timer(static _ => { }, null, Timeout.Infinite, Timeout.Infinite));
+        using var next = GameHost.StartGame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(played.TryGetTarget(out _), "the disposed run's scene is still alive");
+        lasting!.Dispose();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<DoodleSparks.Engine.Core.Scene> PlayAndDispose(Action duringRun)
+    {
+        using var host = GameHost.StartGame();
+        host.Step(120);
+        duringRun();
+        host.Step(60);
+        return new WeakReference<DoodleSparks.Engine.Core.Scene>(host.Scene);
     }
 }
