@@ -16,6 +16,7 @@ public sealed class RunState
 {
     private static readonly AsyncLocal<RunState?> current = new();
     private readonly Dictionary<Type, object> _parts = new();
+    private readonly List<Action> _endHooks = new();
 
     internal RunState(Scene? scene) => Scene = scene;
 
@@ -28,13 +29,31 @@ public sealed class RunState
     /// <summary>Makes this the calling flow's run.</summary>
     public void Enter() => current.Value = this;
 
+    /// <summary>Runs <paramref name="hook"/> as the run ends, before its parts are let go: for work that must finish with the run, such as writes still on their way to the disk.</summary>
+    public void AddEndHook(Action hook)
+    {
+        lock (_parts) _endHooks.Add(hook);
+    }
+
     /// <summary>
-    /// Lets go of the scene and every part. Whatever outlives the run and captured its flow (a
-    /// library's process-wide timer or thread) then keeps only this empty run, not the scene and
-    /// its caches.
+    /// Runs the end hooks, then lets go of the scene and every part. Whatever outlives the run and
+    /// captured its flow (a library's process-wide timer or thread) then keeps only this empty run,
+    /// not the scene and its caches.
     /// </summary>
     internal void End()
     {
+        Action[] hooks;
+        lock (_parts)
+        {
+            hooks = [.. _endHooks];
+            _endHooks.Clear();
+        }
+        foreach (var hook in hooks)
+        {
+            // The run ends whatever one hook does: the others and the letting go still follow.
+            try { hook(); }
+            catch (Exception e) { Scene?.Log.Error($"Ending the run failed: {e.GetBaseException().Message}"); }
+        }
         lock (_parts) _parts.Clear();
         Scene = null;
     }

@@ -39,6 +39,7 @@ public sealed class PictureStore
             var scene = run.Scene ?? throw new InvalidOperationException("no scene runs on this thread");
             store = new PictureStore(scene.Services.DataFolder, scene.Log);
             run.SetInstance(store);
+            run.AddEndHook(store.WaitForDisk);
             return store;
         }
     }
@@ -323,7 +324,7 @@ public sealed class PictureStore
         }
     }
 
-    /// <summary>Waits until every journal of this run is on the disk (or given up); the toy calls it as it closes.</summary>
+    /// <summary>Waits until every journal of this run is on the disk (or given up); the run's end calls it, so a toy that closes keeps its last steps.</summary>
     public void WaitForDisk()
     {
         List<JournalAppender> open;

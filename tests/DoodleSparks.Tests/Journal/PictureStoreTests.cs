@@ -1,4 +1,5 @@
 using System.Numerics;
+using DoodleSparks.Engine.Hosting;
 using DoodleSparks.Engine.Mathematics;
 using DoodleSparks.Engine.Platform;
 using DoodleSparks.Paint;
@@ -177,5 +178,28 @@ public sealed class PictureStoreTests : IDisposable
         Assert.True(store.Remove(id));
         Assert.Empty(new PictureStore(_folder, _log).List());
         Assert.Null(store.Read("../settings"));
+    }
+
+    // The toy closing mid-picture: the step still being written is on the disk once the run has ended.
+    [Fact]
+    public void A_run_that_ends_waits_for_its_picture_to_reach_the_disk()
+    {
+        var host = GameHost.Start(new HeadlessHostOptions { DataFolder = _folder });
+        var store = PictureStore.instance;
+        var (id, journal) = store.Begin(Noon);
+        using var slowDisk = new ManualResetEventSlim();
+        journal.Append(() =>
+        {
+            slowDisk.Wait();
+            return Bytes(Header);
+        });
+        journal.Flush();
+        using var late = new Timer(_ => slowDisk.Set(), null, 300, Timeout.Infinite);
+
+        host.Dispose();
+
+        var read = new PictureStore(_folder, _log).Read(id);
+        Assert.NotNull(read);
+        Assert.Equal(Header, read.Header);
     }
 }
