@@ -159,8 +159,12 @@ public sealed class TopPanelTests : IDisposable
         else Directory.CreateDirectory(SharedFile);
         int before = _world.Host.Log.Lines.Count;
 
-        _world.TapTop(Top.button_Share!);
-        _world.Host.Step(2);
+        // Shared twice: the same refusal again is no news.
+        for (int i = 0; i < 2; i++)
+        {
+            _world.TapTop(Top.button_Share!);
+            _world.Host.Step(2);
+        }
 
         var lines = _world.Host.Log.Lines.Skip(before).Where(l => l.Contains(" warning ", StringComparison.Ordinal) || l.Contains(" error ", StringComparison.Ordinal)).ToList();
         Assert.Single(lines);
@@ -175,8 +179,9 @@ public sealed class TopPanelTests : IDisposable
         }
         else
         {
-            Assert.Equal(Assert.Single(Directory.GetFiles(PicturesFolder)), Assert.Single(_world.Host.Platform.Shares).Path);
-            Assert.Equal(1, Played("camera"));
+            Assert.Equal(2, _world.Host.Platform.Shares.Count);
+            Assert.Equal(Directory.GetFiles(PicturesFolder).Order(), _world.Host.Platform.Shares.Select(s => s.Path).Order());
+            Assert.Equal(2, Played("camera"));
         }
     }
 }
