@@ -244,8 +244,8 @@ public sealed class KillSoakTests(ITestOutputHelper output) : IDisposable
                 Thread.Sleep(random.Next(100, 600));
                 int shared = Count(session.Game.ReadLog(), " debug Picture shared: ");
                 Click(session, plan.Share);
-                // The picture is written within a frame or two of the click.
-                Thread.Sleep(random.Next(0, 150));
+                // The picture is written within a frame or two of the click: most kills fall in them.
+                Thread.Sleep(random.Next(3) == 0 ? random.Next(0, 150) : random.Next(0, 40));
                 var at = Kill();
                 bool done = Count(session.Game.ReadLog(), " debug Picture shared: ") > shared;
                 return (done ? "sharing (kept before the kill)" : "sharing", at);
