@@ -9,13 +9,14 @@ namespace DoodleSparks.EndToEnd;
 /// and holds, keys and focus losses, into every mode, the gallery (pictures reopened, played back
 /// and filmed), the magic mirror, and now and then a parent through the gate into the corner.
 /// The window's mouse is one finger: many hands is turned on in the corner and drawn with, the
-/// several fingers at once are the headless soak's. On demand only (DOODLESPARKS_WINDOW_SOAK_MINUTES),
-/// never in CI.
+/// several fingers at once are the headless soak's. On demand only (DOODLESPARKS_WINDOW_SOAK_MINUTES;
+/// DOODLESPARKS_WINDOW_SOAK_SEED another child), never in CI.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed class WindowSoakTests(ITestOutputHelper output) : IDisposable
 {
     private const string MinutesVariable = "DOODLESPARKS_WINDOW_SOAK_MINUTES";
+    private const string SeedVariable = "DOODLESPARKS_WINDOW_SOAK_SEED";
     private static readonly string[] Ways = ["gallery", "reopened", "replayed", "filmed", "mirror", "corner", "corner choice"];
 
     private readonly string _home = Directory.CreateTempSubdirectory("doodlesparks-soak-home-").FullName;
@@ -32,7 +33,8 @@ public sealed class WindowSoakTests(ITestOutputHelper output) : IDisposable
         // Films and shared pictures go to this HOME's Pictures folder.
         var environment = new Dictionary<string, string?> { ["HOME"] = _home, ["XDG_CONFIG_HOME"] = null };
         using var session = DesktopSession.Start(GameLaunch.Window with { Environment = environment });
-        var soak = new WindowSoakRun(session, map, seed: 19, Path.Combine(_home, "Pictures"));
+        int seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out int other) ? other : 19;
+        var soak = new WindowSoakRun(session, map, seed, Path.Combine(_home, "Pictures"));
         soak.Run(TimeSpan.FromMinutes(minutes));
         // The toy's own log, every run of it, beside the screenshots for a person to look through.
         File.Copy(session.Game.LogPath, Path.Combine(AppContext.BaseDirectory, "screenshots", "window-soak.log"), overwrite: true);
@@ -47,7 +49,7 @@ public sealed class WindowSoakTests(ITestOutputHelper output) : IDisposable
         double last = settled.Count > 0 ? settled.TakeLast(quarter).Average(s => s.RssKb) / 1024.0 : 0;
         double max = soak.Samples.Count > 0 ? soak.Samples.Max(s => s.RssKb) / 1024.0 : 0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {soak.Seed}, {minutes} min, {soak.Gestures} gestures, {soak.ScreenChanges} screen changes, {soak.Missed} presses not taken, {soak.Quits} quits by the exit button, alive {soak.Alive}, loud lines {soak.LoudLines.Count}"));
+            $"seed {soak.Seed}, {minutes} min, {soak.Gestures} gestures, {soak.ScreenChanges} screen changes, {soak.Missed} presses not taken, {soak.PlayNotTaken} play buttons that opened the picture instead, {soak.Quits} quits by the exit button, alive {soak.Alive}, loud lines {soak.LoudLines.Count}"));
         output.WriteLine("screens " + string.Join(", ", soak.ScreensVisited));
         output.WriteLine("tried " + string.Join(", ", soak.Tried.Select(t => $"{t.Key} {t.Value}")));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

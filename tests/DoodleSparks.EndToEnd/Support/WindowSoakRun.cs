@@ -27,7 +27,7 @@ public sealed partial class WindowSoakRun(DesktopSession session, WindowMap map,
     // Screenshots kept of each way taken, for a person to look at.
     private const int ShotsPerWay = 2;
 
-    private enum Way { Mode, Gallery, Reopen, Replay, Corner }
+    private enum Way { Mode, Gallery, Reopen, Replay, Corner, Back }
 
     private readonly Random _random = new(seed);
     private readonly int[] _modeChosen = new int[WindowMap.AllModes.Length];
@@ -53,6 +53,8 @@ public sealed partial class WindowSoakRun(DesktopSession session, WindowMap map,
     /// <summary>Presses meant for a button that the window did not take (something was in the way).</summary>
     public int Missed { get; private set; }
     public int ScreenChanges { get; private set; }
+    /// <summary>Presses on a gallery card's play button that opened the picture to draw on rather than playing it back.</summary>
+    public int PlayNotTaken { get; private set; }
     public SortedSet<string> ScreensVisited { get; } = new(StringComparer.Ordinal);
     /// <summary>Each screen change: when, and the screen come to.</summary>
     public List<(TimeSpan At, string Screen)> Visits { get; } = new();
@@ -179,11 +181,18 @@ public sealed partial class WindowSoakRun(DesktopSession session, WindowMap map,
 
     private void ArriveAtDrawing((Way Way, GAMEPLAY_TYPE? Mode)? meant, string from)
     {
-        _replay = meant is (Way.Replay, _);
         // Only a press the child meant tells the mode; the drawing screen's top row depends on it.
         bool viaPicker = meant is (Way.Mode, GAMEPLAY_TYPE.drawing or GAMEPLAY_TYPE.painting);
         bool told = meant is (Way.Mode, _) ? from == (viaPicker ? "SelectGame" : "Menu") : from == "Gallery";
         _mode = told ? meant?.Mode : null;
+        // The window shows whether the play button played the picture back.
+        _replay = meant is (Way.Replay, _) && _mode is { } shown && ShowsReplayRow(map.Tops[(shown, MirrorOffered())]);
+        if (meant is (Way.Replay, _) && !_replay)
+        {
+            PlayNotTaken++;
+            Shoot("play not taken");
+            _mode = null;
+        }
         _filmIt = _replay && (Opening || !Tried.ContainsKey("filmed") || _random.Next(3) != 0);
         if (meant is (Way.Reopen, _)) { Taken("reopened"); Shoot("reopened"); }
         if (_replay) { Taken("replayed"); Shoot("replayed"); }
@@ -196,7 +205,7 @@ public sealed partial class WindowSoakRun(DesktopSession session, WindowMap map,
     /// <summary>One random gesture of the child's where it is; on a drawing screen now and then the magic mirror.</summary>
     private void Play()
     {
-        if (_screen == "Game" && !_replay && _mode is { } mode && map.Tops[(mode, MirrorOffered())].Mirror is { } mirror && _random.Next(10) == 0)
+        if (_screen == "Game" && !_replay && _mode is { } mode && map.Tops[(mode, MirrorOffered())].Mirror is { } mirror && _random.Next(6) == 0)
         {
             int sounds = session.SoundsStarted();
             Click(mirror);
@@ -253,13 +262,13 @@ public sealed partial class WindowSoakRun(DesktopSession session, WindowMap map,
         }
     }
 
-    // The gallery about one time in four and the corner one in eight (more often until each has
+    // The gallery about one time in four and the corner one in six (more often until each has
     // been reached once, so even a short run gets there), else the mode least often chosen.
     private (Way, GAMEPLAY_TYPE) Choose()
     {
         int roll = _random.Next(24);
         if ((roll < 6 || roll < 9 && !Tried.ContainsKey("gallery")) && Pictures().Count > 0) return (Way.Gallery, default);
-        if (roll is 9 or 10 or 11 || roll < 15 && !Tried.ContainsKey("corner")) return (Way.Corner, default);
+        if (roll is >= 9 and < 13 || roll < 16 && !Tried.ContainsKey("corner")) return (Way.Corner, default);
         int fewest = _modeChosen.Min();
         var least = Enumerable.Range(0, _modeChosen.Length).Where(i => _modeChosen[i] == fewest).ToList();
         int pick = least[_random.Next(least.Count)];
@@ -274,7 +283,7 @@ public sealed partial class WindowSoakRun(DesktopSession session, WindowMap map,
             : _pickerMode is not null && _random.Next(_cameBack ? 2 : 5) != 0;
         if (another && _pickerMode is { } mode)
             Press(map.PickerCards[Opening ? 0 : _random.Next(map.PickerCards.Count)], Way.Mode, mode);
-        else Press(map.PickerBack, Way.Mode);
+        else Press(map.PickerBack, Way.Back);
     }
 
     private void FromDrawing()
@@ -291,21 +300,25 @@ public sealed partial class WindowSoakRun(DesktopSession session, WindowMap map,
             CountFilms();
         }
         // Back is in the same place in every mode.
-        Press(top.Back, Way.Mode);
+        Press(top.Back, Way.Back);
     }
 
     private void FromGallery()
     {
         var pictures = Pictures();
+        Shoot("gallery");
         bool planned = _lap.TryPeek(out var next) && next.Way is Way.Replay or Way.Reopen;
-        if (pictures.Count == 0 || !planned && (Opening || _random.Next(4) == 0))
+        // Back one time in five, once a picture has been both reopened and played back.
+        bool bothTried = Tried.ContainsKey("reopened") && Tried.ContainsKey("replayed");
+        if (pictures.Count == 0 || !planned && (Opening || bothTried && _random.Next(5) == 0))
         {
-            Press(map.PickerBack, Way.Mode);
+            Press(map.PickerBack, Way.Back);
             return;
         }
         int index = planned ? 0 : _random.Next(Math.Min(pictures.Count, map.GalleryCards.Count));
         var mode = new PictureStore(session.Game.DataDir, Quiet).ReadMode(pictures[index]);
-        bool replay = planned ? next.Way == Way.Replay : _random.Next(2) == 0;
+        bool replay = planned ? next.Way == Way.Replay
+            : bothTried ? _random.Next(2) == 0 : !Tried.ContainsKey("replayed");
         if (replay) Press(map.GalleryPlays[index], Way.Replay, mode);
         else Press(map.GalleryCards[index], Way.Reopen, mode);
     }
@@ -369,16 +382,17 @@ public sealed partial class WindowSoakRun(DesktopSession session, WindowMap map,
             var settings = SettingsText();
             var at = i == 0 && !ManyHands() ? corner.ManyHands : Choice(corner);
             Click(at);
-            Gestures++;
             if (WaitFor(() => SettingsText() != settings, TimeSpan.FromSeconds(5))) Taken("corner choice");
             else Missed++;
         }
         Shoot("corner choice");
         if (_lap.TryPeek(out var next) && next.Way == Way.Corner) _lap.Dequeue();
-        Press(corner.Back, Way.Mode);
+        Press(corner.Back, Way.Back);
     }
 
-    // A choice that is not the one made now: a music or effects level, the mirror, a rest between prints, seldom many hands off.
+    // A choice that is not the one made now: a music or effects level, the mirror, a rest between
+    // prints, seldom many hands off. Printing stays off (no printer here, and the top row would
+    // change), and the Pictures folder's button, which opens a file manager, is left alone.
     private (int X, int Y) Choice(WindowMap.Corner corner)
     {
         var settings = Settings();
@@ -418,6 +432,27 @@ public sealed partial class WindowSoakRun(DesktopSession session, WindowMap map,
         Gestures++;
     }
 
+    /// <summary>
+    /// Whether the top row has come to what a replay leaves of it, back and the film button: the
+    /// row to the right of the film button bare, one colour to the window's edge.
+    /// </summary>
+    private bool ShowsReplayRow(WindowMap.TopRow top)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(4);
+        while (true)
+        {
+            var shot = WindowGestures.Take(session, "wsoak-replay-row.png");
+            var edge = shot.Pixel(shot.Width - 4, top.Back.Y);
+            bool bare = true;
+            for (int x = top.Share.X + 40; x < shot.Width - 4 && bare; x += 3)
+                bare = WindowGestures.Close(shot.Pixel(x, top.Back.Y), edge, 24);
+            File.Delete(shot.PngPath);
+            if (bare) return true;
+            if (DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(200);
+        }
+    }
+
     private void Taken(string way)
     {
         if (!Opening) Tried[way] = Tried.GetValueOrDefault(way) + 1;
@@ -425,7 +460,7 @@ public sealed partial class WindowSoakRun(DesktopSession session, WindowMap map,
 
     private void Shoot(string way)
     {
-        int n = Tried.GetValueOrDefault(way == "filming" ? "replayed" : way);
+        int n = way == "play not taken" ? PlayNotTaken : Tried.GetValueOrDefault(way == "filming" ? "replayed" : way);
         if (Opening || n > ShotsPerWay) return;
         WindowGestures.Take(session, $"wsoak-{way.Replace(' ', '-')}-{n}.png");
     }
