@@ -20,4 +20,12 @@ public sealed record SceneServices(
 
     /// <summary>The wall clock, for what the person sees dated (a saved picture's name); fixed in tests.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Where the scene's work off the game thread runs (reading, encoding): the thread pool, or a test's slower one.</summary>
+    public TaskScheduler Worker { get; init; } = TaskScheduler.Default;
+
+    /// <summary>Starts <paramref name="work"/> off the game thread, on <see cref="Worker"/>.</summary>
+    public Task<T> RunOffThread<T>(Func<T> work) =>
+        // Hidden, so work it starts in turn (a parallel loop) goes to the thread pool.
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach | TaskCreationOptions.HideScheduler, Worker);
 }

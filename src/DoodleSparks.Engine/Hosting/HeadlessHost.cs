@@ -27,7 +27,7 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = o.FrameTime;
         Platform.PicturesFolder = Path.Combine(DataFolder, "Pictures");
         _root = new RunRoot(DataFolder, o.LogLevel, console: null, captureLog: true, o.AssetsFolder);
-        Scene = _root.CreateScene(new ScreenInfo(o.ScreenWidth, o.ScreenHeight), Platform, Audio, o.Seed, build ?? (static _ => { }), o.Clock);
+        Scene = _root.CreateScene(new ScreenInfo(o.ScreenWidth, o.ScreenHeight), Platform, Audio, o.Seed, build ?? (static _ => { }), o.Clock, o.Worker);
     }
 
     public Scene Scene { get; }

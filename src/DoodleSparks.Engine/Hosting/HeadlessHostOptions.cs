@@ -15,4 +15,6 @@ public sealed record HeadlessHostOptions
     public LogLevel LogLevel { get; init; } = LogLevel.Debug;
     /// <summary>The wall clock the run sees; null for the machine's.</summary>
     public TimeProvider? Clock { get; init; }
+    /// <summary>Where the run's work off the game thread runs; null for the thread pool.</summary>
+    public TaskScheduler? Worker { get; init; }
 }

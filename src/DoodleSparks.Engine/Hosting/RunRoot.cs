@@ -36,12 +36,14 @@ public sealed class RunRoot : IDisposable
 
     /// <summary>Makes the run's scene for a screen of the given size and lets <paramref name="build"/> fill it.</summary>
     /// <param name="clock">the wall clock; null for the machine's</param>
-    public Scene CreateScene(ScreenInfo screen, IPlatformServices platform, IAudioBackend audio, int seed, Action<Scene> build, TimeProvider? clock = null)
+    /// <param name="worker">where work off the game thread runs; null for the thread pool</param>
+    public Scene CreateScene(ScreenInfo screen, IPlatformServices platform, IAudioBackend audio, int seed, Action<Scene> build, TimeProvider? clock = null, TaskScheduler? worker = null)
     {
         var scene = new Scene(new SceneServices(screen, Log, Store, Assets, platform, DataFolder, seed)
         {
             Audio = new UnisonLimiter(audio),
             Clock = clock ?? TimeProvider.System,
+            Worker = worker ?? TaskScheduler.Default,
         });
         _scenes.Add(scene);
         build(scene);

@@ -92,7 +92,7 @@ public sealed partial class Game_History
         var log = Scene.Log;
         var now = Scene.Services.Clock.GetLocalNow().DateTime;
         int width = filmWidth, height = filmHeight;
-        filmWriting = Task.Run(() =>
+        filmWriting = Scene.Services.RunOffThread(() =>
         {
             if (folder is null || frames.Count == 0) return null;
             var gif = FilmEncoder.EncodeGif(frames, width, height, FilmFrameDelay);

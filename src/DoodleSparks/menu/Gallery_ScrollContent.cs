@@ -45,7 +45,7 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
     public IReadOnlyList<string> PictureIds => cards.Select(c => c.Id).ToList();
 
     /// <summary>The cards' pictures being read; a host that steps faster than real time can wait for them.</summary>
-    internal Task Reading => Task.WhenAll(reading.Select(static r => r.Picture));
+    internal IEnumerable<Task> Reading => reading.Select(static r => (Task)r.Picture);
 
     /// <summary>How many cards show their picture now.</summary>
     public int PicturesShown => cards.Count(c => c.Texture is not null);
@@ -164,7 +164,7 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
     {
         card.IsReading = true;
         var store = PictureStore.instance;
-        reading.Add((card, Task.Run(() => store.ReadCard(card.Id))));
+        reading.Add((card, Scene.Services.RunOffThread(() => store.ReadCard(card.Id))));
     }
 
     // Of those read by now, the ones asked for first go up first, whichever read ended sooner.

@@ -32,7 +32,7 @@ public sealed class Game_AssetsLoader : Component
     {
         var read = packageReader ?? DefaultReader();
         // Decoding a picture takes longer than a frame; the overlay stays up meanwhile.
-        var request = _request = Task.Run(() => read(imgID));
+        var request = _request = Scene.Services.RunOffThread(() => read(imgID));
         // Looked at from the next frame on, so a read that happens to be quick changes nothing.
         do yield return null;
         while (!request.IsCompleted);

@@ -63,13 +63,16 @@ public sealed class SoakRun
     private int _films;
     private int _filmAt = -1;
     private Task? _encoding;
+    private readonly HeldWorker? _worker;
 
 
     /// <param name="assetsFolder">null runs on the repository's assets</param>
     /// <param name="dataFolder">null gives each start a fresh one</param>
     /// <param name="expected">lines about a damage the run was given on purpose, counted rather than failed</param>
-    public SoakRun(int seed, int width = 600, int height = 800, string? assetsFolder = null, Func<string, bool>? expected = null, string? dataFolder = null)
+    /// <param name="worker">holds the toy's work off the game thread, as a busy machine would; null for the thread pool</param>
+    public SoakRun(int seed, int width = 600, int height = 800, string? assetsFolder = null, Func<string, bool>? expected = null, string? dataFolder = null, HeldWorker? worker = null)
     {
+        _worker = worker;
         _dataFolder = dataFolder;
         _assetsFolder = assetsFolder;
         _expected = expected;
@@ -141,6 +144,7 @@ public sealed class SoakRun
         {
             WaitForWork();
             _host.Step();
+            _worker?.Tick();
         }
     }
 
@@ -153,11 +157,12 @@ public sealed class SoakRun
     {
         var screen = GameMainClass.instance;
         if (screen is Game_General { script_History.FilmEncoding: { } encoding }) _encoding = encoding;
-        var work = new List<Task>(3);
+        var work = new List<Task>();
         if (screen is Game_General { script_AssetsLoader.Reading: { IsCompleted: false } reading }) work.Add(reading);
         if (_encoding is { IsCompleted: false }) work.Add(_encoding);
-        if (screen is DoodleSparks.Menu.LevelSelect_General { script_Scroll.sContent: DoodleSparks.Menu.Gallery_ScrollContent { Reading: { IsCompleted: false } cards } }) work.Add(cards);
+        if (screen is DoodleSparks.Menu.LevelSelect_General { script_Scroll.sContent: DoodleSparks.Menu.Gallery_ScrollContent grid }) work.AddRange(grid.Reading.Where(static t => !t.IsCompleted));
         if (work.Count == 0) return;
+        foreach (var task in work) _worker?.RunNow(task);
         // Only work that never ends trips this; a slow one is waited for.
         if (!Task.WhenAny(Task.WhenAll(work)).Wait(WorkHangBound))
             Faults.Add($"frame {Frames}: a picture read, film or gallery card still going after {WorkHangBound.TotalSeconds:0} s");
@@ -166,7 +171,7 @@ public sealed class SoakRun
     private void Start()
     {
         // Warnings and errors only: the host keeps every line it logs, and a long run must not be measured by its own log.
-        _host = GameHost.StartGame(new HeadlessHostOptions { ScreenWidth = _width, ScreenHeight = _height, Seed = _random.Next(), AssetsFolder = _assetsFolder, DataFolder = _dataFolder, LogLevel = LogLevel.Warning });
+        _host = GameHost.StartGame(new HeadlessHostOptions { ScreenWidth = _width, ScreenHeight = _height, Seed = _random.Next(), AssetsFolder = _assetsFolder, DataFolder = _dataFolder, LogLevel = LogLevel.Warning, Worker = _worker });
         _host.Scene.Input.IsMouseDevice = false;
         _logRead = 0;
         _lastScreen = "";

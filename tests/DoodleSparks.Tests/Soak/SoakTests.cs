@@ -1,4 +1,5 @@
 using System.Globalization;
+using DoodleSparks.Tests.Support;
 using Xunit.Abstractions;
 
 namespace DoodleSparks.Tests.Soak;
@@ -39,6 +40,26 @@ public sealed class SoakTests(ITestOutputHelper output)
         if (!longForm) return;
         AssertNoGrowth(soak, "managed memory", s => s.ManagedBytes, slack: 0);
         AssertNoGrowth(soak, "RSS", s => s.RssBytes, slack: 0);
+    }
+
+    /// <summary>
+    /// The toy's work off the game thread (a picture read, a film encoded, the gallery's cards) held
+    /// for seconds of frames unless the run waits for it: the run plays the same frames, screen by
+    /// screen, as one on the thread pool, so a busy machine cannot change what the child's taps hit.
+    /// </summary>
+    [Fact]
+    public void A_machine_slow_to_do_the_work_off_the_game_thread_takes_the_same_path()
+    {
+        const int frames = 15_000;
+        var idle = new SoakRun(19);
+        idle.Run(frames);
+        var busy = new SoakRun(19, worker: new HeldWorker(frames: 300));
+        busy.Run(frames);
+
+        Assert.Empty(busy.Faults);
+        // The path goes through the gallery and its pictures, where the cards are read off the game thread.
+        Assert.True(idle.Tried.GetValueOrDefault("gallery") >= 2 && idle.Tried.GetValueOrDefault("reopened") + idle.Tried.GetValueOrDefault("replayed") >= 2, string.Join(", ", idle.Tried));
+        Assert.Equal(idle.Visits, busy.Visits);
     }
 
     /// <summary>The last quarter's returns to the menu hold at most 5 % more than the first quarter's.</summary>
