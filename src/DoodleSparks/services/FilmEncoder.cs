@@ -1,6 +1,5 @@
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Formats.Gif;
-using SixLabors.ImageSharp.Memory;
 using SixLabors.ImageSharp.PixelFormats;
 using SixLabors.ImageSharp.Processing.Processors.Quantization;
 
@@ -18,11 +17,21 @@ public static class FilmEncoder
     public static byte[] EncodeGif(Queue<byte[]> frames, int width, int height, int delay)
     {
         if (frames.Count == 0) throw new ArgumentException("a film needs a frame", nameof(frames));
-        // The default allocator lends buffers of up to a megabyte (a whole film frame) from the process's
-        // shared array pool, which then keeps as many as the longest film ever held at once; a film's
-        // frames are plain garbage once it is written.
-        var configuration = Configuration.Default.Clone();
-        configuration.MemoryAllocator = new SimpleGcMemoryAllocator();
+        var memory = new FilmMemoryAllocator();
+        try
+        {
+            var configuration = Configuration.Default.Clone();
+            configuration.MemoryAllocator = memory;
+            return Encode(frames, width, height, delay, configuration);
+        }
+        finally
+        {
+            memory.ReleaseRetainedResources();
+        }
+    }
+
+    private static byte[] Encode(Queue<byte[]> frames, int width, int height, int delay, Configuration configuration)
+    {
         using var film = Image.LoadPixelData<Rgba32>(configuration, frames.Dequeue(), width, height);
         film.Metadata.GetGifMetadata().RepeatCount = 0;
         film.Frames.RootFrame.Metadata.GetGifMetadata().FrameDelay = delay;
