@@ -62,6 +62,9 @@ public sealed class QuitConfirmationTests
     [InlineData("INT")]
     public void A_signal_to_end_ends_the_toy_at_once_without_the_question_and_the_stroke_drawn_is_kept(string signal)
     {
+        // A run started under nohup or from a background shell ignores SIGHUP or SIGINT, and the toy it
+        // starts inherits that, as every program does: nothing to try then.
+        Skip.If(IgnoredHere(signal), $"SIG{signal} is ignored by this run, so the toy keeps it ignored too");
         Route route;
         (int X, int Y) from, to;
         using (var layout = new ScreenLayout(GameProcess.WindowWidth, GameProcess.WindowHeight))
@@ -92,6 +95,14 @@ public sealed class QuitConfirmationTests
         var picture = store.Read(Assert.Single(store.List()));
         Assert.NotNull(picture);
         Assert.Contains(picture.Records, r => r is PictureStep { Kind: PictureStepKind.Stroke });
+    }
+
+    private static bool IgnoredHere(string signal)
+    {
+        int number = signal switch { "HUP" => 1, "INT" => 2, _ => 15 };
+        var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        ulong mask = ulong.Parse(line["SigIgn:".Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        return (mask & (1UL << (number - 1))) != 0;
     }
 
     // The red of the first neon pencil about a point.
