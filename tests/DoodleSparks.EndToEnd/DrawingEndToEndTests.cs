@@ -175,7 +175,9 @@ public sealed class DrawingEndToEndTests
             session.Xdotool([.. args]);
         }
 
-        var shot = Until(session, "quick-strokes.png", s => starts.All(p => InkAcross(s, p.X + 270, p.Y, colour) >= 3));
+        // Read once nothing passes over the strokes: a butterfly over a stroke's start would hide its ink.
+        var strokes = (Left: 40, Top: starts[0].Y - 30, Right: 360, Bottom: starts[^1].Y + 30);
+        var shot = UntilStill(session, "quick-strokes.png", strokes, s => starts.All(p => InkAcross(s, p.X + 270, p.Y, colour) >= 3));
         var late = starts.Where(p => InkAcross(shot, p.X + 4, p.Y, colour) < 3).ToList();
         Assert.True(late.Count == 0, $"strokes whose ink does not begin where they went down: {string.Join(" ", late)}; see {shot.PngPath}");
     }

@@ -54,7 +54,10 @@ public sealed class MagicMirrorEndToEndTests
                 var to = visit.Centre + new Vector2(0.6f, 0.55f) * r;
                 var middle = (from + to) / 2f;
                 string name = $"mirror-{visit.Mode}-{kind}-{width}x{height}";
-                var before = Take(session, name + "-before.png");
+                // Where no copy may be drawn with the mirror off, looked at only while nothing passes over it.
+                var unmirrored = Window(MagicMirror.Copy(MirrorKind.LeftRight, 1, visit.Centre, middle));
+                var aside = (Left: unmirrored.X - 6, Top: unmirrored.Y - 6, Right: unmirrored.X + 7, Bottom: unmirrored.Y + 7);
+                var before = kind == MirrorKind.Off ? UntilStill(session, name + "-before.png", aside, _ => true) : Take(session, name + "-before.png");
                 if (k == 3) HoldForGuides(session, Window(from), Window(to), name + "-guides.png");
                 else Drag(session, Window(from), Window(to));
                 var places = Enumerable.Range(0, MagicMirror.CopyCount(kind)).Select(c => Window(MagicMirror.Copy(kind, c, visit.Centre, middle))).ToList();
@@ -65,10 +68,11 @@ public sealed class MagicMirrorEndToEndTests
                     Until(session, name + ".png", shot => Inked(shot, places[0]));
                     continue;
                 }
-                var after = Until(session, name + ".png", shot => places.All(p => Inked(shot, p)));
+                bool AllInked(Screenshot shot) => places.All(p => Inked(shot, p));
+                var after = kind == MirrorKind.Off ? UntilStill(session, name + ".png", aside, AllInked) : Until(session, name + ".png", AllInked);
                 Assert.All(places, p => Assert.True(Inked(after, p), $"{visit.Mode} {kind}: no ink at the copy at {p}; see {after.PngPath}"));
                 if (kind == MirrorKind.Off)
-                    Assert.False(Inked(after, Window(MagicMirror.Copy(MirrorKind.LeftRight, 1, visit.Centre, middle))), $"the mirror is off but a copy is drawn; see {after.PngPath}");
+                    Assert.False(Inked(after, unmirrored), $"the mirror is off but a copy is drawn; see {after.PngPath}");
             }
             visit.Route.WalkBack(session, visit.Back);
         }
