@@ -64,6 +64,9 @@ public sealed class SoakRun
     private int _filmAt = -1;
     private Task? _encoding;
     private readonly HeldWorker? _worker;
+    // On fresh data folders the wall clock follows the frames (a print's rest ends after as many frames
+    // on a busy machine as on an idle one); a given folder keeps the machine's, so its pictures stay in order across starts.
+    private readonly SettableClock? _clock;
 
 
     /// <param name="assetsFolder">null runs on the repository's assets</param>
@@ -73,6 +76,7 @@ public sealed class SoakRun
     public SoakRun(int seed, int width = 600, int height = 800, string? assetsFolder = null, Func<string, bool>? expected = null, string? dataFolder = null, HeldWorker? worker = null)
     {
         _worker = worker;
+        if (dataFolder is null) _clock = new SettableClock(new DateTime(2027, 1, 4, 9, 0, 0));
         _dataFolder = dataFolder;
         _assetsFolder = assetsFolder;
         _expected = expected;
@@ -145,6 +149,7 @@ public sealed class SoakRun
             WaitForWork();
             _host.Step();
             _worker?.Tick();
+            if (_clock is not null) _clock.Now += TimeSpan.FromSeconds(_host.FrameTime);
         }
     }
 
@@ -171,7 +176,7 @@ public sealed class SoakRun
     private void Start()
     {
         // Warnings and errors only: the host keeps every line it logs, and a long run must not be measured by its own log.
-        _host = GameHost.StartGame(new HeadlessHostOptions { ScreenWidth = _width, ScreenHeight = _height, Seed = _random.Next(), AssetsFolder = _assetsFolder, DataFolder = _dataFolder, LogLevel = LogLevel.Warning, Worker = _worker });
+        _host = GameHost.StartGame(new HeadlessHostOptions { ScreenWidth = _width, ScreenHeight = _height, Seed = _random.Next(), AssetsFolder = _assetsFolder, DataFolder = _dataFolder, LogLevel = LogLevel.Warning, Worker = _worker, Clock = _clock });
         _host.Scene.Input.IsMouseDevice = false;
         _logRead = 0;
         _lastScreen = "";
