@@ -60,6 +60,7 @@ public sealed class SoakRun
     private int _gateStanding;
     private int _parentFrames;
     private bool _fromGallery;
+    private int _menusSinceGallery;
     private int _films;
     private int _filmAt = -1;
     private Task? _encoding;
@@ -182,6 +183,83 @@ public sealed class SoakRun
         _lastScreen = "";
         Array.Clear(_fingers);
         OpeningLap();
+        WarmUpLap();
+    }
+
+    private bool _warming;
+
+    /// <summary>
+    /// Every mode played once and the gallery opened before anything is weighed: a screen's art,
+    /// sounds and bursts are made on its first visit and kept for the run, which is the run settling
+    /// in, not growth. Nothing here counts as a screen visited or a way tried.
+    /// </summary>
+    private void WarmUpLap()
+    {
+        _warming = true;
+        var ways = new Func<DoodleSparks.Menu.Menu_General, ButtonGeneral?>[]
+        {
+            static m => m.button_LevelDraw, static m => m.button_LevelPaint, static m => m.button_LevelLazer,
+            static m => m.button_LevelFirework, static m => m.button_UIGallery,
+        };
+        var played = new HashSet<GAMEPLAY_TYPE>();
+        foreach (var way in ways)
+        {
+            if (GameMainClass.instance is not DoodleSparks.Menu.Menu_General menu || way(menu) is not { } button) break;
+            Tap(button);
+            Settle(2 * SettleFrames);
+            if (GameMainClass.instance is DoodleSparks.Menu.LevelSelect_General { curentLevel: not LEVEL_TYPE.Gallery } && FirstCard() is { } card)
+            {
+                Tap(card);
+                Settle(2 * SettleFrames);
+            }
+            for (int i = 0; i < 10 * SettleFrames && GameMainClass.instance is Game_General { IsReady: false }; i++) Frame();
+            if (GameMainClass.instance is Game_General { IsReady: true } game)
+            {
+                played.Add(ConfigGames.selectGameplayType);
+                StraightStroke();
+                // Long enough for a firework to burn along its fuse and burst.
+                Settle(4 * SettleFrames);
+                if (game.script_PanelTop?.button_Back is { } back) Tap(back);
+                Settle(2 * SettleFrames);
+            }
+            if (GameMainClass.instance is DoodleSparks.Menu.LevelSelect_General { button_Back: { } leave })
+            {
+                Tap(leave);
+                Settle(2 * SettleFrames);
+            }
+        }
+        _warming = false;
+        if (played.Count < 4 || GameMainClass.instance is not DoodleSparks.Menu.Menu_General)
+            Faults.Add($"frame {Frames}: the warm-up lap played {played.Count} modes and ended on {GameMainClass.instance?.curentLevel.ToString() ?? "no screen"}");
+        _onScreen = 0;
+        _stay = _random.Next(SettleFrames + 2, SettleFrames + 60);
+    }
+
+    private void Settle(int frames)
+    {
+        for (int i = 0; i < frames; i++) { Drag(); Frame(); }
+    }
+
+    private DoodleSparks.Menu.LevelSelect_Scroll_Button? FirstCard()
+    {
+        var cards = new List<DoodleSparks.Menu.LevelSelect_Scroll_Button>();
+        foreach (var root in _host.Scene.Roots) root.GetComponentsInChildren(cards);
+        return cards.Find(static c => c.SceneObject.ActiveInHierarchy);
+    }
+
+    // One finger across the middle of the window, a frame per step.
+    private void StraightStroke()
+    {
+        float y = _height * 0.5f;
+        _host.FingerDown(0, _width * 0.3f, y);
+        Frame();
+        for (int i = 1; i <= 30; i++)
+        {
+            _host.FingerMove(0, _width * (0.3f + 0.4f * i / 30f), y);
+            Frame();
+        }
+        _host.FingerUp(0, _width * 0.7f, y);
+        Frame();
     }
 
     /// <summary>
@@ -293,11 +371,17 @@ public sealed class SoakRun
         else Tap(way);
     }
 
-    /// <summary>The gallery about one time in five, the parents' corner one in ten (passed most times), else a mode or, seldom, exit.</summary>
+    /// <summary>The gallery about one time in five (and at least every sixth), the parents' corner one in ten (passed most times), else a mode or, seldom, exit.</summary>
     private ButtonGeneral? FromMenu(DoodleSparks.Menu.Menu_General m)
     {
         int roll = _random.Next(20);
-        if (roll < 4 && m.button_UIGallery is { } gallery) return gallery;
+        // Never more than five menus running without it, so even a short run keeps coming back to it.
+        if ((roll < 4 || _menusSinceGallery >= 5) && m.button_UIGallery is { } gallery)
+        {
+            _menusSinceGallery = 0;
+            return gallery;
+        }
+        _menusSinceGallery++;
         if (roll is 4 or 5 && m.button_UIParents is { } parents)
         {
             _parent = _random.Next(4) != 0;
@@ -316,7 +400,9 @@ public sealed class SoakRun
         cards.RemoveAll(static c => !c.SceneObject.ActiveInHierarchy);
         if (cards.Count == 0 || _random.Next(4) == 0) return gallery.button_Back;
         var card = cards[_random.Next(cards.Count)];
-        if (_random.Next(2) == 0) return card;
+        // The one of the two done less so far (a coin on a tie), so even a short run does both.
+        int reopened = Tried.GetValueOrDefault("reopened"), replayed = Tried.GetValueOrDefault("replayed");
+        if (reopened == replayed ? _random.Next(2) == 0 : reopened < replayed) return card;
         // The play button sits on the card's corner; its face is what the finger aims at.
         var play = card.selfSpriteRenderer?.Transform.Children.FirstOrDefault(static t => t.SceneObject.Name == "Play");
         if (play is { ChildCount: > 0 } && play.GetChild(0).SceneObject.GetComponent<DoodleSparks.Engine.Rendering.SpriteRenderer>() is { } face) TapAt(face.Bounds.Center);
@@ -490,6 +576,11 @@ public sealed class SoakRun
             Game_General g => $"{g.curentLevel} {ConfigGames.selectGameplayType}",
             var s => s.curentLevel.ToString(),
         };
+        if (_warming)
+        {
+            _lastScreen = screen;
+            return;
+        }
         if (Frames == _sampleAt && GameMainClass.instance is DoodleSparks.Menu.Menu_General) Sample();
         if (GameMainClass.instance is Game_General { IsReady: true, script_History: { } history })
         {
