@@ -87,10 +87,8 @@ public sealed class LevelPrefabController : Component
 
     // The screen just destroyed leaves its canvas, picture and texture buffers in the large and
     // pinned heaps, which the runtime sweeps only now and then, so a child hopping between screens
-    // piles them up. Between two screens a short pause goes unseen: they go back now.
-    private static void ReclaimScreenMemory()
-    {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-    }
+    // piles them up. Between two screens a short pause goes unseen: they go back now, and the
+    // memory they sat in goes back to the system rather than staying with the toy.
+    private static void ReclaimScreenMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }
