@@ -106,6 +106,9 @@ public sealed class SoakRun
     /// </summary>
     public Action<string>? Status { get; init; }
 
+    /// <summary>Every mode played once at each start before the child is let loose, for a run whose memory is weighed.</summary>
+    public bool WarmUp { get; init; }
+
     private void Count(string what) => Tried[what] = Tried.GetValueOrDefault(what) + 1;
 
     public void Run(int frames)
@@ -183,7 +186,7 @@ public sealed class SoakRun
         _lastScreen = "";
         Array.Clear(_fingers);
         OpeningLap();
-        WarmUpLap();
+        if (WarmUp) WarmUpLap();
     }
 
     private bool _warming;

@@ -20,7 +20,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         if (!longForm) frames = ShortFrames;
 
         var seed = int.TryParse(Environment.GetEnvironmentVariable("DOODLESPARKS_SOAK_SEED"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : 19;
-        var soak = new SoakRun(seed);
+        var soak = new SoakRun(seed) { WarmUp = true };
         soak.Run(frames);
 
         output.WriteLine(Report(soak));
