@@ -88,7 +88,11 @@ public sealed class LevelPrefabController : Component
     // The screen just destroyed leaves its canvas, picture and texture buffers in the large and
     // pinned heaps, which the runtime sweeps only now and then, so a child hopping between screens
     // piles them up. Between two screens a short pause goes unseen: they go back now, and the
-    // memory they sat in goes back to the system rather than staying with the toy.
-    private static void ReclaimScreenMemory() =>
+    // memory they sat in goes back to the system rather than staying with the toy; so do the pages
+    // the native libraries freed.
+    private static void ReclaimScreenMemory()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
+    }
 }
