@@ -106,6 +106,8 @@ public static partial class LevelSelectTemplate
                 c.posX = (ThumbnailWidth + ColumnGap) / 2f;
                 c.offsetY = RowGap;
                 c.cardArea = new Vector2(ThumbnailWidth, ThumbnailWidth * CardHeightPerWidth);
+                // The area's bottom, in the content's own frame.
+                c.leastBottom = bottom + Margin - content.Transform.LocalPosition.Y;
             })
             : content.AddComponent<LevelSelect_ScrollContent>(c =>
             {

@@ -35,6 +35,11 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
     public float offsetY = 0.1f;
     /// <summary>A card's picture area, width and height at scale 1.</summary>
     public Vector2 cardArea = new(0.56f, 0.6f);
+    /// <summary>
+    /// The bottom marker goes at least this low: a grid of few cards counts as tall as the view, so it
+    /// rests with its newest row under the clouds, as it opened, and a tap does not slide it to the bottom.
+    /// </summary>
+    public float leastBottom;
 
     private readonly List<Card> cards = [];
     // The cards being read, in the order they were asked for; only the game thread touches the list.
@@ -97,7 +102,7 @@ public sealed class Gallery_ScrollContent : UIScroll_Content
             if (column == 0) y -= (i == 0 ? 0f : offsetY) + h;
             cards[i].Button.Transform.LocalPosition = new Vector3(CardGrid.X(column, columns, 2f * posX * k), y + h / 2f, 0f);
         }
-        if (contentPointBL is not null) contentPointBL.LocalPosition = new Vector3(0f, y, 0f);
+        if (contentPointBL is not null) contentPointBL.LocalPosition = new Vector3(0f, MathF.Min(y, leastBottom), 0f);
     }
 
     /// <summary>A grown-up passed the gate: each card shows the button that takes its picture away.</summary>

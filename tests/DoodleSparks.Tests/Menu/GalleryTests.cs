@@ -139,6 +139,25 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_between_few_cards_leaves_them_where_they_are_so_the_next_tap_on_play_plays()
+    {
+        _menu.Tap(_menu.Menu.button_LevelLazer!);
+        Draw(4);
+        StepUntil<Menu_General>();
+        var grid = OpenGallery();
+        var card = Assert.Single(Cards(grid));
+        var play = card.selfSpriteRenderer!.Transform.Children.Single(t => t.SceneObject.Name == "Play");
+        var playAt = play.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!.Bounds.Center;
+        var beside = card.selfSpriteRenderer!.Bounds;
+
+        TapAt(new Vector3(beside.Max.X + 0.15f, beside.Center.Y, 0f));
+        _menu.Host.RunSeconds(2f);
+        Assert.Equal(beside.Center.Y, card.selfSpriteRenderer!.Bounds.Center.Y, 3);
+        TapAt(playAt);
+        Assert.True(StepUntil<Game_General>().script_History!.IsReplaying);
+    }
+
+    [Fact]
     public void The_level_select_card_of_a_picture_coloured_shows_the_newest_colouring()
     {
         _menu.Tap(_menu.Menu.button_LevelPaint!);
