@@ -149,6 +149,11 @@ public sealed class PictureStore
             File.Delete(PathOf(id));
             return true;
         }
+        // No folder, so none of it is on the disk: a picture the disk refused lived in memory only.
+        catch (DirectoryNotFoundException)
+        {
+            return true;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Picture {id} cannot be removed: {e.Message}");
