@@ -7,8 +7,8 @@ using DoodleSparks.Journal;
 using DoodleSparks.Menu;
 using DoodleSparks.Paint;
 using DoodleSparks.Shell;
+using DoodleSparks.Tests.Support;
 using DoodleSparks.UI;
-using SkiaSharp;
 
 namespace DoodleSparks.EndToEnd.Support;
 
@@ -74,7 +74,7 @@ public sealed class KillChecks(string dataDir, string pictures)
         if (File.Exists(shared))
         {
             _sharedChecked++;
-            if (!DecodesWhole(shared)) Spoilt("the shared picture does not decode whole");
+            if (!WholeImage.Decodes(shared)) Spoilt("the shared picture does not decode whole");
         }
 
         int hidden = 0;
@@ -89,7 +89,7 @@ public sealed class KillChecks(string dataDir, string pictures)
                     continue;
                 }
                 if (!_decoded.Add(name)) continue;
-                if (!DecodesWhole(file)) Spoilt($"Pictures holds a file that does not decode whole: {name}");
+                if (!WholeImage.Decodes(file)) Spoilt($"Pictures holds a file that does not decode whole: {name}");
             }
         _hiddenCopiesAtMost = Math.Max(_hiddenCopiesAtMost, hidden);
 
@@ -192,17 +192,4 @@ public sealed class KillChecks(string dataDir, string pictures)
     // A torn tail is the one line a kill may leave; anything else at warning or error is damage.
     private static IEnumerable<string> Loud(IEnumerable<string> lines) =>
         lines.Where(l => (l.Contains(" warning ", StringComparison.Ordinal) || l.Contains(" error ", StringComparison.Ordinal)) && !l.Contains(TornTailLine, StringComparison.Ordinal));
-
-    /// <summary>A PNG or GIF whose every frame decodes to the end.</summary>
-    private static bool DecodesWhole(string path)
-    {
-        using var codec = SKCodec.Create(path);
-        if (codec is null) return false;
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        int frames = Math.Max(1, codec.FrameCount);
-        for (int i = 0; i < frames; i++)
-            if (codec.GetPixels(info, bitmap.GetPixels(), new SKCodecOptions(i)) != SKCodecResult.Success) return false;
-        return true;
-    }
 }

@@ -10,7 +10,6 @@ using DoodleSparks.Paint;
 using DoodleSparks.Services;
 using DoodleSparks.Shell;
 using DoodleSparks.Tests.Support;
-using SkiaSharp;
 using Xunit.Abstractions;
 
 namespace DoodleSparks.Tests.Soak;
@@ -160,7 +159,7 @@ public sealed class KillTests(ITestOutputHelper output)
                 // A copy being written when the toy died waits, hidden, for its ten minutes before the start clears it.
                 if (Path.GetFileName(file).StartsWith('.')) continue;
                 copies++;
-                if (!DecodesWhole(file)) damage.Add($"Pictures holds a file that does not decode whole: {Path.GetFileName(file)}");
+                if (!WholeImage.Decodes(file)) damage.Add($"Pictures holds a file that does not decode whole: {Path.GetFileName(file)}");
             }
 
         using var host = GameHost.StartGame(new HeadlessHostOptions { DataFolder = data, LogLevel = LogLevel.Warning });
@@ -219,19 +218,6 @@ public sealed class KillTests(ITestOutputHelper output)
         {
             return false;
         }
-    }
-
-    /// <summary>A PNG or GIF whose every frame decodes to the end.</summary>
-    private static bool DecodesWhole(string path)
-    {
-        using var codec = SKCodec.Create(path);
-        if (codec is null) return false;
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        int frames = Math.Max(1, codec.FrameCount);
-        for (int i = 0; i < frames; i++)
-            if (codec.GetPixels(info, bitmap.GetPixels(), new SKCodecOptions(i)) != SKCodecResult.Success) return false;
-        return true;
     }
 
     private static string KillTargetPath()
