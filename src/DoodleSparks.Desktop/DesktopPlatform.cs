@@ -23,7 +23,7 @@ internal sealed class DesktopPlatform(Log log, bool keepsChildIn = false) : IPla
 
     // A printer that refuses one picture refuses the next the same way (no printer, a stopped queue):
     // each cause is said once, later times are debug lines, until a print goes through again.
-    private readonly HashSet<string> _printRefusals = [];
+    private readonly OncePerCause _printRefusals = new();
 
     public bool OpenFolder(string path)
     {
@@ -75,17 +75,11 @@ internal sealed class DesktopPlatform(Log log, bool keepsChildIn = false) : IPla
         }
     }
 
-    private void PrintRefused(string cause, string message)
-    {
-        bool first;
-        lock (_printRefusals) first = _printRefusals.Add(cause);
-        if (first) log.Warning(message);
-        else log.Debug(message);
-    }
+    private void PrintRefused(string cause, string message) => _printRefusals.Warn(log, cause, message);
 
     private void Printed(string path)
     {
-        lock (_printRefusals) _printRefusals.Clear();
+        _printRefusals.Forget(static _ => true);
         log.Debug($"Picture printed: {path}");
     }
 

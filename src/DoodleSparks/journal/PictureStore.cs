@@ -376,16 +376,10 @@ public sealed class PictureStore
     // Every picture begun on a disk that refuses it meets the same refusal: said once a run.
     private void Warn(string message) => Tell("journal", "Picture journal kept in memory only: " + message);
 
-    // What was said about each picture (and each cause), so a gallery opened again and again says it once a run; later times are debug lines.
-    private readonly HashSet<string> told = new(StringComparer.Ordinal);
+    // What was said about each picture (and each cause), so a gallery opened again and again says it once a run.
+    private readonly OncePerCause told = new();
 
-    private void Tell(string about, string message)
-    {
-        bool first;
-        lock (told) first = told.Add(about);
-        if (first) log.Warning(message);
-        else log.Debug(message);
-    }
+    private void Tell(string about, string message) => told.Warn(log, about, message);
 
     // Ids are made here: digits and dashes, so a name can never lead out of the folder.
     private static bool IsId(string id) => id.Length is > 0 and <= 40 && id.All(c => char.IsAsciiDigit(c) || c == '-');

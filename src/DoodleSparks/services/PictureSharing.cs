@@ -93,26 +93,17 @@ public static partial class PictureSharing
     // so a failure after that is news and is said again.
     private sealed class Refusals
     {
-        public readonly HashSet<(string Place, string Cause)> Said = [];
+        public readonly OncePerCause Said = new();
     }
 
     private static void Refused(Log log, string place, Exception e, string message) =>
         Refused(log, place, e.GetType().Name + " " + QuotedPath().Replace(e.Message, "''"), message);
 
-    private static void Refused(Log log, string place, string cause, string message)
-    {
-        var said = RunState.Current.Get<Refusals>().Said;
-        bool first;
-        lock (said) first = said.Add((place, cause));
-        if (first) log.Warning(message);
-        else log.Debug(message);
-    }
+    private static void Refused(Log log, string place, string cause, string message) =>
+        RunState.Current.Get<Refusals>().Said.Warn(log, place + "\n" + cause, message);
 
-    private static void Kept(string place)
-    {
-        var said = RunState.Current.Get<Refusals>().Said;
-        lock (said) said.RemoveWhere(s => s.Place == place);
-    }
+    private static void Kept(string place) =>
+        RunState.Current.Get<Refusals>().Said.Forget(said => said.StartsWith(place + "\n", StringComparison.Ordinal));
 
     // The file a message names changes with every try (a new name, a new temporary file); the cause does not.
     [GeneratedRegex("'[^']*'")]
